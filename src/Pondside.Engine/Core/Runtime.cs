@@ -1,0 +1,558 @@
+using System.Numerics;
+using Pondside.Engine.Input;
+using Pondside.Engine.Logging;
+using Pondside.Engine.Preferences;
+using Pondside.Engine.Rendering;
+using Pondside.Engine.Routines;
+using Pondside.Engine.Timing;
+
+namespace Pondside.Engine.Core;
+
+/// <summary>
+/// The runtime: scenes, lifecycle, time, timers, routines, input and drawing.
+///
+/// One frame step (<see cref="Step"/>), in this order:
+/// <list type="number">
+/// <item>time advances from the injected clock (one frame counts at most 0.5 s);</item>
+/// <item>input: queued pointer and focus events;</item>
+/// <item>fixed steps: FixedUpdate once per 0.02 s of accumulated game time;</item>
+/// <item>first-frame hooks: Start of components enabled since the last step;</item>
+/// <item>per-frame hooks: Update;</item>
+/// <item>timers;</item>
+/// <item>routines and awaited tasks;</item>
+/// <item>tween systems;</item>
+/// <item>after-frame hooks: LateUpdate;</item>
+/// <item>animation and particle systems;</item>
+/// <item>destruction of everything destroyed during the step;</item>
+/// <item>render passes, when a backend is set.</item>
+/// </list>
+/// Within a phase components run in the order they were enabled. Every callback is guarded: an exception
+/// is logged and the step goes on.
+/// </summary>
+public sealed class Runtime
+{
+    static Runtime? current;
+
+    readonly IClock clock;
+    double lastClock;
+    double fixedAccumulator;
+
+    readonly HookList updates = new(HookTable.Update);
+    readonly HookList lateUpdates = new(HookTable.LateUpdate);
+    readonly HookList fixedUpdates = new(HookTable.FixedUpdate);
+    List<Component> startQueue = new();
+    List<Component> startBuffer = new();
+    readonly List<object> destroyQueue = new();
+    readonly List<IFrameSystem> systems = new();
+    readonly List<IRenderPass> passes = new() { new WorldRenderPass() };
+    readonly Dictionary<Type, object> services = new();
+    readonly FrameSynchronizationContext syncContext = new();
+    readonly List<TaskCompletionSource> nextFrameWaiters = new();
+    RenderContext? renderContext;
+
+    public Runtime(IClock? clock = null, IPreferenceStore? preferences = null)
+    {
+        this.clock = clock ?? new ManualClock();
+        lastClock = this.clock.Now;
+        Time = new FrameTime();
+        Timers = new TimerService(Time);
+        Routines = new RoutineRunner(Time);
+        Input = new InputSystem();
+        Preferences = preferences ?? new MemoryPreferenceStore();
+        ActiveScene = new Scene("Main");
+        PersistentScene = new Scene("DontDestroyOnLoad");
+        current = this;
+    }
+
+    /// <summary>The running engine. Set by the constructor; there is one per process at a time.</summary>
+    public static Runtime Current => current ?? throw new InvalidOperationException("no engine is running");
+
+    public static bool HasCurrent => current is not null;
+
+    public FrameTime Time { get; }
+    public TimerService Timers { get; }
+    public RoutineRunner Routines { get; }
+    public InputSystem Input { get; }
+    public IPreferenceStore Preferences { get; set; }
+    public Scene ActiveScene { get; private set; }
+    public Scene PersistentScene { get; }
+    public IEnumerable<Scene> Scenes => new[] { ActiveScene, PersistentScene };
+    public FrameSynchronizationContext SynchronizationContext => syncContext;
+
+    /// <summary>The logical screen: always 1080 wide, as tall as the window's aspect makes it.</summary>
+    public Vector2 ScreenSize { get; set; } = new(1080, 1920);
+
+    public IRenderBackend? RenderBackend { get; set; }
+
+    /// <summary>Set by the host's quit request; the main loop ends after the current step.</summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Number of components whose Update runs each frame.</summary>
+    public int UpdateCount => updates.Count;
+
+    public Camera? MainCamera
+    {
+        get
+        {
+            Camera? first = null;
+            foreach (var cam in FindObjectsOfType<Camera>())
+            {
+                if (!cam.IsActiveAndEnabled) continue;
+                if (cam.Tag == "MainCamera") return cam;
+                first ??= cam;
+            }
+
+            return first;
+        }
+    }
+
+    /// <summary>Engine-wide services by type (the audio system, the UI system, the host bridge).</summary>
+    public void SetService<T>(T service) where T : class => services[typeof(T)] = service;
+
+    public T? GetService<T>() where T : class => services.TryGetValue(typeof(T), out var s) ? (T)s : null;
+
+    public void AddSystem(IFrameSystem system) => systems.Add(system);
+
+    public void RemoveSystem(IFrameSystem system) => systems.Remove(system);
+
+    public void AddRenderPass(IRenderPass pass)
+    {
+        passes.Add(pass);
+        passes.Sort((a, b) => a.Order.CompareTo(b.Order));
+    }
+
+    /// <summary>A task that completes in the routine phase of the next frame; awaiting it on the loop resumes there.</summary>
+    public Task NextFrame()
+    {
+        var tcs = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        nextFrameWaiters.Add(tcs);
+        return tcs.Task;
+    }
+
+    /// <summary>A task that completes when a timer of this many game seconds fires.</summary>
+    public Task Delay(float seconds, bool useRealTime = false)
+    {
+        var tcs = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        Timers.Register(seconds, () => tcs.TrySetResult(), useRealTime: useRealTime);
+        return tcs.Task;
+    }
+
+    /// <summary>Runs one frame step; see the class summary for the order.</summary>
+    public void Step()
+    {
+        current = this;
+        var previousContext = System.Threading.SynchronizationContext.Current;
+        System.Threading.SynchronizationContext.SetSynchronizationContext(syncContext);
+        try
+        {
+            double now = clock.Now;
+            Time.Advance(now - lastClock);
+            lastClock = now;
+
+            Input.Step(this);
+            RunFixedSteps();
+            RunStarts();
+            RunHook(updates, static c => c.CallUpdate());
+            Timers.Step();
+            RunRoutines();
+            RunSystems(FramePhase.Tweens);
+            RunHook(lateUpdates, static c => c.CallLateUpdate());
+            RunSystems(FramePhase.Animation);
+            RunDestruction();
+            Render();
+        }
+        finally
+        {
+            System.Threading.SynchronizationContext.SetSynchronizationContext(previousContext);
+        }
+    }
+
+    void RunFixedSteps()
+    {
+        fixedAccumulator += Time.DeltaTimeDouble;
+        // 1e-9 keeps n * 1/60 from losing a fixed step to rounding.
+        int guard = 0;
+        while (fixedAccumulator + 1e-9 >= FrameTime.FixedStep && guard++ < 25)
+        {
+            fixedAccumulator -= FrameTime.FixedStep;
+            RunHook(fixedUpdates, static c => c.CallFixedUpdate());
+        }
+
+        if (guard >= 25) fixedAccumulator = 0;
+    }
+
+    void RunStarts()
+    {
+        (startQueue, startBuffer) = (startBuffer, startQueue);
+        foreach (var c in startBuffer)
+        {
+            c.StartQueued = false;
+            if (c.Started || c.Destroyed) continue;
+            if (!c.EnabledCalled) continue; // queued again when it is enabled
+            c.Started = true;
+            try { c.CallStart(); }
+            catch (Exception e) { Log.Exception(e); }
+        }
+
+        startBuffer.Clear();
+    }
+
+    static void RunHook(HookList list, Action<Component> call)
+    {
+        list.Apply();
+        var items = list.Items;
+        for (int i = 0; i < items.Count; i++)
+        {
+            var c = items[i];
+            if (!c.EnabledCalled || !c.Started || c.Destroyed) continue;
+            try { call(c); }
+            catch (Exception e) { Log.Exception(e); }
+        }
+    }
+
+    void RunRoutines()
+    {
+        if (nextFrameWaiters.Count > 0)
+        {
+            var waiters = nextFrameWaiters.ToArray();
+            nextFrameWaiters.Clear();
+            foreach (var w in waiters) w.TrySetResult();
+        }
+
+        Routines.Step();
+        syncContext.Pump();
+    }
+
+    void RunSystems(FramePhase phase)
+    {
+        foreach (var system in systems.ToArray())
+        {
+            if (system.Phase != phase) continue;
+            try { system.Step(this); }
+            catch (Exception e) { Log.Exception(e); }
+        }
+    }
+
+    void Render()
+    {
+        if (RenderBackend is null) return;
+        renderContext ??= new RenderContext(RenderBackend);
+        if (renderContext.Backend != RenderBackend) renderContext = new RenderContext(RenderBackend);
+        renderContext.ScreenWidth = (int)ScreenSize.X;
+        renderContext.ScreenHeight = (int)ScreenSize.Y;
+        var clear = MainCamera?.ClearColor ?? Color.Black;
+        RenderBackend.BeginFrame(renderContext.ScreenWidth, renderContext.ScreenHeight, clear);
+        foreach (var pass in passes)
+        {
+            try { pass.Render(this, renderContext); }
+            catch (Exception e) { Log.Exception(e); }
+        }
+
+        RenderBackend.EndFrame();
+    }
+
+    /// <summary>Tells every awake component that the application is quitting, then saves the preferences.</summary>
+    public void Quit()
+    {
+        QuitRequested = true;
+        foreach (var c in AllComponents())
+        {
+            if (!c.Awoken || c.Destroyed) continue;
+            try { c.OnApplicationQuit(); }
+            catch (Exception e) { Log.Exception(e); }
+        }
+
+        try { Preferences.Save(); }
+        catch (Exception e) { Log.Exception(e); }
+    }
+
+    internal void BroadcastFocus(bool hasFocus)
+    {
+        foreach (var c in AllComponents())
+        {
+            if (!c.Awoken || c.Destroyed) continue;
+            try { c.OnApplicationFocus(hasFocus); }
+            catch (Exception e) { Log.Exception(e); }
+        }
+    }
+
+    List<Component> AllComponents()
+    {
+        var list = new List<Component>();
+        foreach (var scene in Scenes)
+        {
+            foreach (var root in scene.Roots) list.AddRange(root.GetComponentsInChildren<Component>(includeInactive: true));
+        }
+
+        return list;
+    }
+
+    // ---- lifecycle bookkeeping -------------------------------------------------------------------
+
+    internal void ComponentAdded(Component c)
+    {
+        c.HookMaskType = HookTable.For(c.GetType());
+        if (c.SceneObject.ActiveInHierarchy) Wake(c);
+    }
+
+    void Wake(Component c)
+    {
+        if (c.Destroyed) return;
+        if (!c.Awoken)
+        {
+            c.Awoken = true;
+            try { c.CallAwake(); }
+            catch (Exception e) { Log.Exception(e); }
+        }
+
+        if (c.Enabled && !c.EnabledCalled && !c.Destroyed && c.SceneObject.ActiveInHierarchy) Enable(c);
+    }
+
+    void Enable(Component c)
+    {
+        c.EnabledCalled = true;
+        int mask = c.HookMaskType;
+        if ((mask & HookTable.Update) != 0) updates.Add(c);
+        if ((mask & HookTable.LateUpdate) != 0) lateUpdates.Add(c);
+        if ((mask & HookTable.FixedUpdate) != 0) fixedUpdates.Add(c);
+        if (!c.Started && !c.StartQueued)
+        {
+            c.StartQueued = true;
+            startQueue.Add(c);
+        }
+
+        try { c.CallOnEnable(); }
+        catch (Exception e) { Log.Exception(e); }
+    }
+
+    void Disable(Component c)
+    {
+        if (!c.EnabledCalled) return;
+        c.EnabledCalled = false;
+        updates.MarkRemoved();
+        lateUpdates.MarkRemoved();
+        fixedUpdates.MarkRemoved();
+        try { c.CallOnDisable(); }
+        catch (Exception e) { Log.Exception(e); }
+    }
+
+    internal void RefreshEnabled(Component c)
+    {
+        if (!c.Awoken || c.Destroyed) return;
+        bool shouldRun = c.Enabled && c.SceneObject.ActiveInHierarchy;
+        if (shouldRun && !c.EnabledCalled) Enable(c);
+        else if (!shouldRun && c.EnabledCalled) Disable(c);
+    }
+
+    internal void ActivationChanged(SceneObject obj, bool wasActive)
+    {
+        bool now = obj.ActiveInHierarchy;
+        if (now == wasActive) return;
+        if (now) ActivateTree(obj);
+        else DeactivateTree(obj);
+    }
+
+    internal void HierarchyChanged(SceneObject obj, bool wasActive) => ActivationChanged(obj, wasActive);
+
+    void ActivateTree(SceneObject obj)
+    {
+        if (!obj.ActiveInHierarchy) return;
+        foreach (var c in obj.Components.ToArray())
+        {
+            if (c is Transform t && !t.Awoken) t.Awoken = true;
+            Wake(c);
+        }
+
+        foreach (var child in obj.Transform.children.ToArray())
+        {
+            if (child.SceneObject.ActiveSelf) ActivateTree(child.SceneObject);
+        }
+    }
+
+    void DeactivateTree(SceneObject obj)
+    {
+        foreach (var c in obj.Components.ToArray()) Disable(c);
+        foreach (var child in obj.Transform.children.ToArray())
+        {
+            if (child.SceneObject.ActiveSelf) DeactivateTree(child.SceneObject);
+        }
+    }
+
+    internal void QueueDestroy(SceneObject obj)
+    {
+        if (!obj.IsAlive || obj.DestroyQueued) return;
+        obj.DestroyQueued = true;
+        destroyQueue.Add(obj);
+    }
+
+    internal void QueueDestroy(Component c)
+    {
+        if (c.Destroyed || c.DestroyQueued) return;
+        c.DestroyQueued = true;
+        destroyQueue.Add(c);
+    }
+
+    void RunDestruction()
+    {
+        // OnDestroy may destroy more; those go in the same phase, a bounded number of rounds.
+        for (int round = 0; round < 8 && destroyQueue.Count > 0; round++)
+        {
+            var batch = destroyQueue.ToArray();
+            destroyQueue.Clear();
+            foreach (var item in batch)
+            {
+                if (item is SceneObject obj) DestroyNow(obj);
+                else if (item is Component c) DestroyComponentNow(c);
+            }
+        }
+    }
+
+    internal void DestroyNow(SceneObject obj)
+    {
+        if (!obj.IsAlive) return;
+        if (obj.ActiveInHierarchy) DeactivateTree(obj);
+        DestroyTree(obj);
+        var t = obj.Transform;
+        if (t.Parent is null) obj.Scene?.RemoveRoot(obj);
+        t.DetachFromParentForDestroy();
+    }
+
+    void DestroyTree(SceneObject obj)
+    {
+        foreach (var c in obj.Components.ToArray())
+        {
+            if (c.Destroyed) continue;
+            c.Destroyed = true;
+            if (c.Awoken && c is not Transform)
+            {
+                try { c.CallOnDestroy(); }
+                catch (Exception e) { Log.Exception(e); }
+            }
+        }
+
+        obj.IsAlive = false;
+        foreach (var child in obj.Transform.children.ToArray()) DestroyTree(child.SceneObject);
+    }
+
+    void DestroyComponentNow(Component c)
+    {
+        if (c.Destroyed) return;
+        Disable(c);
+        c.Destroyed = true;
+        if (c.Awoken)
+        {
+            try { c.CallOnDestroy(); }
+            catch (Exception e) { Log.Exception(e); }
+        }
+
+        c.SceneObject.RemoveComponentEntry(c);
+    }
+
+    internal void MoveToPersistent(SceneObject root)
+    {
+        if (root.Scene == PersistentScene) return;
+        root.Scene?.RemoveRoot(root);
+        PersistentScene.AddRoot(root);
+    }
+
+    /// <summary>
+    /// Replaces the active scene: every object of the old scene that is not marked to survive is destroyed
+    /// now, and the new empty scene becomes active. Returns the new scene for the loader to fill.
+    /// </summary>
+    public Scene LoadScene(string name)
+    {
+        var old = ActiveScene;
+        ActiveScene = new Scene(name);
+        foreach (var root in old.Roots.ToArray())
+        {
+            if (root.SurvivesSceneChange) MoveToPersistent(root);
+            else DestroyNow(root);
+        }
+
+        return ActiveScene;
+    }
+
+    // ---- queries ---------------------------------------------------------------------------------
+
+    public SceneObject? Find(string nameOrPath)
+    {
+        if (nameOrPath.Contains('/'))
+        {
+            var parts = nameOrPath.TrimStart('/').Split('/', 2);
+            foreach (var scene in Scenes)
+            {
+                foreach (var root in scene.Roots)
+                {
+                    if (root.Name != parts[0] || !root.ActiveInHierarchy) continue;
+                    var found = parts.Length == 1 ? root.Transform : root.Transform.Find(parts[1]);
+                    if (found is not null && found.SceneObject.ActiveInHierarchy) return found.SceneObject;
+                }
+            }
+
+            return null;
+        }
+
+        foreach (var scene in Scenes)
+        {
+            foreach (var root in scene.Roots)
+            {
+                var found = FindByName(root, nameOrPath);
+                if (found is not null) return found;
+            }
+        }
+
+        return null;
+    }
+
+    static SceneObject? FindByName(SceneObject obj, string name)
+    {
+        if (!obj.ActiveInHierarchy) return null;
+        if (obj.Name == name) return obj;
+        foreach (var child in obj.Transform.children)
+        {
+            var found = FindByName(child.SceneObject, name);
+            if (found is not null) return found;
+        }
+
+        return null;
+    }
+
+    public SceneObject? FindWithTag(string tag)
+    {
+        foreach (var scene in Scenes)
+        {
+            foreach (var root in scene.Roots)
+            {
+                var found = FindByTag(root, tag);
+                if (found is not null) return found;
+            }
+        }
+
+        return null;
+    }
+
+    static SceneObject? FindByTag(SceneObject obj, string tag)
+    {
+        if (!obj.ActiveInHierarchy) return null;
+        if (obj.Tag == tag) return obj;
+        foreach (var child in obj.Transform.children)
+        {
+            var found = FindByTag(child.SceneObject, tag);
+            if (found is not null) return found;
+        }
+
+        return null;
+    }
+
+    /// <summary>Components of a type on active objects, enabled or not, in hierarchy order.</summary>
+    public List<T> FindObjectsOfType<T>() where T : class
+    {
+        var list = new List<T>();
+        foreach (var scene in Scenes)
+        {
+            foreach (var root in scene.Roots.ToArray()) list.AddRange(root.GetComponentsInChildren<T>());
+        }
+
+        return list;
+    }
+}

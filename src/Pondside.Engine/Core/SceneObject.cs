@@ -1,0 +1,215 @@
+namespace Pondside.Engine.Core;
+
+/// <summary>
+/// An object in the scene: a name, a tag, an active flag, one <see cref="Transform"/> and its components.
+/// Created objects belong to the engine's active scene as roots until parented.
+/// </summary>
+public sealed class SceneObject
+{
+    readonly List<Component> components = new();
+    bool activeSelf = true;
+
+    /// <summary>Creates an active object with a plain transform at the root of the active scene.</summary>
+    public SceneObject(string name = "SceneObject") : this(name, new Transform()) { }
+
+    /// <summary>Creates an object whose transform is <paramref name="transform"/> (a rect transform for UI).</summary>
+    public SceneObject(string name, Transform transform) : this(name, transform, Runtime.Current, addToScene: true) { }
+
+    internal SceneObject(string name, Transform transform, Runtime engine, bool addToScene)
+    {
+        Name = name;
+        Runtime = engine;
+        Transform = transform;
+        transform.Attach(this);
+        components.Add(transform);
+        if (addToScene) engine.ActiveScene.AddRoot(this);
+    }
+
+    public string Name { get; set; }
+
+    public string Tag { get; set; } = "Untagged";
+
+    /// <summary>A layer number for cameras and raycasts (0 default, 5 UI by convention).</summary>
+    public int Layer { get; set; }
+
+    public Transform Transform { get; }
+
+    public Runtime Runtime { get; }
+
+    Scene? scene;
+
+    /// <summary>The scene of this object's root.</summary>
+    public Scene? Scene
+    {
+        get => Transform.Parent is null ? scene : Transform.Root.SceneObject.scene;
+        internal set => scene = value;
+    }
+
+    public bool IsAlive { get; internal set; } = true;
+
+    internal bool DestroyQueued;
+
+    /// <summary>Set by <see cref="DontDestroyOnLoad"/>: the object survives a change of scene.</summary>
+    public bool SurvivesSceneChange { get; internal set; }
+
+    public bool ActiveSelf => activeSelf;
+
+    public bool ActiveInHierarchy => IsAlive && activeSelf && (Transform.Parent?.SceneObject.ActiveInHierarchy ?? true);
+
+    public IReadOnlyList<Component> Components => components;
+
+    public void SetActive(bool value)
+    {
+        if (activeSelf == value || !IsAlive) return;
+        bool was = ActiveInHierarchy;
+        activeSelf = value;
+        Runtime.ActivationChanged(this, was);
+    }
+
+    internal void SetActiveSelfSilently(bool value) => activeSelf = value;
+
+    public T AddComponent<T>() where T : Component, new() => (T)AddComponent(new T());
+
+    public Component AddComponent(Type type)
+    {
+        if (!typeof(Component).IsAssignableFrom(type) || type.IsAbstract)
+            throw new ArgumentException($"{type.Name} is not a component type");
+        return AddComponent((Component)Activator.CreateInstance(type)!);
+    }
+
+    internal Component AddComponent(Component component, bool register = true)
+    {
+        if (component is Transform) throw new InvalidOperationException($"{Name} already has a transform");
+        component.Attach(this);
+        components.Add(component);
+        if (register) Runtime.ComponentAdded(component);
+        return component;
+    }
+
+    internal void RemoveComponentEntry(Component component) => components.Remove(component);
+
+    public T? GetComponent<T>() where T : class
+    {
+        foreach (var c in components)
+        {
+            if (c is T t && !c.Destroyed) return t;
+        }
+
+        return null;
+    }
+
+    public Component? GetComponent(Type type)
+    {
+        foreach (var c in components)
+        {
+            if (type.IsInstanceOfType(c) && !c.Destroyed) return c;
+        }
+
+        return null;
+    }
+
+    public List<T> GetComponents<T>() where T : class
+    {
+        var list = new List<T>();
+        foreach (var c in components)
+        {
+            if (c is T t && !c.Destroyed) list.Add(t);
+        }
+
+        return list;
+    }
+
+    public bool TryGetComponent<T>(out T component) where T : class
+    {
+        component = GetComponent<T>()!;
+        return component is not null;
+    }
+
+    /// <summary>Depth first, this object first. Inactive objects are skipped unless asked for.</summary>
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !ActiveInHierarchy) return null;
+        var own = GetComponent<T>();
+        if (own is not null) return own;
+        foreach (var child in Transform.children)
+        {
+            var found = child.SceneObject.GetComponentInChildren<T>(includeInactive);
+            if (found is not null) return found;
+        }
+
+        return null;
+    }
+
+    public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class
+    {
+        var list = new List<T>();
+        CollectInChildren(list, includeInactive);
+        return list;
+    }
+
+    void CollectInChildren<T>(List<T> list, bool includeInactive) where T : class
+    {
+        if (!includeInactive && !ActiveInHierarchy) return;
+        foreach (var c in components)
+        {
+            if (c is T t && !c.Destroyed) list.Add(t);
+        }
+
+        foreach (var child in Transform.children) child.SceneObject.CollectInChildren(list, includeInactive);
+    }
+
+    public T? GetComponentInParent<T>() where T : class
+    {
+        for (var t = Transform; t is not null; t = t.Parent)
+        {
+            var c = t.SceneObject.GetComponent<T>();
+            if (c is not null) return c;
+        }
+
+        return null;
+    }
+
+    /// <summary>Destroys the object, its children and their components at the end of the frame step.</summary>
+    public static void Destroy(SceneObject? obj) => obj?.Runtime.QueueDestroy(obj);
+
+    /// <summary>Destroys one component at the end of the frame step; destroying a transform destroys its object.</summary>
+    public static void Destroy(Component? component)
+    {
+        if (component is null) return;
+        if (component is Transform t) Destroy(t.SceneObject);
+        else component.SceneObject.Runtime.QueueDestroy(component);
+    }
+
+    /// <summary>Destroys the object now. Prefer <see cref="Destroy(SceneObject)"/> inside a frame.</summary>
+    public static void DestroyImmediate(SceneObject? obj) => obj?.Runtime.DestroyNow(obj);
+
+    /// <summary>Marks a root object (or the root of this object) to survive changes of scene.</summary>
+    public static void DontDestroyOnLoad(SceneObject obj)
+    {
+        var root = obj.Transform.Root.SceneObject;
+        root.SurvivesSceneChange = true;
+        root.Runtime.MoveToPersistent(root);
+    }
+
+    /// <summary>Copies <paramref name="template"/> with its children and components; see <see cref="Instantiator"/>.</summary>
+    public static SceneObject Instantiate(SceneObject template, Transform? parent = null, bool keepWorld = false) =>
+        Instantiator.Instantiate(template, parent, keepWorld);
+
+    public static T Instantiate<T>(T template, Transform? parent = null, bool keepWorld = false) where T : Component
+    {
+        var copy = Instantiator.Instantiate(template.SceneObject, parent, keepWorld);
+        int index = template.SceneObject.Components.ToList().IndexOf(template);
+        return (T)copy.Components[index];
+    }
+
+    /// <summary>The first active object with this name, or at this slash path from a root.</summary>
+    public static SceneObject? Find(string nameOrPath) => Runtime.Current.Find(nameOrPath);
+
+    public static SceneObject? FindWithTag(string tag) => Runtime.Current.FindWithTag(tag);
+
+    public static List<T> FindObjectsOfType<T>() where T : class => Runtime.Current.FindObjectsOfType<T>();
+
+    public static T? FindObjectOfType<T>() where T : class => Runtime.Current.FindObjectsOfType<T>().FirstOrDefault();
+
+    public override string ToString() => Name;
+}

@@ -1,0 +1,8 @@
+namespace Pondside.Engine.Input;
+
+public enum PointerEventKind
+{
+    Down,
+    Move,
+    Up,
+}

@@ -1,0 +1,19 @@
+namespace Pondside.Engine.Rendering;
+
+/// <summary>Draws one sprite at its object's transform.</summary>
+public class SpriteRenderer : Renderer
+{
+    public Sprite? Sprite { get; set; }
+
+    public Color Color { get; set; } = Color.White;
+
+    public bool FlipX { get; set; }
+
+    public bool FlipY { get; set; }
+
+    public override void Draw(RenderContext context)
+    {
+        if (Sprite is null || Color.A <= 0) return;
+        context.DrawSprite(Sprite, Transform.WorldMatrix, Color, FlipX, FlipY, Name);
+    }
+}

@@ -1,0 +1,29 @@
+namespace Pondside.Engine.Rendering;
+
+/// <summary>
+/// An image asset. Holds its encoded PNG bytes until a drawing backend uploads it on first use and keeps
+/// its handle in <see cref="Native"/>; the headless backend never decodes it.
+/// </summary>
+public sealed class Texture
+{
+    public Texture(string name, int width, int height, byte[]? png = null)
+    {
+        Name = name;
+        Width = width;
+        Height = height;
+        Png = png;
+    }
+
+    public string Name { get; }
+    public int Width { get; }
+    public int Height { get; }
+    public byte[]? Png { get; internal set; }
+
+    /// <summary>The backend's handle once uploaded; none before.</summary>
+    public object? Native { get; set; }
+
+    /// <summary>Set by a backend that could not decode or upload the image, so it is not tried every frame.</summary>
+    public bool Failed { get; set; }
+
+    public override string ToString() => Name;
+}
