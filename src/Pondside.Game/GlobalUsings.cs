@@ -1,0 +1,9 @@
+global using System.Numerics;
+global using Pondside.Engine.Core;
+global using Pondside.Engine.Logging;
+global using Pondside.Engine.Timing;
+global using Pondside.Engine.Routines;
+global using Pondside.Engine.Rendering;
+global using Pondside.Engine.Preferences;
+global using Pondside.Engine.Audio;
+global using Pondside.Engine.Input;
