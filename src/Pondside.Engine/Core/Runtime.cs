@@ -291,6 +291,7 @@ public sealed class Runtime
 
     internal void ComponentAdded(Component c)
     {
+        if (c.SceneObject.IsTemplate) return;
         c.HookMaskType = HookTable.For(c.GetType());
         if (c.SceneObject.ActiveInHierarchy) Wake(c);
     }
