@@ -82,8 +82,23 @@ public sealed class SceneObject
         if (component is Transform) throw new InvalidOperationException($"{Name} already has a transform");
         component.Attach(this);
         components.Add(component);
-        if (register) Runtime.ComponentAdded(component);
+        if (register && !IsTemplate) Runtime.ComponentAdded(component);
         return component;
+    }
+
+    /// <summary>
+    /// True for the objects of a template tree (a loaded prefab): they belong to no scene, are never woken,
+    /// found or drawn, and exist only to be copied by <see cref="Instantiate(SceneObject, Transform?, bool)"/>.
+    /// </summary>
+    public bool IsTemplate { get; private set; }
+
+    /// <summary>Creates a template object, under <paramref name="parent"/> (a template) or as a template root.</summary>
+    public static SceneObject CreateTemplate(string name, Transform? transform = null, SceneObject? parent = null)
+    {
+        if (parent is not null && !parent.IsTemplate) throw new ArgumentException("a template's parent must be a template");
+        var obj = new SceneObject(name, transform ?? new Transform(), Runtime.Current, addToScene: false) { IsTemplate = true };
+        parent?.Transform.AttachChildForInstantiate(obj.Transform);
+        return obj;
     }
 
     internal void RemoveComponentEntry(Component component) => components.Remove(component);
