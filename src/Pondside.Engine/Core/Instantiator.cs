@@ -139,7 +139,9 @@ public static class Instantiator
         {
             foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
+#pragma warning disable SYSLIB0050 // [NonSerialized] is the marker for runtime-only state here, not formatter use
                 if ((f.Attributes & FieldAttributes.NotSerialized) != 0) continue;
+#pragma warning restore SYSLIB0050
                 if (typeof(Delegate).IsAssignableFrom(f.FieldType)) continue;
                 list.Add(f);
             }
