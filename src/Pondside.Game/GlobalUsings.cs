@@ -7,3 +7,4 @@ global using Pondside.Engine.Rendering;
 global using Pondside.Engine.Preferences;
 global using Pondside.Engine.Audio;
 global using Pondside.Engine.Input;
+global using Pondside.Engine.Platform;
