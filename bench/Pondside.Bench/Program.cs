@@ -1,0 +1,1 @@
+Console.WriteLine("Pondside benchmarks: none yet.");

@@ -1,0 +1,1 @@
+Console.WriteLine("Pondside window: not built yet.");

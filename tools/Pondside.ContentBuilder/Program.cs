@@ -1,0 +1,1 @@
+Console.WriteLine("Pondside content builder: not built yet.");
