@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pondside.Engine.Host;
 using Pondside.Engine.Input;
 using Pondside.Engine.Logging;
 using Pondside.Engine.Preferences;
@@ -14,7 +15,7 @@ namespace Pondside.Engine.Core;
 /// One frame step (<see cref="Step"/>), in this order:
 /// <list type="number">
 /// <item>time advances from the injected clock (one frame counts at most 0.5 s);</item>
-/// <item>input: queued pointer and focus events;</item>
+/// <item>host callbacks, then input: queued pointer and focus events;</item>
 /// <item>fixed steps: FixedUpdate once per 0.02 s of accumulated game time;</item>
 /// <item>first-frame hooks: Start of components enabled since the last step;</item>
 /// <item>per-frame hooks: Update;</item>
@@ -73,6 +74,12 @@ public sealed class Runtime
     public TimerService Timers { get; }
     public RoutineRunner Routines { get; }
     public InputSystem Input { get; }
+
+    /// <summary>Callbacks from the host's native side, delivered first thing in each frame step.</summary>
+    public HostMessenger HostMessages { get; } = new();
+
+    /// <summary>The host's native side; none until the host sets it.</summary>
+    public INativeHost? NativeHost { get; set; }
     public IPreferenceStore Preferences { get; set; }
     public Scene ActiveScene { get; private set; }
     public Scene PersistentScene { get; }
@@ -149,6 +156,7 @@ public sealed class Runtime
             Time.Advance(now - lastClock);
             lastClock = now;
 
+            HostMessages.Deliver(this);
             Input.Step(this);
             RunFixedSteps();
             RunStarts();
