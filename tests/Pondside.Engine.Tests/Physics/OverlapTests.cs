@@ -43,6 +43,6 @@ public class OverlapTests
         Assert.False(edge.OverlapPoint(new Vector2(3, 1)));
         Assert.NotNull(Physics2D.OverlapCircle(new Vector2(3, 0.5f), 0.6f));
         Assert.Null(Physics2D.OverlapCircle(new Vector2(2, 2), 0.5f));
-        Assert.Equal(new Rendering.RectF(0, 0, 4, 4), edge.Bounds);
+        Assert.Equal(new Pondside.Engine.Rendering.RectF(0, 0, 4, 4), edge.Bounds);
     }
 }
