@@ -65,6 +65,14 @@ public class ClipJsonTests
         Assert.True(controller.HasTrigger("go"));
     }
 
+    [Fact]
+    public void Reads_a_lone_curve()
+    {
+        Assert.Equal(0.5f, ClipJson.ParseCurve("[[0, 0, 1, 1], [1, 1, 1, 1]]").Evaluate(0.5f), 5);
+        Assert.Equal(0.25f, ClipJson.ParseCurve("""{"interpolation": "linear", "keys": [[0, 0], [2, 1]]}""").Evaluate(0.5f), 5);
+        Assert.Throws<FormatException>(() => ClipJson.ParseCurve("""{"keys": 3}"""));
+    }
+
     [Theory]
     [InlineData("""{"name": "a", "curves": [""", "not valid JSON")]
     [InlineData("""{"curves": []}""", "missing \"name\"")]

@@ -35,6 +35,29 @@ public class TweenTests
     }
 
     [Fact]
+    public void A_tween_made_during_a_frame_ends_with_a_timer_of_the_same_length()
+    {
+        var maker = new SceneObject("maker").AddComponent<MakeOnFrame>();
+        runner.Step(40);
+        Assert.Equal(20, maker.TweenDoneAt);
+        Assert.Equal(20, maker.TimerDoneAt);
+    }
+
+    sealed class MakeOnFrame : Component
+    {
+        public int TweenDoneAt = -1, TimerDoneAt = -1;
+        float value;
+
+        protected override void Update()
+        {
+            var time = SceneObject.Runtime.Time;
+            if (time.FrameCount != 5) return;
+            Tween.To(() => value, v => value = v, 1, 0.25f).OnComplete(() => TweenDoneAt = time.FrameCount);
+            Schedule(0.25f, () => TimerDoneAt = time.FrameCount);
+        }
+    }
+
+    [Fact]
     public void Start_value_is_read_when_the_delay_ends()
     {
         var obj = new SceneObject("img");

@@ -16,6 +16,22 @@ public static class ClipJson
         return ReadClip(doc.RootElement, "clip");
     }
 
+    /// <summary>
+    /// Reads one curve (a scene setting such as an ease curve): either an array of keys, or an object with
+    /// "keys" and an optional "interpolation".
+    /// </summary>
+    public static AnimationCurve ParseCurve(string json)
+    {
+        using var doc = Open(json, "curve");
+        var root = doc.RootElement;
+        const string at = "curve";
+        var keysElement = root.ValueKind == JsonValueKind.Array ? root : Require(root, "keys", at);
+        if (keysElement.ValueKind != JsonValueKind.Array) throw new FormatException($"{at}: \"keys\" must be an array");
+        string interpolation = root.ValueKind == JsonValueKind.Object ? OptionalString(root, "interpolation", at) ?? "smooth" : "smooth";
+        var keys = keysElement.EnumerateArray().Select((k, n) => ReadKey(k, $"{at}: keys[{n}]")).ToArray();
+        return MakeCurve(keys, interpolation, at);
+    }
+
     /// <param name="clips">Finds a clip that a state names instead of holding it inline.</param>
     public static AnimatorController ParseController(string json, Func<string, AnimationClip?>? clips = null)
     {

@@ -13,7 +13,8 @@ namespace Pondside.Engine.Motion;
 /// on the same property ends takes over from that one's end value.</item>
 /// <item>A callback runs once, on the first frame at or past its time; a callback at the end runs before the
 /// sequence's own completion.</item>
-/// <item>Its <see cref="Tween.TimeScale"/> scales all its members; 0 freezes the whole timeline.</item>
+/// <item>Its <see cref="Tween.TimeScale"/> scales all its members (theirs are not used); 0 freezes the whole
+/// timeline.</item>
 /// <item>A member linked to a destroyed object is skipped; link the sequence itself to end it with its target.</item>
 /// </list>
 /// </summary>

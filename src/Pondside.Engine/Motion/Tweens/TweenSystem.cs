@@ -5,24 +5,28 @@ namespace Pondside.Engine.Motion;
 
 /// <summary>
 /// Advances the running tweens in the tween phase of the frame step. One per engine, made on first use and
-/// kept as an engine service. Tweens made during a step start with the next step.
+/// kept as an engine service. A tween made during a frame step (or between two) is first advanced in the
+/// next step, so its time counts from the frame it was made in, as a timer's does.
 /// </summary>
 public sealed class TweenSystem : IFrameSystem
 {
     readonly List<Tween> running = new();
-    readonly List<Tween> added = new();
+    readonly List<(Tween Tween, int Frame)> added = new();
+    readonly Runtime engine;
+
+    TweenSystem(Runtime engine) => this.engine = engine;
 
     public FramePhase Phase => FramePhase.Tweens;
 
     /// <summary>Top-level tweens that are still active.</summary>
-    public int Count => running.Count(IsTopLevelActive) + added.Count(IsTopLevelActive);
+    public int Count => running.Count(IsTopLevelActive) + added.Count(a => IsTopLevelActive(a.Tween));
 
     public static TweenSystem For(Runtime engine)
     {
         var system = engine.GetService<TweenSystem>();
         if (system is null)
         {
-            system = new TweenSystem();
+            system = new TweenSystem(engine);
             engine.SetService(system);
             engine.AddSystem(system);
         }
@@ -30,23 +34,19 @@ public sealed class TweenSystem : IFrameSystem
         return system;
     }
 
-    internal void Add(Tween tween) => added.Add(tween);
-
-    /// <summary>Kills every running tween without completing it.</summary>
-    public void KillAll()
-    {
-        foreach (var t in running.Concat(added))
-        {
-            if (IsTopLevelActive(t)) t.KillSilently();
-        }
-    }
+    internal void Add(Tween tween) => added.Add((tween, engine.Time.FrameCount));
 
     public void Step(Runtime engine)
     {
+        int frame = engine.Time.FrameCount;
         if (added.Count > 0)
         {
-            running.AddRange(added);
-            added.Clear();
+            foreach (var (t, made) in added)
+            {
+                if (made < frame) running.Add(t);
+            }
+
+            added.RemoveAll(a => a.Frame < frame);
         }
 
         double dt = engine.Time.DeltaTimeDouble;
