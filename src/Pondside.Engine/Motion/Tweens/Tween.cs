@@ -31,7 +31,7 @@ public abstract class Tween
     double time;
     float timeScale = 1;
 
-    protected Tween(float duration, Ease ease, bool register)
+    private protected Tween(float duration, Ease ease, bool register)
     {
         Duration = Math.Max(0, duration);
         Ease = ease;
