@@ -67,7 +67,12 @@ public class Canvas : Component
 
     protected override void Awake() => SceneObject.Layer = UiSystem.UiLayer;
 
-    protected override void OnEnable() => UiSystem.Of(SceneObject.Runtime).Register(this);
+    protected override void OnEnable()
+    {
+        UiSystem.Of(SceneObject.Runtime).Register(this);
+        // Fit at once, so widgets built before the first frame lay out against the real screen.
+        if (IsRootCanvas && Transform is RectTransform) FitToScreen(SceneObject.Runtime.ScreenSize);
+    }
 
     protected override void OnDisable() => UiSystem.Of(SceneObject.Runtime).Unregister(this);
 
