@@ -106,7 +106,7 @@ public sealed class Runtime
             {
                 if (!cam.IsActiveAndEnabled) continue;
                 if (cam.Tag == "MainCamera") return cam;
-                first ??= cam;
+                if (cam.DrawsWorld) first ??= cam;
             }
 
             return first;
