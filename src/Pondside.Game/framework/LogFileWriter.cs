@@ -66,11 +66,14 @@ internal sealed class LogFileWriter
             if (queue.Count >= MaxQueued)
             {
                 if (dropped++ == 0) gapAfter = lastSeq;
-                return;
             }
-
-            queue.Enqueue((++lastSeq, info));
+            else
+            {
+                queue.Enqueue((++lastSeq, info));
+            }
         }
+
+        // Also a dropped message starts a new attempt at the file.
 
         Kick();
     }
@@ -88,7 +91,7 @@ internal sealed class LogFileWriter
         }
         catch (Exception e)
         {
-            Fail("cannot write the log file", e);
+            Fail("cannot write the log file", e, worker: false);
             return false;
         }
     }
@@ -217,7 +220,8 @@ internal sealed class LogFileWriter
         idle.Set();
     }
 
-    void Fail(string what, Exception e)
+    /// <param name="worker">True on the worker, which then ends; the next message starts a new attempt.</param>
+    void Fail(string what, Exception e, bool worker = true)
     {
         StreamWriter? broken;
         bool report;
@@ -227,7 +231,6 @@ internal sealed class LogFileWriter
             writer = null;
             report = !failureReported;
             failureReported = true;
-            Finish();
         }
 
         if (broken is not null)
@@ -239,7 +242,10 @@ internal sealed class LogFileWriter
             }
         }
 
-        // Reported outside the locks: the report is itself a log message and comes back through Enqueue.
+        // The report is itself a log message: it comes back through Enqueue and, while this worker still
+        // counts as writing, waits in the queue for the next attempt instead of starting one at once.
         if (report) Log.Error($"{what}: {e.Message}");
+        if (!worker) return;
+        lock (gate) Finish();
     }
 }
