@@ -293,6 +293,13 @@ public sealed class Runtime
     {
         if (c.SceneObject.IsTemplate) return;
         c.HookMaskType = HookTable.For(c.GetType());
+        if (c.SceneObject.Dying)
+        {
+            // Added from a destruction callback of its own object: it goes with the object, never woken.
+            c.Destroyed = true;
+            return;
+        }
+
         if (c.SceneObject.ActiveInHierarchy) Wake(c);
     }
 
@@ -348,7 +355,7 @@ public sealed class Runtime
     internal void ActivationChanged(SceneObject obj, bool wasActive)
     {
         bool now = obj.ActiveInHierarchy;
-        if (now == wasActive) return;
+        if (now == wasActive || obj.Dying) return;
         if (now) ActivateTree(obj);
         else DeactivateTree(obj);
     }
@@ -411,11 +418,18 @@ public sealed class Runtime
     internal void DestroyNow(SceneObject obj)
     {
         if (!obj.IsAlive) return;
+        MarkDying(obj);
         if (obj.ActiveInHierarchy) DeactivateTree(obj);
         DestroyTree(obj);
         var t = obj.Transform;
         if (t.Parent is null) obj.Scene?.RemoveRoot(obj);
         t.DetachFromParentForDestroy();
+    }
+
+    static void MarkDying(SceneObject obj)
+    {
+        obj.Dying = true;
+        foreach (var child in obj.Transform.children) MarkDying(child.SceneObject);
     }
 
     void DestroyTree(SceneObject obj)
