@@ -47,7 +47,7 @@ public sealed class Runtime
     readonly List<IRenderPass> passes = new() { new WorldRenderPass() };
     readonly Dictionary<Type, object> services = new();
     readonly FrameSynchronizationContext syncContext = new();
-    readonly List<TaskCompletionSource> nextFrameWaiters = new();
+    readonly List<(TaskCompletionSource Waiter, int Frame)> nextFrameWaiters = new();
     RenderContext? renderContext;
 
     public Runtime(IClock? clock = null, IPreferenceStore? preferences = null)
@@ -121,11 +121,14 @@ public sealed class Runtime
         passes.Sort((a, b) => a.Order.CompareTo(b.Order));
     }
 
-    /// <summary>A task that completes in the routine phase of the next frame; awaiting it on the loop resumes there.</summary>
+    /// <summary>
+    /// A task that completes in the routine phase of the next frame step (asked for during a step, the one
+    /// after it); awaiting it on the loop resumes there. Frame loop only.
+    /// </summary>
     public Task NextFrame()
     {
         var tcs = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
-        nextFrameWaiters.Add(tcs);
+        nextFrameWaiters.Add((tcs, Time.FrameCount));
         return tcs.Task;
     }
 
@@ -214,9 +217,11 @@ public sealed class Runtime
     {
         if (nextFrameWaiters.Count > 0)
         {
-            var waiters = nextFrameWaiters.ToArray();
-            nextFrameWaiters.Clear();
-            foreach (var w in waiters) w.TrySetResult();
+            // Waiters asked for during this step (its updates, timers) belong to the next one.
+            int frame = Time.FrameCount;
+            var due = nextFrameWaiters.FindAll(w => w.Frame < frame);
+            nextFrameWaiters.RemoveAll(w => w.Frame < frame);
+            foreach (var w in due) w.Waiter.TrySetResult();
         }
 
         Routines.Step();
