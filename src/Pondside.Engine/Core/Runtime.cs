@@ -48,7 +48,7 @@ public sealed class Runtime
     readonly List<IRenderPass> passes = new() { new WorldRenderPass() };
     readonly Dictionary<Type, object> services = new();
     readonly FrameSynchronizationContext syncContext = new();
-    readonly List<TaskCompletionSource> nextFrameWaiters = new();
+    readonly List<(TaskCompletionSource Waiter, int Frame)> nextFrameWaiters = new();
     RenderContext? renderContext;
 
     public Runtime(IClock? clock = null, IPreferenceStore? preferences = null)
@@ -128,11 +128,14 @@ public sealed class Runtime
         passes.Sort((a, b) => a.Order.CompareTo(b.Order));
     }
 
-    /// <summary>A task that completes in the routine phase of the next frame; awaiting it on the loop resumes there.</summary>
+    /// <summary>
+    /// A task that completes in the routine phase of the next frame step (asked for during a step, the one
+    /// after it); awaiting it on the loop resumes there. Frame loop only.
+    /// </summary>
     public Task NextFrame()
     {
         var tcs = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
-        nextFrameWaiters.Add(tcs);
+        nextFrameWaiters.Add((tcs, Time.FrameCount));
         return tcs.Task;
     }
 
@@ -222,9 +225,11 @@ public sealed class Runtime
     {
         if (nextFrameWaiters.Count > 0)
         {
-            var waiters = nextFrameWaiters.ToArray();
-            nextFrameWaiters.Clear();
-            foreach (var w in waiters) w.TrySetResult();
+            // Waiters asked for during this step (its updates, timers) belong to the next one.
+            int frame = Time.FrameCount;
+            var due = nextFrameWaiters.FindAll(w => w.Frame < frame);
+            nextFrameWaiters.RemoveAll(w => w.Frame < frame);
+            foreach (var w in due) w.Waiter.TrySetResult();
         }
 
         Routines.Step();
@@ -301,6 +306,13 @@ public sealed class Runtime
     {
         if (c.SceneObject.IsTemplate) return;
         c.HookMaskType = HookTable.For(c.GetType());
+        if (c.SceneObject.Dying)
+        {
+            // Added from a destruction callback of its own object: it goes with the object, never woken.
+            c.Destroyed = true;
+            return;
+        }
+
         if (c.SceneObject.ActiveInHierarchy) Wake(c);
     }
 
@@ -356,7 +368,7 @@ public sealed class Runtime
     internal void ActivationChanged(SceneObject obj, bool wasActive)
     {
         bool now = obj.ActiveInHierarchy;
-        if (now == wasActive) return;
+        if (now == wasActive || obj.Dying) return;
         if (now) ActivateTree(obj);
         else DeactivateTree(obj);
     }
@@ -419,11 +431,18 @@ public sealed class Runtime
     internal void DestroyNow(SceneObject obj)
     {
         if (!obj.IsAlive) return;
+        MarkDying(obj);
         if (obj.ActiveInHierarchy) DeactivateTree(obj);
         DestroyTree(obj);
         var t = obj.Transform;
         if (t.Parent is null) obj.Scene?.RemoveRoot(obj);
         t.DetachFromParentForDestroy();
+    }
+
+    static void MarkDying(SceneObject obj)
+    {
+        obj.Dying = true;
+        foreach (var child in obj.Transform.children) MarkDying(child.SceneObject);
     }
 
     void DestroyTree(SceneObject obj)
