@@ -45,6 +45,8 @@ public sealed class Runtime
     List<Component> startBuffer = new();
     readonly List<object> destroyQueue = new();
     readonly List<IFrameSystem> systems = new();
+    IFrameSystem[] systemsSnapshot = Array.Empty<IFrameSystem>();
+    readonly List<Camera> cameras = new();
     readonly List<IRenderPass> passes = new() { new WorldRenderPass() };
     readonly Dictionary<Type, object> services = new();
     readonly FrameSynchronizationContext syncContext = new();
@@ -102,7 +104,7 @@ public sealed class Runtime
         get
         {
             Camera? first = null;
-            foreach (var cam in FindObjectsOfType<Camera>())
+            foreach (var cam in cameras)
             {
                 if (!cam.IsActiveAndEnabled) continue;
                 if (cam.Tag == "MainCamera") return cam;
@@ -118,9 +120,26 @@ public sealed class Runtime
 
     public T? GetService<T>() where T : class => services.TryGetValue(typeof(T), out var s) ? (T)s : null;
 
-    public void AddSystem(IFrameSystem system) => systems.Add(system);
+    public void AddSystem(IFrameSystem system)
+    {
+        systems.Add(system);
+        systemsSnapshot = systems.ToArray();
+    }
 
-    public void RemoveSystem(IFrameSystem system) => systems.Remove(system);
+    public void RemoveSystem(IFrameSystem system)
+    {
+        systems.Remove(system);
+        systemsSnapshot = systems.ToArray();
+    }
+
+    /// <summary>Enabled cameras on active objects, in the order they were enabled.</summary>
+    public IReadOnlyList<Camera> Cameras => cameras;
+
+    internal void CameraEnabled(Camera camera, bool enabled)
+    {
+        if (enabled) { if (!cameras.Contains(camera)) cameras.Add(camera); }
+        else cameras.Remove(camera);
+    }
 
     public void AddRenderPass(IRenderPass pass)
     {
@@ -238,7 +257,7 @@ public sealed class Runtime
 
     void RunSystems(FramePhase phase)
     {
-        foreach (var system in systems.ToArray())
+        foreach (var system in systemsSnapshot)
         {
             if (system.Phase != phase) continue;
             try { system.Step(this); }

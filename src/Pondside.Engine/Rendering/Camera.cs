@@ -51,7 +51,11 @@ public class Camera : Component
     /// <summary>Half the visible width in world units.</summary>
     public float HalfWidth => OrthographicSize * Aspect;
 
-    /// <summary>The first enabled camera tagged "MainCamera", else the first enabled camera.</summary>
+    protected override void OnEnable() => SceneObject.Runtime.CameraEnabled(this, true);
+
+    protected override void OnDisable() => SceneObject.Runtime.CameraEnabled(this, false);
+
+    /// <summary>The first enabled camera tagged "MainCamera", else the first enabled camera that draws the world.</summary>
     public static Camera? Main => Runtime.Current.MainCamera;
 
     public Vector2 WorldToScreen(Vector3 world) => WorldToScreen(new Vector2(world.X, world.Y));

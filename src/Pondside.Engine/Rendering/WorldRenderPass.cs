@@ -19,7 +19,7 @@ public sealed class WorldRenderPass : IRenderPass
     public void Render(Runtime engine, RenderContext context)
     {
         cameras.Clear();
-        cameras.AddRange(engine.FindObjectsOfType<Camera>().Where(c => c.IsActiveAndEnabled && c.DrawsWorld));
+        foreach (var c in engine.Cameras) if (c.DrawsWorld) cameras.Add(c);
         cameras.Sort((a, b) => a.Depth.CompareTo(b.Depth));
         if (cameras.Count == 0) return;
 
