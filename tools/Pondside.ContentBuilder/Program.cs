@@ -1,1 +1,13 @@
-Console.WriteLine("Pondside content builder: not built yet.");
+using SkiaSharp;
+using Svg.Skia;
+var svg = new SKSvg();
+using var ms = new MemoryStream(System.Text.Encoding.UTF8.GetBytes("<svg xmlns='http://www.w3.org/2000/svg' width='64' height='64'><circle cx='32' cy='32' r='30' fill='#ffcc00' stroke='#553300' stroke-width='4'/></svg>"));
+var pic = svg.Load(ms);
+Console.WriteLine(pic!.CullRect);
+using var bmp = new SKBitmap(64, 64);
+using var c = new SKCanvas(bmp);
+c.Clear(SKColors.Transparent);
+c.DrawPicture(pic);
+Console.WriteLine(bmp.GetPixel(32,32));
+var font = SKTypeface.FromFile("/work/wt/bundles/content/fonts/Comfortaa-Bold.ttf");
+Console.WriteLine(font?.FamilyName);
