@@ -1,13 +1,38 @@
-using SkiaSharp;
-using Svg.Skia;
-var svg = new SKSvg();
-using var ms = new MemoryStream(System.Text.Encoding.UTF8.GetBytes("<svg xmlns='http://www.w3.org/2000/svg' width='64' height='64'><circle cx='32' cy='32' r='30' fill='#ffcc00' stroke='#553300' stroke-width='4'/></svg>"));
-var pic = svg.Load(ms);
-Console.WriteLine(pic!.CullRect);
-using var bmp = new SKBitmap(64, 64);
-using var c = new SKCanvas(bmp);
-c.Clear(SKColors.Transparent);
-c.DrawPicture(pic);
-Console.WriteLine(bmp.GetPixel(32,32));
-var font = SKTypeface.FromFile("/work/wt/bundles/content/fonts/Comfortaa-Bold.ttf");
-Console.WriteLine(font?.FamilyName);
+using Pondside.ContentBuilder;
+
+// Builds the bundle folder from content/: pondside-content [--content DIR] [--out DIR] [--force]
+string? content = null, output = null;
+bool force = false;
+for (int i = 0; i < args.Length; i++)
+{
+    switch (args[i])
+    {
+        case "--content" when i + 1 < args.Length: content = args[++i]; break;
+        case "--out" when i + 1 < args.Length: output = args[++i]; break;
+        case "--force": force = true; break;
+        default:
+            Console.Error.WriteLine($"unknown argument {args[i]}; usage: [--content DIR] [--out DIR] [--force]");
+            return 2;
+    }
+}
+
+string? root = RepoRoot.Find(Environment.CurrentDirectory) ?? RepoRoot.Find(AppContext.BaseDirectory);
+content ??= root is null ? null : Path.Combine(root, "content");
+output ??= root is null ? null : Path.Combine(root, "artifacts", "AssetBundle");
+if (content is null || output is null)
+{
+    Console.Error.WriteLine("cannot find the repository root (Pondside.slnx); pass --content and --out");
+    return 2;
+}
+
+try
+{
+    var report = new ContentBuild(Path.GetFullPath(content), Path.GetFullPath(output)).Run(force);
+    Console.WriteLine(report);
+    return 0;
+}
+catch (ContentException e)
+{
+    Console.Error.WriteLine($"content error: {e.Message}");
+    return 1;
+}
