@@ -1,1 +1,4 @@
-Console.WriteLine("Pondside benchmarks: none yet.");
+using Pondside.Bench;
+
+// Benchmarks by name; none given runs them all.
+if (args.Length == 0 || args.Contains(BundleLoadBenchmark.Name)) BundleLoadBenchmark.Run();
