@@ -5,6 +5,7 @@ using Pondside.Bench;
 var benchmarks = new IBenchmark[]
 {
     new FrameBenchmark(),
+    new BundleLoadBenchmark(),
 };
 
 if (args.Length == 0 || args[0] is "-h" or "--help" or "list")
