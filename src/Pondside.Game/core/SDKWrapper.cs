@@ -6,7 +6,7 @@ namespace Pondside.Game.Core;
 /// </summary>
 public class SDKWrapper : Component
 {
-    public static SDKWrapper? Instance { get; private set; }
+    public static SDKWrapper? Instance { get; internal set; }
 
     protected override void Awake() => Instance = this;
 
