@@ -33,7 +33,11 @@ public class SDKWrapper : Component
     [NonSerialized] public bool isAppsFlyerReturn;
     [NonSerialized] public int AppsFlyerStatus = -1;
 
-    public static SDKWrapper? Instance => instance;
+    public static SDKWrapper? Instance
+    {
+        get => instance;
+        internal set => instance = value;
+    }
 
     public bool VibrationOn { get; set; } = true;
 

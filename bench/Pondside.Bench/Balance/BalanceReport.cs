@@ -1,0 +1,59 @@
+using System.Globalization;
+using System.Text;
+using Pondside.Game.Core;
+
+namespace Pondside.Bench.Balance;
+
+/// <summary>The markdown report of a set of simulated runs.</summary>
+public static class BalanceReport
+{
+    public static string Write(IReadOnlyList<SimulationResult> results, int seed)
+    {
+        var sb = new StringBuilder();
+        sb.AppendLine("# Balance simulation of content/config/config.json");
+        sb.AppendLine();
+        sb.AppendLine($"Seed {seed}; 0.1 s frames; written by `dotnet run --project bench/Pondside.Bench -c Release -- balance`.");
+        sb.AppendLine("Times are simulated time since the first start (h:mm), counting absences. The plot is balance-plot.png:");
+        sb.AppendLine("one panel per strategy, coins per minute in blue (log scale, a grid line per power of ten), player level in");
+        sb.AppendLine("orange (0 to the top level reached), farm openings as green ticks; vertical grid lines every hour or day.");
+        sb.AppendLine();
+        foreach (var r in results)
+        {
+            var s = r.Strategy;
+            sb.AppendLine($"## {s.Name}");
+            sb.AppendLine();
+            sb.AppendLine(s.Continuous
+                ? $"Plays without a break for {s.TotalHours:F0} h: buys the cheapest useful upgrade every second, taps the ground every second and the water when the pond is low, levels up, collects every online award and car pile, and takes an offered boost (a video) when the last was at least 3 min ago."
+                : $"Plays {s.SessionSeconds / 60:F0} min (as the active buyer) every {s.AwaySeconds / 3600:F0} h for {s.WakingHours:F0} h a day, sleeps 8 h, for {s.TotalHours / 24:F0} days; each return pays the offline earnings.");
+            sb.AppendLine();
+            sb.AppendLine($"- played: {Clock(r.PlayedSeconds)}; coins earned {NumberFormatter.FormatBig(r.TotalEarned, 2)}, of which offline {Share(r.OfflineCoins, r.TotalEarned)}, rewards and boosts {Share(r.BoostCoins, r.TotalEarned)}");
+            sb.AppendLine($"- purchases: {r.PurchaseTimes.Count}; one purchase per (mean) in the first 10 min {Gap(r, 0, 600)}, at 30-60 min {Gap(r, 1800, 3600)}, at 2-3 h {Gap(r, 7200, 10800)}");
+            sb.AppendLine($"- faults (NaN or negative money): {r.Faults}");
+            sb.AppendLine();
+            sb.AppendLine("| farm | opened at |");
+            sb.AppendLine("|---|---|");
+            foreach (var (farm, at) in r.FarmOpened) sb.AppendLine($"| {farm} | {Clock(at)} |");
+            sb.AppendLine();
+            sb.AppendLine("| player level | reached at |");
+            sb.AppendLine("|---|---|");
+            foreach (var (level, at) in r.LevelReached)
+                if (level <= 10 || level % 5 == 0 || level == r.LevelReached.Keys.Max()) sb.AppendLine($"| {level} | {Clock(at)} |");
+            sb.AppendLine();
+        }
+        return sb.ToString();
+    }
+
+    static string Share(double part, double total) => total > 0 ? (100 * part / total).ToString("F1", CultureInfo.InvariantCulture) + " %" : "-";
+
+    static string Gap(SimulationResult r, double from, double to)
+    {
+        int count = r.PurchaseTimes.Count(t => t >= from && t < to);
+        return count == 0 ? "none" : ((to - from) / count).ToString("F0", CultureInfo.InvariantCulture) + " s";
+    }
+
+    static string Clock(double seconds)
+    {
+        var span = TimeSpan.FromSeconds(seconds);
+        return span.TotalDays >= 1 ? $"{(int)span.TotalDays}d {span.Hours}:{span.Minutes:D2}" : $"{(int)span.TotalHours}:{span.Minutes:D2}";
+    }
+}

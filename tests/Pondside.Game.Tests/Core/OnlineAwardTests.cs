@@ -1,0 +1,77 @@
+using Pondside.Game.Core;
+
+namespace Pondside.Game.Tests.Core;
+
+public class OnlineAwardTests
+{
+    [Fact]
+    public void The_first_start_resets_the_ladder_and_starts_the_first_wait_then()
+    {
+        var world = TestWorld.Create();
+        var awards = world.Model.onlineAwards;
+        Assert.Equal(TimeUtil.NowSeconds(), awards.GetLastClaimTime(), 3);
+        Assert.Equal(300, awards.GetRemainingTime(), 3);
+        Assert.False(awards.IsAwardReady());
+    }
+
+    [Fact]
+    public void A_level_is_ready_only_after_its_whole_wait_since_the_last_claim()
+    {
+        var world = TestWorld.Create();
+        var awards = world.Model.onlineAwards;
+        world.Run(301, frame: 0.5);
+        Assert.True(awards.IsAwardReady());
+        double before = world.User.GetMoney();
+        awards.ClaimAward();
+        Assert.Equal(before + world.User.GetIncomePerMinute() * 5, world.User.GetMoney(), 6);
+        Assert.Contains(world.Analytics, a => a.StartsWith("online-money,online1,"));
+        Assert.Equal(600, awards.GetRemainingTime(), 3);
+
+        world.Run(600, frame: 0.5);
+        Assert.Equal(0, awards.GetRemainingTime(), 3);
+        Assert.False(awards.IsAwardReady());
+        world.Run(0.5, frame: 0.5);
+        Assert.True(awards.IsAwardReady());
+    }
+
+    [Fact]
+    public void Readiness_is_reported_once_per_level_and_day_across_restarts()
+    {
+        var world = TestWorld.Create();
+        world.Run(301, frame: 0.5);
+        var again = world.Restart();
+        again.Run(10, frame: 0.5);
+        Assert.Single(world.Analytics, "online-can,online1");
+        Assert.DoesNotContain("online-can,online1", again.Analytics);
+        Assert.True(again.Model.onlineAwards.IsAwardReady());
+    }
+
+    [Fact]
+    public void Time_with_the_game_closed_counts()
+    {
+        var world = TestWorld.Create();
+        world.Clock.Advance(3600);
+        var again = world.Restart();
+        again.Run(0.5, frame: 0.5);
+        Assert.True(again.Model.onlineAwards.IsAwardReady());
+    }
+
+    [Fact]
+    public void A_new_day_reopens_the_ladder_and_a_finished_ladder_reads_minus_one()
+    {
+        var world = TestWorld.Create();
+        var awards = world.Model.onlineAwards;
+        world.Model.SetSpecialUser(true);
+        foreach (var _ in awards.awardLevels) awards.ClaimAward();
+        Assert.Equal(-1, awards.GetRemainingTime());
+        Assert.False(awards.IsAwardReady());
+        Assert.True(world.User.GetDollar() > 0);
+        Assert.Contains(world.Analytics, a => a.StartsWith("online-dollar,online3,"));
+
+        Assert.Equal(-1, world.Restart().Model.onlineAwards.GetRemainingTime());
+        world.Clock.Advance(86400);
+        var tomorrow = world.Restart();
+        Assert.Equal(0, tomorrow.Model.onlineAwards.awardLevels.GetCurrentIndex() + 1);
+        Assert.Equal(300, tomorrow.Model.onlineAwards.GetRemainingTime(), 3);
+    }
+}
