@@ -4,14 +4,18 @@ namespace Pondside.Engine.Motion.Skeletons;
 /// Which animations play on which tracks, and their times. <see cref="Update"/> moves time on,
 /// <see cref="Apply"/> poses a skeleton: tracks in ascending order, a higher track overriding what it keys.
 ///
-/// Timing: an entry set (or a track time set by hand) during a frame is shown at that time in the frame and
-/// advances from the next update on, so a 0.5 s plain animation set in frame n completes in frame n + 30 at 60
-/// frames a second. <see cref="Complete"/> and <see cref="End"/> reach the entry's own handlers first, then the
+/// Timing follows the frame step: an entry set (or a track time set by hand) during frame step n is shown at
+/// that time in step n and advances from step n + 1, so a 0.5 s plain animation set in step n completes in step
+/// n + 30 at 60 frames a second; one set between steps, before step n, advances in step n and completes in step
+/// n + 29 (like a timer registered there). <see cref="Complete"/> and <see cref="End"/> reach the entry's own handlers first, then the
 /// state's; handlers may set animations.
 /// </summary>
 public sealed class AnimationState
 {
     internal const double Epsilon = 1e-6;
+
+    /// <summary>The running engine's frame count (-1 without one): entries stamp it when their time is set.</summary>
+    internal static int CurrentFrame => Core.Runtime.HasCurrent ? Core.Runtime.Current.Time.FrameCount : -1;
 
     readonly List<TrackEntry?> tracks = new();
     readonly List<TrackEntry> completed = new();
@@ -73,11 +77,11 @@ public sealed class AnimationState
     /// <summary>Moves every entry on by <paramref name="delta"/> seconds of the caller's time and notes the completions it causes.</summary>
     public void Update(float delta)
     {
+        int frame = CurrentFrame;
         foreach (var entry in tracks)
         {
             if (entry is null) continue;
-            if (entry.timeSet) entry.timeSet = false;
-            else entry.time += Math.Max(0, delta * TimeScale * entry.TimeScale);
+            if (frame < 0 || entry.setFrame != frame) entry.time += Math.Max(0, delta * TimeScale * entry.TimeScale);
             int completions = Completions(entry);
             entry.lastTime = entry.time;
             for (int i = 0; i < completions; i++) completed.Add(entry);
@@ -115,7 +119,6 @@ public sealed class AnimationState
             }
 
             entry.Animation.Apply(skeleton, entry.AnimationTime);
-            entry.timeSet = false;
             any = true;
         }
 

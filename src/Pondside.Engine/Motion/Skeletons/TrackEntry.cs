@@ -9,7 +9,7 @@ public sealed class TrackEntry
 {
     internal double time;
     internal double lastTime = -1; // time at the previous update; -1 before the first
-    internal bool timeSet = true;  // set by hand (or new) since the last apply: the next update does not advance it
+    internal int setFrame;          // frame step in which the entry began or its time was set; that frame does not advance it
     internal bool attachmentsReset;
 
     internal TrackEntry(int trackIndex, SkeletalAnimation animation, bool loop)
@@ -17,6 +17,7 @@ public sealed class TrackEntry
         TrackIndex = trackIndex;
         Animation = animation;
         Loop = loop;
+        setFrame = AnimationState.CurrentFrame;
     }
 
     public int TrackIndex { get; }
@@ -32,7 +33,8 @@ public sealed class TrackEntry
 
     /// <summary>
     /// Seconds since the entry started (past <see cref="Duration"/> for loops and finished entries). Setting it
-    /// scrubs: the pose of that time is shown in this frame, and the animation runs on from there in the next.
+    /// during a frame step scrubs: the pose of that time is shown in that frame, and the animation runs on from
+    /// there in the next.
     /// </summary>
     public float TrackTime
     {
@@ -40,7 +42,7 @@ public sealed class TrackEntry
         set
         {
             time = Math.Max(0, value);
-            timeSet = true;
+            setFrame = AnimationState.CurrentFrame;
         }
     }
 
