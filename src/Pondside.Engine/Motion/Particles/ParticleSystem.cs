@@ -11,7 +11,8 @@ namespace Pondside.Engine.Motion.Particles;
 /// States: <see cref="Play"/> starts a cycle (or resumes a paused system); <see cref="Pause"/> freezes births and
 /// particles alike; <see cref="Stop"/> ends births and lets live particles finish (or clears them); a system that is
 /// not looping stops by itself after <see cref="MainModule.Duration"/>. With <see cref="MainModule.PlayOnAwake"/> it
-/// plays each time its object becomes active; deactivating it stops it and clears its particles.
+/// plays each time its object becomes active, from its next simulation step (so code that adds the component can
+/// still turn that off, and an explicit call before then wins); deactivating it stops it and clears its particles.
 /// The play, pause, stop and clear calls reach the systems on active children too unless told otherwise.
 /// </summary>
 public class ParticleSystem : Renderer
@@ -25,6 +26,7 @@ public class ParticleSystem : Renderer
     [NonSerialized] int count;
     [NonSerialized] bool playing;
     [NonSerialized] bool paused;
+    [NonSerialized] bool awakePlayPending;
     [NonSerialized] double cycleTime;
     [NonSerialized] double emitAccumulator;
     [NonSerialized] int[] burstFired = Array.Empty<int>();
@@ -95,7 +97,7 @@ public class ParticleSystem : Renderer
     protected override void OnEnable()
     {
         FrameSystems.Get<ParticleSimulator>(SceneObject.Runtime).Add(this);
-        if (Main.PlayOnAwake) Play(withChildren: false);
+        awakePlayPending = true;
     }
 
     protected override void OnDisable()
@@ -107,6 +109,7 @@ public class ParticleSystem : Renderer
     /// <summary>Starts a new cycle from 0 (live particles stay), or resumes a paused system where it was.</summary>
     public void Play(bool withChildren = true) => ForEach(withChildren, static s =>
     {
+        s.awakePlayPending = false;
         if (s.paused)
         {
             s.paused = false;
@@ -120,11 +123,16 @@ public class ParticleSystem : Renderer
         Array.Clear(s.burstFired);
     });
 
-    public void Pause(bool withChildren = true) => ForEach(withChildren, static s => s.paused = true);
+    public void Pause(bool withChildren = true) => ForEach(withChildren, static s =>
+    {
+        s.awakePlayPending = false;
+        s.paused = true;
+    });
 
     /// <summary>Ends births; live particles finish their lives unless <paramref name="clear"/>.</summary>
     public void Stop(bool withChildren = true, bool clear = false) => ForEach(withChildren, s =>
     {
+        s.awakePlayPending = false;
         s.playing = false;
         s.paused = false;
         if (clear) s.count = 0;
@@ -146,6 +154,12 @@ public class ParticleSystem : Renderer
     /// <summary>One simulation step of <paramref name="delta"/> seconds of game time.</summary>
     internal void Simulate(float delta)
     {
+        if (awakePlayPending)
+        {
+            awakePlayPending = false;
+            if (Main.PlayOnAwake) Play(withChildren: false);
+        }
+
         if (paused) return;
         float dt = delta * Math.Max(0, Main.SimulationSpeed);
         if (dt <= 0) return;
