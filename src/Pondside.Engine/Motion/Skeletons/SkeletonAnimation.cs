@@ -27,11 +27,18 @@ public class SkeletonAnimation : Renderer
     [NonSerialized] readonly List<Vertex> vertices = new();
     [NonSerialized] readonly List<int> indices = new();
 
-    /// <summary>The data the skeleton is made from. A new value takes effect at the next <see cref="Initialize"/> with overwrite.</summary>
+    /// <summary>
+    /// The data the skeleton is made from. Replacing the data of an existing skeleton takes effect at the next
+    /// <see cref="Initialize"/> with overwrite; a component that had no data yet makes its skeleton at once.
+    /// </summary>
     public SkeletonData? SkeletonData
     {
         get => skeletonData;
-        set => skeletonData = value;
+        set
+        {
+            skeletonData = value;
+            if (skeleton is not null && skeleton.Data == Skeletons.SkeletonData.Empty && value is not null) Initialize(true);
+        }
     }
 
     /// <summary>Whether <see cref="AnimationName"/> loops.</summary>
@@ -116,7 +123,10 @@ public class SkeletonAnimation : Renderer
         Pose();
     }
 
-    protected override void Awake() => Initialize(false);
+    protected override void Awake()
+    {
+        if (skeletonData is not null) Initialize(false);
+    }
 
     protected override void OnEnable() => FrameSystems.Get<SkeletonAnimator>(SceneObject.Runtime).Add(this);
 
