@@ -12,13 +12,18 @@ namespace Pondside.Bench;
 /// through the recording backend with recording off (so the figure is the engine's own work). Then the same
 /// scene with the camera moved so that about a quarter of it is in view, to show what culling saves.
 /// </summary>
-public static class MotionBench
+public sealed class MotionBench : IBenchmark
 {
     const int Skeletons = 30, Sprites = 500, Particles = 2000;
     const int Warmup = 120, Measured = 600;
 
-    public static void Run()
+    public string Name => "motion";
+
+    public string Description => "frame cost of 30 skeletons, 500 sprites and 2,000 particles, headless";
+
+    public void Run(string[] args)
     {
+        Pondside.Engine.Logging.Log.ConsoleOutput = false;
         var runner = new HeadlessRunner();
         runner.Backend.Record = false;
         var camera = new SceneObject("Main Camera") { Tag = "MainCamera" }.AddComponent<Camera>();
@@ -26,13 +31,13 @@ public static class MotionBench
         Build(runner);
 
         Console.WriteLine($"motion: {Skeletons} skeletons, {Sprites} sprites, {Particles} particles, headless, {Measured} frames");
-        Report("all in view", runner, Measure(runner));
+        Measure("all in view", runner);
 
         camera.Transform.LocalPosition = new Vector3(9, 0, 0); // the scene spans x -6..6: a quarter remains in view
-        Report("quarter in view", runner, Measure(runner));
+        Measure("quarter in view", runner);
 
         runner.Runtime.RenderBackend = null;
-        Report("simulation only (no render phase)", runner, Measure(runner));
+        Measure("simulation only (no render phase)", runner);
     }
 
     static void Build(HeadlessRunner runner)
@@ -82,18 +87,10 @@ public static class MotionBench
         runner.Step(Warmup * 2); // the particle systems fill up
     }
 
-    static double Measure(HeadlessRunner runner)
+    static void Measure(string what, HeadlessRunner runner)
     {
-        runner.Step(Warmup);
-        var sw = Stopwatch.StartNew();
-        runner.Step(Measured);
-        sw.Stop();
-        return sw.Elapsed.TotalMilliseconds / Measured;
-    }
-
-    static void Report(string what, HeadlessRunner runner, double msPerFrame)
-    {
+        FrameStats.Measure(what, () => runner.Step(), Warmup, Measured);
         int particles = runner.Runtime.FindObjectsOfType<ParticleSystem>().Sum(p => p.ParticleCount);
-        Console.WriteLine($"  {what,-36} {msPerFrame,7:0.000} ms/frame  ({particles} live particles, {runner.Backend.LastFrameTriangles} triangles last drawn frame)");
+        Console.WriteLine($"  {particles} live particles, {runner.Backend.LastFrameTriangles} triangles in the last drawn frame");
     }
 }

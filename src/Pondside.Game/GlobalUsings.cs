@@ -8,3 +8,4 @@ global using Pondside.Engine.Preferences;
 global using Pondside.Engine.Audio;
 global using Pondside.Engine.Input;
 global using Pondside.Engine.Platform;
+global using Pondside.Engine.Host;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pondside.Engine.Host;
 using Pondside.Engine.Input;
 using Pondside.Engine.Logging;
 using Pondside.Engine.Preferences;
@@ -14,7 +15,7 @@ namespace Pondside.Engine.Core;
 /// One frame step (<see cref="Step"/>), in this order:
 /// <list type="number">
 /// <item>time advances from the injected clock (one frame counts at most 0.5 s);</item>
-/// <item>input: queued pointer and focus events;</item>
+/// <item>host callbacks, then input: queued pointer and focus events;</item>
 /// <item>fixed steps: FixedUpdate once per 0.02 s of accumulated game time;</item>
 /// <item>first-frame hooks: Start of components enabled since the last step;</item>
 /// <item>per-frame hooks: Update;</item>
@@ -44,10 +45,12 @@ public sealed class Runtime
     List<Component> startBuffer = new();
     readonly List<object> destroyQueue = new();
     readonly List<IFrameSystem> systems = new();
+    IFrameSystem[] systemsSnapshot = Array.Empty<IFrameSystem>();
+    readonly List<Camera> cameras = new();
     readonly List<IRenderPass> passes = new() { new WorldRenderPass() };
     readonly Dictionary<Type, object> services = new();
     readonly FrameSynchronizationContext syncContext = new();
-    readonly List<TaskCompletionSource> nextFrameWaiters = new();
+    readonly List<(TaskCompletionSource Waiter, int Frame)> nextFrameWaiters = new();
     RenderContext? renderContext;
 
     public Runtime(IClock? clock = null, IPreferenceStore? preferences = null)
@@ -73,6 +76,12 @@ public sealed class Runtime
     public TimerService Timers { get; }
     public RoutineRunner Routines { get; }
     public InputSystem Input { get; }
+
+    /// <summary>Callbacks from the host's native side, delivered first thing in each frame step.</summary>
+    public HostMessenger HostMessages { get; } = new();
+
+    /// <summary>The host's native side; none until the host sets it.</summary>
+    public INativeHost? NativeHost { get; set; }
     public IPreferenceStore Preferences { get; set; }
     public Scene ActiveScene { get; private set; }
     public Scene PersistentScene { get; }
@@ -95,11 +104,11 @@ public sealed class Runtime
         get
         {
             Camera? first = null;
-            foreach (var cam in FindObjectsOfType<Camera>())
+            foreach (var cam in cameras)
             {
                 if (!cam.IsActiveAndEnabled) continue;
                 if (cam.Tag == "MainCamera") return cam;
-                first ??= cam;
+                if (cam.DrawsWorld) first ??= cam;
             }
 
             return first;
@@ -111,9 +120,26 @@ public sealed class Runtime
 
     public T? GetService<T>() where T : class => services.TryGetValue(typeof(T), out var s) ? (T)s : null;
 
-    public void AddSystem(IFrameSystem system) => systems.Add(system);
+    public void AddSystem(IFrameSystem system)
+    {
+        systems.Add(system);
+        systemsSnapshot = systems.ToArray();
+    }
 
-    public void RemoveSystem(IFrameSystem system) => systems.Remove(system);
+    public void RemoveSystem(IFrameSystem system)
+    {
+        systems.Remove(system);
+        systemsSnapshot = systems.ToArray();
+    }
+
+    /// <summary>Enabled cameras on active objects, in the order they were enabled.</summary>
+    public IReadOnlyList<Camera> Cameras => cameras;
+
+    internal void CameraEnabled(Camera camera, bool enabled)
+    {
+        if (enabled) { if (!cameras.Contains(camera)) cameras.Add(camera); }
+        else cameras.Remove(camera);
+    }
 
     public void AddRenderPass(IRenderPass pass)
     {
@@ -121,11 +147,14 @@ public sealed class Runtime
         passes.Sort((a, b) => a.Order.CompareTo(b.Order));
     }
 
-    /// <summary>A task that completes in the routine phase of the next frame; awaiting it on the loop resumes there.</summary>
+    /// <summary>
+    /// A task that completes in the routine phase of the next frame step (asked for during a step, the one
+    /// after it); awaiting it on the loop resumes there. Frame loop only.
+    /// </summary>
     public Task NextFrame()
     {
         var tcs = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
-        nextFrameWaiters.Add(tcs);
+        nextFrameWaiters.Add((tcs, Time.FrameCount));
         return tcs.Task;
     }
 
@@ -149,6 +178,7 @@ public sealed class Runtime
             Time.Advance(now - lastClock);
             lastClock = now;
 
+            HostMessages.Deliver(this);
             Input.Step(this);
             RunFixedSteps();
             RunStarts();
@@ -214,9 +244,11 @@ public sealed class Runtime
     {
         if (nextFrameWaiters.Count > 0)
         {
-            var waiters = nextFrameWaiters.ToArray();
-            nextFrameWaiters.Clear();
-            foreach (var w in waiters) w.TrySetResult();
+            // Waiters asked for during this step (its updates, timers) belong to the next one.
+            int frame = Time.FrameCount;
+            var due = nextFrameWaiters.FindAll(w => w.Frame < frame);
+            nextFrameWaiters.RemoveAll(w => w.Frame < frame);
+            foreach (var w in due) w.Waiter.TrySetResult();
         }
 
         Routines.Step();
@@ -225,7 +257,7 @@ public sealed class Runtime
 
     void RunSystems(FramePhase phase)
     {
-        foreach (var system in systems.ToArray())
+        foreach (var system in systemsSnapshot)
         {
             if (system.Phase != phase) continue;
             try { system.Step(this); }
@@ -293,6 +325,13 @@ public sealed class Runtime
     {
         if (c.SceneObject.IsTemplate) return;
         c.HookMaskType = HookTable.For(c.GetType());
+        if (c.SceneObject.Dying)
+        {
+            // Added from a destruction callback of its own object: it goes with the object, never woken.
+            c.Destroyed = true;
+            return;
+        }
+
         if (c.SceneObject.ActiveInHierarchy) Wake(c);
     }
 
@@ -348,7 +387,7 @@ public sealed class Runtime
     internal void ActivationChanged(SceneObject obj, bool wasActive)
     {
         bool now = obj.ActiveInHierarchy;
-        if (now == wasActive) return;
+        if (now == wasActive || obj.Dying) return;
         if (now) ActivateTree(obj);
         else DeactivateTree(obj);
     }
@@ -411,11 +450,18 @@ public sealed class Runtime
     internal void DestroyNow(SceneObject obj)
     {
         if (!obj.IsAlive) return;
+        MarkDying(obj);
         if (obj.ActiveInHierarchy) DeactivateTree(obj);
         DestroyTree(obj);
         var t = obj.Transform;
         if (t.Parent is null) obj.Scene?.RemoveRoot(obj);
         t.DetachFromParentForDestroy();
+    }
+
+    static void MarkDying(SceneObject obj)
+    {
+        obj.Dying = true;
+        foreach (var child in obj.Transform.children) MarkDying(child.SceneObject);
     }
 
     void DestroyTree(SceneObject obj)

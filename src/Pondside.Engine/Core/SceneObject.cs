@@ -49,6 +49,9 @@ public sealed class SceneObject
 
     internal bool DestroyQueued;
 
+    /// <summary>Set when destruction of this object begins: nothing added or activated on it wakes any more.</summary>
+    internal bool Dying;
+
     /// <summary>Set by <see cref="DontDestroyOnLoad"/>: the object survives a change of scene.</summary>
     public bool SurvivesSceneChange { get; internal set; }
 

@@ -30,6 +30,20 @@ public sealed class InputSystem
 
     public void EnqueueFocus(bool hasFocus) => queue.Enqueue(hasFocus);
 
+    /// <summary>Raised in the input phase for each typed character, in order with the pointer events.</summary>
+    public event Action<char>? TextEntered;
+
+    /// <summary>Raised in the input phase for each editing key (backspace, enter, escape).</summary>
+    public event Action<InputKey>? KeyPressed;
+
+    /// <summary>Queues a typed character (the host's text input); control characters are ignored.</summary>
+    public void EnqueueText(char c)
+    {
+        if (!char.IsControl(c)) queue.Enqueue(c);
+    }
+
+    public void EnqueueKey(InputKey key) => queue.Enqueue(key);
+
     public void AddListener(IPointerListener listener)
     {
         if (listeners.Contains(listener)) throw new InvalidOperationException("pointer listener added twice");
@@ -50,6 +64,8 @@ public sealed class InputSystem
         while (queue.TryDequeue(out var item))
         {
             if (item is PointerEvent e) Deliver(e);
+            else if (item is char c) Guard.Run(TextEntered, c);
+            else if (item is InputKey key) Guard.Run(KeyPressed, key);
             else if (item is bool focus && focus != HasFocus)
             {
                 HasFocus = focus;

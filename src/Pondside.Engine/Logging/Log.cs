@@ -39,7 +39,8 @@ public static class Log
 
     static void Write(string message, LogType type, int skipFrames)
     {
-        string stack = MessageReceived is null ? string.Empty : new StackTrace(skipFrames, false).ToString();
+        // Plain messages go without a stack trace: building one per line costs more than the line.
+        string stack = MessageReceived is null || type == LogType.Log ? string.Empty : new StackTrace(skipFrames, false).ToString();
         Raise(message, stack, type);
     }
 

@@ -9,8 +9,30 @@ namespace Pondside.Engine.Rendering;
 /// </summary>
 public class Camera : Component
 {
-    /// <summary>Half the visible height in world units.</summary>
-    public float OrthographicSize { get; set; } = 5f;
+    float orthographicSize = 5f;
+
+    /// <summary>
+    /// Half the visible height in world units. With <see cref="FixedPixelsPerUnit"/> set it follows the screen
+    /// height; setting it clears that.
+    /// </summary>
+    public float OrthographicSize
+    {
+        get => FixedPixelsPerUnit is { } ppu && ppu > 0 ? PixelHeight / (2f * ppu) : orthographicSize;
+        set
+        {
+            orthographicSize = value;
+            FixedPixelsPerUnit = null;
+        }
+    }
+
+    /// <summary>
+    /// When set, one world unit is always this many screen pixels: the view grows and shrinks with the screen
+    /// instead of stretching (the world camera keeps 89.83 logical pixels per unit).
+    /// </summary>
+    public float? FixedPixelsPerUnit { get; set; }
+
+    /// <summary>Screen pixels per world unit at the current size.</summary>
+    public float PixelsPerUnit => OrthographicSize <= 0 ? 0 : PixelHeight / (2f * OrthographicSize);
 
     /// <summary>Cameras draw in ascending depth.</summary>
     public int Depth { get; set; }
@@ -29,7 +51,11 @@ public class Camera : Component
     /// <summary>Half the visible width in world units.</summary>
     public float HalfWidth => OrthographicSize * Aspect;
 
-    /// <summary>The first enabled camera tagged "MainCamera", else the first enabled camera.</summary>
+    protected override void OnEnable() => SceneObject.Runtime.CameraEnabled(this, true);
+
+    protected override void OnDisable() => SceneObject.Runtime.CameraEnabled(this, false);
+
+    /// <summary>The first enabled camera tagged "MainCamera", else the first enabled camera that draws the world.</summary>
     public static Camera? Main => Runtime.Current.MainCamera;
 
     public Vector2 WorldToScreen(Vector3 world) => WorldToScreen(new Vector2(world.X, world.Y));

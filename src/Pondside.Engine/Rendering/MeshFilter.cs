@@ -1,3 +1,4 @@
+using Pondside.Engine.Assets;
 using Pondside.Engine.Core;
 
 namespace Pondside.Engine.Rendering;

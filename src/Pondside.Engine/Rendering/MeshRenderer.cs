@@ -1,3 +1,4 @@
+using Pondside.Engine.Assets;
 using System.Buffers;
 using System.Numerics;
 
@@ -34,8 +35,8 @@ public class MeshRenderer : Renderer, IColorTarget, IAlphaTarget
         var buffer = ArrayPool<Vertex>.Shared.Rent(src.Length);
         try
         {
-            var uvs = mesh.Uvs is { } u && u.Length == src.Length ? u : null;
-            var colors = mesh.Colors is { } c && c.Length == src.Length ? c : null;
+            var uvs = mesh.Uv;
+            var colors = mesh.Colors;
             for (int i = 0; i < src.Length; i++)
             {
                 var p = Vector2.Transform(new Vector2(src[i].X, src[i].Y), localToBackend);

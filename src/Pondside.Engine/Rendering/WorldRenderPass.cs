@@ -53,9 +53,9 @@ public sealed class WorldRenderPass : IRenderPass
     public void Render(Runtime engine, RenderContext context)
     {
         cameras.Clear();
-        foreach (var c in engine.FindObjectsOfType<Camera>())
+        foreach (var c in engine.Cameras)
         {
-            if (c.IsActiveAndEnabled && c.DrawsWorld) cameras.Add(c);
+            if (c.DrawsWorld) cameras.Add(c);
         }
 
         cameras.Sort((a, b) => a.Depth.CompareTo(b.Depth));

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pondside.Engine.Assets;
 using Pondside.Engine.Core;
 using Pondside.Engine.Motion.Particles;
 using Pondside.Engine.Rendering;

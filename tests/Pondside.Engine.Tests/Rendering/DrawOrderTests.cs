@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pondside.Engine.Assets;
 using Pondside.Engine.Core;
 using Pondside.Engine.Rendering;
 
@@ -249,15 +250,6 @@ public class DrawOrderTests
         obj.Transform.LocalPosition = new Vector3(-4, 0, 0); // x from -4 to -3: outside the view
         runner.Step();
         Assert.Empty(runner.Backend.LastFrame);
-    }
-
-    [Fact]
-    public void Mesh_rejects_triangle_indices_it_cannot_draw()
-    {
-        var mesh = new Mesh("m", new[] { Vector3.Zero, Vector3.UnitX, Vector3.UnitY }, new[] { 0, 1, 2 });
-        Assert.Throws<ArgumentException>(() => mesh.Triangles = new[] { 0, 1 });
-        Assert.Throws<ArgumentException>(() => mesh.Triangles = new[] { 0, 1, 3 });
-        Assert.Equal(new[] { 0, 1, 2 }, mesh.Triangles);
     }
 
     [Theory]

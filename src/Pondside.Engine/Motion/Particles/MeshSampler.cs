@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pondside.Engine.Assets;
 using Pondside.Engine.Rendering;
 
 namespace Pondside.Engine.Motion.Particles;
@@ -8,13 +9,12 @@ sealed class MeshSampler
 {
     Mesh? mesh;
     Vector3[]? vertices;
-    int[]? triangles;
     Vector2 scale;
     float[] cumulative = Array.Empty<float>();
 
     public bool TrySample(Mesh target, Vector2 targetScale, Random random, out Vector2 point)
     {
-        if (target != mesh || target.Vertices != vertices || target.Triangles != triangles || targetScale != scale) Build(target, targetScale);
+        if (target != mesh || targetScale != scale) Build(target, targetScale);
         point = default;
         float total = cumulative.Length == 0 ? 0 : cumulative[^1];
         if (total <= 0) return false;
@@ -41,7 +41,6 @@ sealed class MeshSampler
     {
         mesh = target;
         vertices = target.Vertices;
-        triangles = target.Triangles;
         scale = targetScale;
         var tri = target.Triangles;
         cumulative = new float[tri.Length / 3];

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text.Json.Serialization;
+using Pondside.Engine.Assets;
 using Pondside.Engine.Rendering;
 
 namespace Pondside.Engine.Motion.Particles;

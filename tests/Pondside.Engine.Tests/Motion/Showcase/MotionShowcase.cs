@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Pondside.Engine.Assets;
 using Pondside.Engine.Core;
 using Pondside.Engine.Motion.Particles;
 using Pondside.Engine.Motion.Skeletons;

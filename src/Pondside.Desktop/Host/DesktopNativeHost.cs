@@ -1,0 +1,152 @@
+using System.Globalization;
+using System.Reflection;
+using Pondside.Engine.Core;
+using Pondside.Engine.Host;
+using Pondside.Engine.Logging;
+
+namespace Pondside.Desktop.Host;
+
+/// <summary>
+/// The phone's native side, played by the desktop: answers every host method the game calls by name and
+/// calls the bridge back by its object name, as a phone host would. Advertisements are visible
+/// placeholders (<see cref="HostOverlay"/>); analytics lines are appended to a file; vibration,
+/// notifications and the lucky draw are logged.
+/// </summary>
+public sealed class DesktopNativeHost : INativeHost
+{
+    const string Bridge = "SDKWrapper";
+
+    readonly Runtime runtime;
+    readonly DesktopHostOptions options;
+    readonly string analyticsPath;
+    readonly HostOverlay overlay;
+    bool attributionPending;
+    TimerHandleGroup video = new();
+
+    public DesktopNativeHost(Runtime runtime, DesktopHostOptions options, string analyticsPath, HostOverlay overlay)
+    {
+        this.runtime = runtime;
+        this.options = options;
+        this.analyticsPath = analyticsPath;
+        this.overlay = overlay;
+        overlay.Skipped += OnVideoSkipped;
+        overlay.Closed += () => Log.Info("host: interstitial closed");
+    }
+
+    public object? Call(string method, params object?[] args)
+    {
+        switch (method)
+        {
+            case "RequestAppsFlyerStatus": RequestAttribution(); return null;
+            case "getCampaignName": return "desktop";
+            case "getTestFlag": return options.TestFlag;
+            case "getVersionTag": return VersionTag;
+            case "getVersionCode": return VersionCode;
+            case "showInterstitial": overlay.ShowInterstitial("Advertisement"); return null;
+            case "showMaxBannerAd": overlay.BannerVisible = true; return null;
+            case "hideMaxBanner": overlay.BannerVisible = false; return null;
+            case "refreshBanner": return null;
+            case "stopBannerAndInterstitial": Log.Info($"host: stop banner and interstitial {Text(args)}"); return null;
+            case "showRewardBasedVideo": StartVideo(args.Length > 0 ? args[0] : null); return null;
+            case "hideLoadingRewardVideoWindow": CancelVideo(); return null;
+            case "trackEvent": AppendAnalytics(args); return null;
+            case "vibration": Log.Info($"host: vibration {Text(args)}"); return null;
+            case "AndroidNotification": Log.Info($"host: notification {Text(args)}"); return null;
+            case "trackLuckBalance": Log.Info($"host: luck balance {Text(args)}"); return null;
+            case "showLuckDraw": ShowLuckDraw(args); return null;
+            default:
+                Log.Warning($"host: unknown method {method}");
+                return null;
+        }
+    }
+
+    public static string VersionTag
+    {
+        get
+        {
+            var assembly = typeof(DesktopNativeHost).Assembly;
+            string? informational = assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion;
+            string version = (informational ?? assembly.GetName().Version?.ToString() ?? "1.0.0").Split('+')[0];
+            return $"{version} desktop";
+        }
+    }
+
+    public static int VersionCode
+    {
+        get
+        {
+            var v = typeof(DesktopNativeHost).Assembly.GetName().Version ?? new Version(1, 0, 0);
+            return v.Major * 10000 + v.Minor * 100 + Math.Max(0, v.Build);
+        }
+    }
+
+    void Post(string method, string text = "") => runtime.HostMessages.Post(Bridge, method, text);
+
+    void RequestAttribution()
+    {
+        // The game asks every frame while it waits; one answer per pending request is enough.
+        if (attributionPending) return;
+        attributionPending = true;
+        runtime.Timers.Register(options.AttributionDelay, () =>
+        {
+            attributionPending = false;
+            Post("OnAppsFlyerReturnStatus", options.AttributionStatus.ToString(CultureInfo.InvariantCulture));
+        }, useRealTime: true);
+    }
+
+    void StartVideo(object? point)
+    {
+        video.CancelAll();
+        Log.Info($"host: rewarded video for placement {point}");
+        Post("ShowLoadingRewardVideoWindow");
+        video.Add(runtime.Timers.Register(0.5f, () =>
+        {
+            Post("HideLoadingRewardVideoWindow");
+            Post("RewardVideoWillShow");
+            overlay.ShowVideo("Rewarded video");
+            overlay.SetCountdown(options.VideoSeconds);
+        }, useRealTime: true));
+        for (int s = 1; s <= options.VideoSeconds; s++)
+        {
+            int left = options.VideoSeconds - s;
+            video.Add(runtime.Timers.Register(0.5f + s, () =>
+            {
+                overlay.SetCountdown(left);
+                if (left > 0) return;
+                overlay.Hide();
+                Post("WatchRewardVideoComplete");
+            }, useRealTime: true));
+        }
+    }
+
+    void OnVideoSkipped()
+    {
+        video.CancelAll();
+        Post("WatchRewardVideoFailure");
+    }
+
+    void CancelVideo()
+    {
+        if (!video.Any) return;
+        video.CancelAll();
+        overlay.Hide();
+        Post("HideLoadingRewardVideoWindow");
+    }
+
+    void ShowLuckDraw(object?[] args)
+    {
+        Log.Info($"host: lucky draw for level {Text(args)}");
+        runtime.Timers.Register(1f, () => Post("LuckDrawGetReward", "coins"), useRealTime: true);
+    }
+
+    void AppendAnalytics(object?[] args)
+    {
+        string name = args.Length > 0 ? args[0]?.ToString() ?? "" : "";
+        string content = args.Length > 1 ? args[1]?.ToString() ?? "" : "";
+        string line = $"{DateTimeOffset.Now:yyyy-MM-ddTHH:mm:ss.fffzzz}\t{name}\t{content}{Environment.NewLine}";
+        try { File.AppendAllText(analyticsPath, line); }
+        catch (Exception e) { Log.Warning($"host: analytics line not written to {analyticsPath}: {e.Message}"); }
+    }
+
+    static string Text(object?[] args) => new HostCall("", args).ToString().Trim('(', ')');
+}

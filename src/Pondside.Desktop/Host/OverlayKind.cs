@@ -1,0 +1,7 @@
+namespace Pondside.Desktop.Host;
+
+public enum OverlayKind
+{
+    Video,
+    Interstitial,
+}

@@ -1,0 +1,138 @@
+using System.Numerics;
+using System.Text.Json;
+
+namespace Pondside.Engine.Bundles;
+
+/// <summary>
+/// A parsed prefab ({"root": node}) or scene ({"roots": [node, ...]}) document. Parsing checks the shape of
+/// every node and rejects unknown keys; component types and members are checked when a template is built.
+/// </summary>
+public sealed class PrefabDocument
+{
+    static readonly HashSet<string> NodeKeys = new() { "name", "active", "tag", "layer", "transform", "components", "children" };
+    static readonly HashSet<string> TransformKeys = new() { "type", "position", "rotation", "scale", "members" };
+    static readonly HashSet<string> ComponentKeys = new() { "type", "enabled", "members" };
+
+    PrefabDocument(string name, IReadOnlyList<PrefabNode> roots, bool isScene)
+    {
+        Name = name;
+        Roots = roots;
+        IsScene = isScene;
+    }
+
+    public string Name { get; }
+    public IReadOnlyList<PrefabNode> Roots { get; }
+    public bool IsScene { get; }
+
+    /// <summary>The single root of a prefab document.</summary>
+    public PrefabNode Root => Roots[0];
+
+    public static PrefabDocument Parse(string json, string name)
+    {
+        JsonDocument doc;
+        try { doc = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true }); }
+        catch (JsonException e) { throw new PrefabException(name, "", null, null, $"not valid JSON: {e.Message}", e); }
+
+        using (doc)
+        {
+            var top = doc.RootElement;
+            if (top.ValueKind != JsonValueKind.Object) throw new PrefabException(name, "", null, null, "the document must be a JSON object");
+            if (top.TryGetProperty("root", out var root)) return new PrefabDocument(name, new[] { ParseNode(root, name, "") }, false);
+            if (top.TryGetProperty("roots", out var roots) && roots.ValueKind == JsonValueKind.Array)
+                return new PrefabDocument(name, roots.EnumerateArray().Select(r => ParseNode(r, name, "")).ToArray(), true);
+            throw new PrefabException(name, "", null, null, "the document has neither \"root\" nor \"roots\"");
+        }
+    }
+
+    static PrefabNode ParseNode(JsonElement e, string prefab, string parentPath)
+    {
+        if (e.ValueKind != JsonValueKind.Object) throw new PrefabException(prefab, parentPath, null, null, "a node must be a JSON object");
+        string nodeName = e.TryGetProperty("name", out var n) && n.ValueKind == JsonValueKind.String ? n.GetString()! : "";
+        string path = parentPath.Length == 0 ? nodeName : parentPath + "/" + nodeName;
+        if (nodeName.Length == 0) throw new PrefabException(prefab, path, null, null, "a node needs a \"name\"");
+        RejectUnknown(e, NodeKeys, prefab, path, "node");
+
+        string? transformType = null;
+        Vector3? position = null, scale = null;
+        float? rotation = null;
+        IReadOnlyList<KeyValuePair<string, JsonElement>> transformMembers = Array.Empty<KeyValuePair<string, JsonElement>>();
+        if (e.TryGetProperty("transform", out var t))
+        {
+            if (t.ValueKind != JsonValueKind.Object) throw new PrefabException(prefab, path, null, "transform", "must be a JSON object");
+            RejectUnknown(t, TransformKeys, prefab, path, "transform");
+            if (t.TryGetProperty("type", out var tt)) transformType = tt.GetString();
+            if (t.TryGetProperty("position", out var p)) position = ReadVector3(p, prefab, path, "position", 0);
+            if (t.TryGetProperty("scale", out var s)) scale = ReadVector3(s, prefab, path, "scale", 1);
+            if (t.TryGetProperty("rotation", out var r))
+            {
+                if (r.ValueKind != JsonValueKind.Number) throw new PrefabException(prefab, path, null, "rotation", "must be a number of degrees");
+                rotation = r.GetSingle();
+            }
+
+            if (t.TryGetProperty("members", out var m)) transformMembers = ReadMembers(m, prefab, path, "transform");
+        }
+
+        var components = new List<PrefabComponent>();
+        if (e.TryGetProperty("components", out var cs))
+        {
+            if (cs.ValueKind != JsonValueKind.Array) throw new PrefabException(prefab, path, null, "components", "must be an array");
+            foreach (var c in cs.EnumerateArray())
+            {
+                if (c.ValueKind != JsonValueKind.Object || !c.TryGetProperty("type", out var ct) || ct.ValueKind != JsonValueKind.String)
+                    throw new PrefabException(prefab, path, null, "components", "each component needs a \"type\"");
+                string type = ct.GetString()!;
+                RejectUnknown(c, ComponentKeys, prefab, path, type);
+                bool enabled = !c.TryGetProperty("enabled", out var en) || en.ValueKind != JsonValueKind.False;
+                var members = c.TryGetProperty("members", out var m) ? ReadMembers(m, prefab, path, type) : Array.Empty<KeyValuePair<string, JsonElement>>();
+                components.Add(new PrefabComponent(type, enabled, members));
+            }
+        }
+
+        var children = new List<PrefabNode>();
+        if (e.TryGetProperty("children", out var ch))
+        {
+            if (ch.ValueKind != JsonValueKind.Array) throw new PrefabException(prefab, path, null, "children", "must be an array");
+            foreach (var c in ch.EnumerateArray()) children.Add(ParseNode(c, prefab, path));
+        }
+
+        return new PrefabNode
+        {
+            Name = nodeName,
+            Active = !e.TryGetProperty("active", out var a) || a.ValueKind != JsonValueKind.False,
+            Tag = e.TryGetProperty("tag", out var tag) && tag.ValueKind == JsonValueKind.String ? tag.GetString()! : "Untagged",
+            Layer = e.TryGetProperty("layer", out var l) && l.ValueKind == JsonValueKind.Number ? l.GetInt32() : 0,
+            TransformType = transformType,
+            Position = position,
+            Rotation = rotation,
+            Scale = scale,
+            TransformMembers = transformMembers,
+            Components = components,
+            Children = children,
+        };
+    }
+
+    static void RejectUnknown(JsonElement e, HashSet<string> known, string prefab, string path, string what)
+    {
+        foreach (var p in e.EnumerateObject())
+        {
+            if (!known.Contains(p.Name)) throw new PrefabException(prefab, path, null, p.Name, $"unknown key in {what}");
+        }
+    }
+
+    static IReadOnlyList<KeyValuePair<string, JsonElement>> ReadMembers(JsonElement m, string prefab, string path, string owner)
+    {
+        if (m.ValueKind != JsonValueKind.Object) throw new PrefabException(prefab, path, owner, "members", "must be a JSON object");
+        return m.EnumerateObject().Select(p => new KeyValuePair<string, JsonElement>(p.Name, p.Value.Clone())).ToArray();
+    }
+
+    static Vector3 ReadVector3(JsonElement e, string prefab, string path, string member, float defaultZ)
+    {
+        if (e.ValueKind == JsonValueKind.Array && e.GetArrayLength() is 2 or 3 && e.EnumerateArray().All(x => x.ValueKind == JsonValueKind.Number))
+        {
+            var v = e.EnumerateArray().Select(x => x.GetSingle()).ToArray();
+            return new Vector3(v[0], v[1], v.Length > 2 ? v[2] : defaultZ);
+        }
+
+        throw new PrefabException(prefab, path, null, member, "must be an array of 2 or 3 numbers");
+    }
+}

@@ -1,0 +1,7 @@
+namespace Pondside.Engine.Ui;
+
+public enum Axis
+{
+    Horizontal,
+    Vertical,
+}

@@ -1,0 +1,8 @@
+namespace Pondside.Engine.Ui;
+
+public enum FillMethod
+{
+    Horizontal,
+    Vertical,
+    Radial360,
+}

@@ -1,0 +1,141 @@
+using System.Numerics;
+using Pondside.Engine.Core;
+using Pondside.Engine.Rendering;
+
+namespace Pondside.Engine.Ui;
+
+/// <summary>
+/// One frame's UI in draw order: the sorting-root canvases by sorting order (ties in hierarchy order),
+/// each canvas's tree depth first, with clips pushed and popped around masked subtrees. The raycast
+/// targets are kept alongside in the same order, so the last one containing a point is the topmost.
+/// </summary>
+internal sealed class UiDrawList
+{
+    internal readonly record struct Op(IUiDrawable? Drawable, Canvas? Canvas, float Alpha, RectF? Clip, bool Pop);
+
+    readonly record struct Target(Graphic Graphic, RectF? Clip);
+
+    readonly List<Op> ops = new();
+    readonly List<Target> targets = new();
+
+    public IReadOnlyList<Op> Ops => ops;
+
+    public static UiDrawList Build(IReadOnlyList<Canvas> canvases)
+    {
+        var roots = new List<(Canvas canvas, int[] path)>();
+        foreach (var c in canvases)
+        {
+            if (c.IsActiveAndEnabled && c.IsSortingRoot) roots.Add((c, HierarchyPath(c.Transform)));
+        }
+
+        roots.Sort((a, b) =>
+        {
+            int o = a.canvas.EffectiveSortingOrder.CompareTo(b.canvas.EffectiveSortingOrder);
+            return o != 0 ? o : ComparePaths(a.path, b.path);
+        });
+
+        var list = new UiDrawList();
+        foreach (var (canvas, _) in roots)
+        {
+            var (alpha, blocks) = InheritedGroupState(canvas.Transform.Parent);
+            list.Walk(canvas.SceneObject, canvas, alpha, blocks, null);
+        }
+
+        return list;
+    }
+
+    void Walk(SceneObject obj, Canvas batch, float alpha, bool blocks, RectF? clip)
+    {
+        if (!obj.ActiveSelf) return;
+        if (obj != batch.SceneObject && obj.GetComponent<Canvas>() is { } nested)
+        {
+            if (!nested.Enabled || nested.OverrideSorting) return; // drawn as its own batch, or not at all
+        }
+
+        bool pushed = false;
+        foreach (var c in obj.Components)
+        {
+            if (!c.Enabled || c.Destroyed) continue;
+            if (c is CanvasGroup g)
+            {
+                alpha *= g.Alpha;
+                blocks &= g.BlocksRaycasts;
+            }
+            else if (c is RectMask && obj.Transform is RectTransform rt && !pushed)
+            {
+                var bounds = rt.WorldBounds;
+                clip = clip is { } outer ? Intersect(outer, bounds) : bounds;
+                ops.Add(new Op(null, batch, alpha, clip, false));
+                pushed = true;
+            }
+        }
+
+        foreach (var c in obj.Components)
+        {
+            if (!c.Enabled || c.Destroyed) continue;
+            if (c is IUiDrawable d) ops.Add(new Op(d, batch, alpha, null, false));
+            if (c is Graphic graphic && graphic.RaycastTarget && blocks) targets.Add(new Target(graphic, clip));
+        }
+
+        foreach (var child in obj.Transform.Children) Walk(child.SceneObject, batch, alpha, blocks, clip);
+        if (pushed) ops.Add(new Op(null, batch, alpha, null, true));
+    }
+
+    public Graphic? Raycast(Vector2 screen)
+    {
+        for (int i = targets.Count - 1; i >= 0; i--)
+        {
+            var (graphic, clip) = targets[i];
+            if (clip is { } r && !r.Contains(screen)) continue;
+            if (graphic.Raycast(screen)) return graphic;
+        }
+
+        return null;
+    }
+
+    static (float alpha, bool blocks) InheritedGroupState(Transform? from)
+    {
+        float alpha = 1;
+        bool blocks = true;
+        for (var t = from; t is not null; t = t.Parent)
+        {
+            foreach (var c in t.SceneObject.Components)
+            {
+                if (c is CanvasGroup g && g.Enabled)
+                {
+                    alpha *= g.Alpha;
+                    blocks &= g.BlocksRaycasts;
+                }
+            }
+        }
+
+        return (alpha, blocks);
+    }
+
+    static RectF Intersect(RectF a, RectF b)
+    {
+        var min = Vector2.Max(a.Min, b.Min);
+        var max = Vector2.Max(min, Vector2.Min(a.Max, b.Max));
+        return RectF.FromMinMax(min, max);
+    }
+
+    static int[] HierarchyPath(Transform t)
+    {
+        var path = new List<int>();
+        for (var p = t; p is not null; p = p.Parent) path.Add(p.GetSiblingIndex());
+        if (t.SceneObject.Scene is { } scene) path.Add(scene == t.SceneObject.Runtime.ActiveScene ? 0 : 1);
+        path.Reverse();
+        return path.ToArray();
+    }
+
+    static int ComparePaths(int[] a, int[] b)
+    {
+        for (int i = 0; i < Math.Min(a.Length, b.Length); i++)
+        {
+            int c = a[i].CompareTo(b[i]);
+            if (c != 0) return c;
+        }
+
+        return a.Length.CompareTo(b.Length);
+    }
+}

@@ -1,0 +1,66 @@
+using Pondside.Engine.Core;
+using Pondside.Engine.Rendering;
+
+namespace Pondside.Engine.Ui;
+
+/// <summary>
+/// The UI of one runtime: its enabled canvases, the UI render pass (added with the first canvas) and the
+/// per-frame layout and draw list that the pass and the event system share.
+/// </summary>
+public sealed class UiSystem
+{
+    public const int UiLayer = WorldRenderPass.UiLayer;
+
+    readonly List<Canvas> canvases = new();
+    readonly Runtime engine;
+
+    UiSystem(Runtime engine) => this.engine = engine;
+
+    /// <summary>The UI system of a runtime, created with its render pass on first use.</summary>
+    public static UiSystem Of(Runtime engine)
+    {
+        var system = engine.GetService<UiSystem>();
+        if (system is not null) return system;
+        system = new UiSystem(engine);
+        engine.SetService(system);
+        engine.AddRenderPass(new UiRenderPass(system));
+        return system;
+    }
+
+    public IReadOnlyList<Canvas> Canvases => canvases;
+
+    internal void Register(Canvas canvas)
+    {
+        if (!canvases.Contains(canvas)) canvases.Add(canvas);
+    }
+
+    internal void Unregister(Canvas canvas) => canvases.Remove(canvas);
+
+    /// <summary>Lays out every active canvas for the current screen size: root canvases first, then each tree top-down.</summary>
+    public void Layout()
+    {
+        foreach (var canvas in canvases.ToArray())
+        {
+            if (!canvas.IsActiveAndEnabled || !canvas.IsRootCanvas) continue;
+            canvas.FitToScreen(engine.ScreenSize);
+            SyncTree(canvas.Transform);
+        }
+    }
+
+    static void SyncTree(Transform t)
+    {
+        if (!t.SceneObject.ActiveSelf) return;
+        if (t is RectTransform r) r.SyncSelf();
+        foreach (var child in t.Children) SyncTree(child);
+    }
+
+    /// <summary>Lays out, then builds the draw list in draw order.</summary>
+    internal UiDrawList Build()
+    {
+        Layout();
+        return UiDrawList.Build(canvases);
+    }
+
+    /// <summary>The topmost raycast target under a screen point (bottom-left origin), or none.</summary>
+    public Graphic? Raycast(System.Numerics.Vector2 screen) => Build().Raycast(screen);
+}

@@ -1,0 +1,100 @@
+using Pondside.Engine.Assets;
+using Pondside.Engine.Audio;
+using Pondside.Engine.Core;
+using Pondside.Engine.Rendering;
+using Pondside.Game.Framework;
+
+namespace Pondside.Content.Tests;
+
+/// <summary>Opens the built bundle folder and checks every bundle and asset the code looks up.</summary>
+public class BundleCensusTests
+{
+    static readonly string[] Preloaded =
+    {
+        "config", "effect", "mesh", "tex-fishfarm1", "tex-fishfarm2", "tex-fishfarm3", "tex-fishfarm4",
+        "font", "tex-ui", "audio", "spine", "prefab",
+    };
+
+    static readonly string[] Effects = { "CloseBtn", "GetCoin", "SeatsUpBtn", "PriceUpBtn", "SpeedUpBtn", "OpenBoss", "AddFish", "GoldFish", "Brindlemoor", "GetFish" };
+    static readonly string[] Loops = { "BackgroundMusic", "BackgroundBird" };
+
+    /// <summary>The game's start-up steps: the root bundle, its manifest, then every preloaded bundle.</summary>
+    static ResourceManager LoadAll()
+    {
+        _ = new HeadlessRunner();
+        var manager = new SceneObject("Resources").AddComponent<ResourceManager>();
+        string folder = BuiltBundles.Folder;
+        manager.Init(folder, folder);
+        manager.LoadOneBundle("AssetBundle");
+        ResourceManager.BundleManifest = manager.GetAsset<BundleManifest>("AssetBundle", "AssetBundleManifest");
+        foreach (string bundle in Preloaded) manager.LoadBundle(bundle);
+        return manager;
+    }
+
+    [Fact]
+    public void Every_bundle_has_its_file_and_the_manifest_lists_it()
+    {
+        var files = Directory.GetFiles(BuiltBundles.Folder).Select(Path.GetFileName).ToHashSet();
+        var expected = Preloaded.Append("tex-seat").Append("AssetBundle").ToArray();
+        Assert.All(expected, b => Assert.Contains(b, files));
+
+        using var manager = LoadAll();
+        var manifest = ResourceManager.BundleManifest!;
+        Assert.Equal(expected.Where(b => b != "AssetBundle").Order(), manifest.GetAllAssetBundles().Order());
+        Assert.Equal(new[] { "tex-seat" }, manifest.GetAllDependencies("prefab"));
+        Assert.Contains("tex-seat:1", manager.DebugString());
+    }
+
+    [Fact]
+    public void Every_sound_is_a_clip_of_the_audio_bundle_with_a_plausible_length()
+    {
+        using var manager = LoadAll();
+        foreach (string name in Effects)
+        {
+            var clip = manager.GetAsset<AudioClip>("audio", name);
+            Assert.True(clip is not null, name);
+            Assert.InRange(clip!.Length, 0.05f, 3f);
+            Assert.False(clip.Streamed, name);
+        }
+
+        foreach (string name in Loops)
+        {
+            var clip = manager.GetAsset<AudioClip>("audio", name)!;
+            Assert.InRange(clip.Length, 8f, 60f);
+            Assert.True(clip.Streamed, name);
+        }
+    }
+
+    [Fact]
+    public void The_font_the_configuration_and_the_atlases_load()
+    {
+        using var manager = LoadAll();
+        var font = manager.GetAsset<Font>("font", "Comfortaa-Bold")!;
+        Assert.True(font.Ttf!.Length > 10_000);
+        Assert.NotNull(manager.GetAsset<TextAsset>("config", "config"));
+
+        var ui = manager.GetAsset<SpriteAtlas>("tex-ui", "UIAtlas")!;
+        Assert.True(ui.GetSprite("panel")!.HasBorder);
+        Assert.NotNull(ui.GetSprite("coin"));
+        var seats = manager.GetAsset<SpriteAtlas>("tex-seat", "SeatAtlas")!;
+        Assert.All(new[] { "bucket-1", "seat-1-1", "seat-1-2" }, s => Assert.NotNull(seats.GetSprite(s)));
+        for (int farm = 1; farm <= 4; farm++) Assert.NotNull(manager.GetAsset<SpriteAtlas>($"tex-fishfarm{farm}", $"FishFarm{farm}Atlas"));
+    }
+
+    [Fact]
+    public void Every_prefab_builds_with_its_asset_references()
+    {
+        using var manager = LoadAll();
+        foreach (string bundle in new[] { "prefab", "effect" })
+        {
+            foreach (var entry in manager.LoadBundle(bundle).Entries.Where(e => e.Type == "prefab"))
+            {
+                var template = manager.GetAsset<SceneObject>(bundle, entry.Name);
+                Assert.True(template is { IsTemplate: true }, entry.Name);
+            }
+        }
+
+        var coin = manager.GetAsset<SceneObject>("prefab", "CoinIcon")!;
+        Assert.Same(manager.GetAsset<SpriteAtlas>("tex-ui", "UIAtlas")!.GetSprite("coin"), coin.GetComponent<SpriteRenderer>()!.Sprite);
+    }
+}

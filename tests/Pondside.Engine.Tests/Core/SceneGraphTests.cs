@@ -1,0 +1,104 @@
+using System.Numerics;
+using Pondside.Engine.Core;
+
+namespace Pondside.Engine.Tests.Core;
+
+public class SceneGraphTests
+{
+    static void Near(Vector3 expected, Vector3 actual) =>
+        Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
+
+    [Fact]
+    public void SetParent_keeps_the_world_placement_or_the_local_one()
+    {
+        var runner = new HeadlessRunner();
+        var parent = new SceneObject("parent");
+        parent.Transform.LocalPosition = new Vector3(10, 5, 2);
+        parent.Transform.LocalEulerZ = 90;
+        parent.Transform.LocalScale = new Vector3(2, 2, 1);
+
+        var kept = new SceneObject("kept");
+        kept.Transform.LocalPosition = new Vector3(1, 0, 3);
+        kept.Transform.LocalEulerZ = 30;
+        kept.Transform.SetParent(parent.Transform, keepWorld: true);
+        Near(new Vector3(1, 0, 3), kept.Transform.Position);
+        Assert.Equal(30, kept.Transform.EulerZ, 3);
+        Near(Vector3.One, kept.Transform.LossyScale);
+        Near(new Vector3(-2.5f, 4.5f, 1), kept.Transform.LocalPosition);
+
+        var moved = new SceneObject("moved");
+        moved.Transform.LocalPosition = new Vector3(1, 0, 3);
+        moved.Transform.SetParent(parent.Transform, keepWorld: false);
+        Near(new Vector3(1, 0, 3), moved.Transform.LocalPosition);
+        Near(new Vector3(10, 7, 5), moved.Transform.Position); // rotated 90°, scaled 2, z added
+
+        moved.Transform.SetParent(null, keepWorld: true);
+        Near(new Vector3(10, 7, 5), moved.Transform.Position);
+        Assert.Contains(moved, runner.Runtime.ActiveScene.Roots);
+        Assert.Throws<InvalidOperationException>(() => parent.Transform.SetParent(kept.Transform));
+        runner.Step();
+    }
+
+    [Fact]
+    public void Find_by_name_path_and_tag_sees_active_objects_only()
+    {
+        var runner = new HeadlessRunner();
+        var farm = new SceneObject("Farm");
+        var water = new SceneObject("Water");
+        water.Transform.SetParent(farm.Transform);
+        var area = new SceneObject("Area") { Tag = "Pond" };
+        area.Transform.SetParent(water.Transform);
+        var hidden = new SceneObject("Hidden") { Tag = "Pond" };
+        hidden.Transform.SetParent(farm.Transform);
+        hidden.SetActive(false);
+        var second = new SceneObject("Area"); // another root of the same name, later in the scene
+
+        Assert.Same(area, SceneObject.Find("Area"));
+        Assert.Same(area, SceneObject.Find("Farm/Water/Area"));
+        Assert.Same(area, SceneObject.Find("/Farm/Water/Area"));
+        Assert.Null(SceneObject.Find("Water/Area")); // a path starts at a root
+        Assert.Null(SceneObject.Find("Hidden"));
+        Assert.Null(SceneObject.Find("Farm/Hidden"));
+        Assert.Same(hidden.Transform, farm.Transform.Find("Hidden")); // a transform's own find sees inactive children
+        Assert.Same(area, SceneObject.FindWithTag("Pond"));
+
+        area.SetActive(false);
+        Assert.Same(second, SceneObject.Find("Area"));
+        Assert.Null(SceneObject.FindWithTag("Pond"));
+        runner.Step();
+    }
+
+    [Fact]
+    public void Objects_marked_to_survive_keep_running_across_LoadScene_and_the_rest_are_destroyed()
+    {
+        var runner = new HeadlessRunner();
+        Recorder.Calls = new List<string>();
+        var keeper = new SceneObject("keeper");
+        keeper.AddComponent<Recorder>();
+        var child = new SceneObject("keeperChild");
+        child.Transform.SetParent(keeper.Transform);
+        SceneObject.DontDestroyOnLoad(child); // marks its root
+        var doomed = new SceneObject("doomed");
+        doomed.AddComponent<Recorder>();
+        runner.Step();
+        Recorder.Calls.Clear();
+
+        var next = runner.Runtime.LoadScene("Next");
+        Assert.Equal(new[] { "1:doomed.OnDisable", "1:doomed.OnDestroy" }, Recorder.Calls);
+        Assert.False(doomed.IsAlive);
+        Assert.True(keeper.IsAlive);
+        Assert.Same(runner.Runtime.PersistentScene, keeper.Scene);
+        Assert.Same(keeper, SceneObject.Find("keeper"));
+        Assert.Same(child, SceneObject.Find("keeper/keeperChild"));
+
+        var fresh = new SceneObject("fresh");
+        Assert.Same(next, fresh.Scene);
+        Recorder.Calls.Clear();
+        runner.Step();
+        Assert.Equal(new[] { "2:keeper.Update", "2:keeper.LateUpdate" }, Recorder.Calls);
+
+        runner.Runtime.LoadScene("Third");
+        Assert.False(fresh.IsAlive);
+        Assert.True(keeper.IsAlive);
+    }
+}

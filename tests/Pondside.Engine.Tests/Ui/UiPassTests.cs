@@ -1,0 +1,90 @@
+using System.Numerics;
+using Pondside.Engine.Core;
+using Pondside.Engine.Rendering;
+using Pondside.Engine.Ui;
+
+namespace Pondside.Engine.Tests.Ui;
+
+public class UiPassTests
+{
+    sealed class Marker : Component, IUiDrawable
+    {
+        public void DrawUi(UiRenderContext context) =>
+            context.DrawLocal(null, new[] { new Vertex(Vector2.Zero, Vector2.Zero, Color.White) }, new[] { 0, 0, 0 }, Transform.WorldMatrix, Name);
+    }
+
+    [Fact]
+    public void The_ui_draws_after_the_world_canvases_by_order_and_each_tree_in_hierarchy_order()
+    {
+        var s = new UiScene();
+        var backend = new ClipRecordingBackend();
+        s.Runner.Runtime.RenderBackend = backend;
+        var world = new SceneObject("world");
+        world.AddComponent<Camera>();
+        world.AddComponent<SpriteRenderer>().Sprite = new Sprite("dot", new Texture("t", 4, 4), new RectF(0, 0, 4, 4), new Vector2(0.5f));
+
+        var high = UiScene.NewCanvas("high", s.Canvas.Transform, 2);
+        var low = UiScene.NewCanvas("low", s.Canvas.Transform, 1);
+        UiScene.Add<Image>("high-image", high.Transform, Vector2.Zero, new Vector2(10, 10));
+        var lowImage = UiScene.Add<Image>("low-image", low.Transform, Vector2.Zero, new Vector2(10, 10));
+        UiScene.Add<Marker>("skeleton", lowImage.Transform, Vector2.Zero, Vector2.Zero);
+        UiScene.Add<Image>("root-image", s.Canvas.Transform, Vector2.Zero, new Vector2(10, 10));
+        // A world renderer under a canvas is the UI's business: the world pass leaves it alone.
+        UiScene.Rect("stray", s.Canvas.Transform, Vector2.Zero, Vector2.Zero).SceneObject.AddComponent<SpriteRenderer>().Sprite =
+            new Sprite("dot", new Texture("t", 4, 4), new RectF(0, 0, 4, 4), new Vector2(0.5f));
+
+        s.Runner.Step();
+        Assert.Equal(new[] { "draw world a=1", "draw root-image a=1", "draw low-image a=1", "draw skeleton a=1", "draw high-image a=1" }, backend.Lines);
+    }
+
+    [Fact]
+    public void Canvas_groups_fade_what_is_below_and_a_mask_clips_its_subtree()
+    {
+        var s = new UiScene();
+        var backend = new ClipRecordingBackend();
+        s.Runner.Runtime.RenderBackend = backend;
+        var panel = UiScene.Add<Image>("panel", s.Canvas.Transform, Vector2.Zero, new Vector2(400, 200));
+        panel.SceneObject.AddComponent<CanvasGroup>().Alpha = 0.5f;
+        panel.SceneObject.AddComponent<RectMask>();
+        var child = UiScene.Add<Image>("child", panel.Transform, Vector2.Zero, new Vector2(100, 100));
+        child.Alpha = 0.5f;
+        UiScene.Add<Image>("after", s.Canvas.Transform, Vector2.Zero, new Vector2(10, 10));
+
+        s.Runner.Step();
+        Assert.Equal(new[] { "clip 340,860,400,200", "draw panel a=0.5", "draw child a=0.25", "pop", "draw after a=1" }, backend.Lines);
+
+        panel.SceneObject.GetComponent<CanvasGroup>()!.Alpha = 0;
+        s.Runner.Step();
+        Assert.Equal(new[] { "clip 340,860,400,200", "pop", "draw after a=1" }, backend.Lines);
+    }
+
+    [Fact]
+    public void Text_wraps_aligns_and_truncates_inside_its_rect()
+    {
+        var s = new UiScene();
+        // The recording backend measures half the size per character: 10 characters of size 40 are 200 wide.
+        var text = UiScene.Add<Text>("label", s.Canvas.Transform, Vector2.Zero, new Vector2(200, 90));
+        text.Value = "aaaa bbbb cccc dddd";
+        text.FontSize = 40;
+        text.Alignment = TextAnchor.UpperRight;
+        text.Effect = TextEffect.Shadow;
+        s.Runner.Step();
+
+        Assert.Equal(new[] { "aaaa bbbb", "cccc dddd" }, text.LastLines);
+        var lines = s.Runner.Backend.LastFrame.Where(c => c.Kind == "text" && c.Color.A == 1).ToArray();
+        Assert.Equal(2, lines.Length);
+        RectLayoutTests.AssertRect(new RectF(640 - 180, 915, 180, 40), lines[0].Bounds);
+        Assert.Equal(2, s.Runner.Backend.LastFrame.Count(c => c.Kind == "text" && c.Color.A < 1));
+
+        text.RectTransform.SizeDelta = new Vector2(200, 50);
+        s.Runner.Step();
+        Assert.Single(s.Runner.Backend.LastFrame, c => c.Kind == "text" && c.Color.A == 1);
+
+        text.BestFit = true;
+        text.MinSize = 10;
+        text.MaxSize = 40;
+        s.Runner.Step();
+        Assert.True(text.LastPixelSize < 40);
+        Assert.All(s.Runner.Backend.LastFrame.Where(c => c.Kind == "text"), c => Assert.True(c.Bounds.Width <= 200.01f));
+    }
+}

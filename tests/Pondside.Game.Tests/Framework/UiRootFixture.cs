@@ -1,0 +1,76 @@
+using Pondside.Engine.Core;
+using Pondside.Engine.Logging;
+using Pondside.Engine.Rendering;
+using Pondside.Engine.Ui;
+using Pondside.Game.Framework;
+
+namespace Pondside.Game.Tests.Framework;
+
+/// <summary>The UI root as the start scene holds it, built in code, with templates served by name.</summary>
+public sealed class UiRootFixture : IDisposable
+{
+    public readonly HeadlessRunner Runner = new();
+    public readonly UIManager Manager;
+    public readonly Dictionary<string, SceneObject> Templates = new();
+    public readonly List<string> Loads = new();
+    public readonly List<string> Errors = new();
+    readonly LogMessageHandler onLog;
+
+    public UiRootFixture()
+    {
+        TestPanel.Calls.Clear();
+        Log.ConsoleOutput = false;
+        onLog = (message, _, type) =>
+        {
+            if (type is LogType.Error or LogType.Exception) Errors.Add(message);
+        };
+        Log.MessageReceived += onLog;
+
+        var root = new SceneObject("UIRoot", new RectTransform());
+        root.SetActive(false);
+        root.AddComponent<Canvas>();
+        root.AddComponent<CanvasScaler>();
+        foreach (var name in new[] { "Full", "Popup", "Tips" })
+        {
+            var layer = new SceneObject(name, new RectTransform());
+            layer.Transform.SetParent(root.Transform, false);
+            ((RectTransform)layer.Transform).Stretch();
+            layer.AddComponent<Layer>();
+        }
+
+        var camera = new SceneObject("UI Camera");
+        camera.Transform.SetParent(root.Transform, false);
+        camera.AddComponent<Camera>();
+        var events = new SceneObject("EventSystem");
+        events.Transform.SetParent(root.Transform, false);
+        events.AddComponent<EventSystem>();
+        Manager = root.AddComponent<UIManager>();
+        root.SetActive(true);
+        Manager.OnLoadUIEvent += name =>
+        {
+            Loads.Add(name);
+            return Templates.GetValueOrDefault(name);
+        };
+    }
+
+    /// <summary>A panel template: a rect root with a canvas and, unless told otherwise, a <see cref="TestPanel"/>.</summary>
+    public SceneObject AddTemplate(string name, UILayer layer = UILayer.UI_Full, bool withPanel = true, bool? closeResult = true)
+    {
+        var template = SceneObject.CreateTemplate(name, new RectTransform());
+        template.AddComponent<Canvas>();
+        if (withPanel)
+        {
+            var panel = template.AddComponent<TestPanel>();
+            panel.panelName = name;
+            panel.layer = layer;
+            panel.closeResult = closeResult;
+        }
+
+        Templates[name] = template;
+        return template;
+    }
+
+    public TestPanel Top => (TestPanel)Manager.Current!;
+
+    public void Dispose() => Log.MessageReceived -= onLog;
+}
