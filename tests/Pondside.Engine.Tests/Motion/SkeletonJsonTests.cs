@@ -53,6 +53,16 @@ public class SkeletonJsonTests
         Assert.Equal(new RectF(-0.16f, -0.08f, 0.32f, 0.16f), bounds); // the sprite's own size when no width is given
     }
 
+    [Fact]
+    public void A_bundle_asset_is_parsed_once_and_shared()
+    {
+        var asset = new Pondside.Engine.Assets.SkeletonDataAsset("walker_SkeletonData", MotionFixtures.WalkerJson);
+        var first = SkeletonData.FromAsset(asset);
+        Assert.Same(first, SkeletonData.FromAsset(asset));
+        Assert.Equal("walker_SkeletonData", first.Name);
+        Assert.Throws<FormatException>(() => SkeletonData.FromAsset(new Pondside.Engine.Assets.SkeletonDataAsset("broken", "{")));
+    }
+
     [Theory]
     [InlineData(0.5f, 0.5f)]
     [InlineData(0.1f, 0.028f)]  // ease-in-out: slow at the start

@@ -1,5 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using System.Runtime.CompilerServices;
+using Pondside.Engine.Assets;
 using Pondside.Engine.Rendering;
 
 namespace Pondside.Engine.Motion.Particles;
@@ -64,6 +66,12 @@ public sealed class ParticleDefinition
 
         return def;
     }
+
+    static readonly ConditionalWeakTable<ParticleDefinitionAsset, ParticleDefinition> Parsed = new();
+
+    /// <summary>The definition of a bundle's particle asset, parsed once per asset (systems take their own copies).</summary>
+    public static ParticleDefinition FromAsset(ParticleDefinitionAsset asset, Func<string, Sprite?>? sprites = null) =>
+        Parsed.GetValue(asset, a => FromJson(a.Json, sprites, a.Name));
 
     public string ToJson() => JsonSerializer.Serialize(this, ParticleJson.Options);
 }

@@ -1,12 +1,14 @@
 using System.Numerics;
 using Pondside.Engine.Rendering;
+using Pondside.Engine.Ui;
 
 namespace Pondside.Engine.Motion.Particles;
 
 /// <summary>
 /// A CPU particle effect on a scene object. It simulates in the animation phase of the frame step by game time ×
-/// <see cref="MainModule.SimulationSpeed"/>, and draws its particles as quads in one backend call: the world pass
-/// calls <see cref="Draw"/>, a canvas pass calls <see cref="DrawTo"/>.
+/// <see cref="MainModule.SimulationSpeed"/>, and draws its particles as quads in one backend call, in the world pass
+/// or inside a canvas (<see cref="IUiDrawable"/>: one unit is <see cref="UiRenderContext.ReferencePixelsPerUnit"/>
+/// canvas units).
 ///
 /// States: <see cref="Play"/> starts a cycle (or resumes a paused system); <see cref="Pause"/> freezes births and
 /// particles alike; <see cref="Stop"/> ends births and lets live particles finish (or clears them); a system that is
@@ -15,7 +17,7 @@ namespace Pondside.Engine.Motion.Particles;
 /// still turn that off, and an explicit call before then wins); deactivating it stops it and clears its particles.
 /// The play, pause, stop and clear calls reach the systems on active children too unless told otherwise.
 /// </summary>
-public class ParticleSystem : Renderer
+public class ParticleSystem : Renderer, IUiDrawable
 {
     static int seedCounter;
 
@@ -344,21 +346,24 @@ public class ParticleSystem : Renderer
         DrawSimulation(context, Main.SimulationSpace == ParticleSimulationSpace.World ? worldToBackend : Transform.WorldMatrix * worldToBackend);
     }
 
-    /// <summary>Draws the particles through a matrix from the object's local space to backend pixels.</summary>
-    public void DrawTo(RenderContext context, Matrix3x2 localToBackend)
+    public void DrawUi(UiRenderContext context) =>
+        DrawTo(context.RenderContext, UiDrawing.LocalToBackend(Transform, context), context.Alpha);
+
+    /// <summary>Draws the particles through a matrix from the object's local space to backend pixels; <paramref name="alpha"/> fades them.</summary>
+    public void DrawTo(RenderContext context, Matrix3x2 localToBackend, float alpha = 1)
     {
         if (count == 0) return;
         if (Main.SimulationSpace == ParticleSimulationSpace.Local)
         {
-            DrawSimulation(context, localToBackend);
+            DrawSimulation(context, localToBackend, alpha);
             return;
         }
 
         if (!Matrix3x2.Invert(Transform.WorldMatrix, out var worldToLocal)) return;
-        DrawSimulation(context, worldToLocal * localToBackend);
+        DrawSimulation(context, worldToLocal * localToBackend, alpha);
     }
 
-    void DrawSimulation(RenderContext context, Matrix3x2 simToBackend)
+    void DrawSimulation(RenderContext context, Matrix3x2 simToBackend, float alpha = 1)
     {
         if (vertexBuffer.Length < count * 4) vertexBuffer = new Vertex[Math.Max(count * 4, vertexBuffer.Length * 2)];
         if (indexBuffer.Length < count * 6) indexBuffer = BuildIndices(Math.Max(count, indexBuffer.Length / 6 * 2));
@@ -379,6 +384,7 @@ public class ParticleSystem : Renderer
         {
             ref readonly var p = ref particles[i];
             var color = gradient is null ? p.StartColor : p.StartColor * gradient.Evaluate(p.NormalizedAge);
+            if (alpha < 1) color = color.WithAlpha(color.A * alpha);
             if (color.A <= 0) continue;
             float hh = SizeOf(p) / 2, hw = hh * aspect;
             vertexBuffer[v++] = new Vertex(Vector2.Transform(p.Position + new Vector2(-hw, hh), simToBackend), new Vector2(uv.X, uv.Y), color);

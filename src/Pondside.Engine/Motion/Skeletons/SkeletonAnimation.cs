@@ -1,6 +1,7 @@
 using System.Numerics;
 using Pondside.Engine.Logging;
 using Pondside.Engine.Rendering;
+using Pondside.Engine.Ui;
 
 namespace Pondside.Engine.Motion.Skeletons;
 
@@ -10,10 +11,11 @@ namespace Pondside.Engine.Motion.Skeletons;
 /// and raises completions, so what the frame's Update and LateUpdate set (animations, track times, mirroring)
 /// is shown in the same frame. A disabled or inactive skeleton does not advance.
 ///
-/// It draws in the world pass like any renderer, and a canvas pass draws it with <see cref="DrawTo"/>.
-/// Skeleton units are the object's local units.
+/// It draws in the world pass like any renderer, and inside a canvas through <see cref="IUiDrawable"/>, where one
+/// skeleton unit is <see cref="UiRenderContext.ReferencePixelsPerUnit"/> canvas units. Skeleton units are the
+/// object's local units.
 /// </summary>
-public class SkeletonAnimation : Renderer
+public class SkeletonAnimation : Renderer, IUiDrawable
 {
     SkeletonData? skeletonData;
     string startingAnimation = "";
@@ -177,14 +179,17 @@ public class SkeletonAnimation : Renderer
         DrawTo(context, Transform.WorldMatrix * context.WorldToBackendMatrix);
     }
 
+    public void DrawUi(UiRenderContext context) =>
+        DrawTo(context.RenderContext, UiDrawing.LocalToBackend(Transform, context), context.Alpha);
+
     /// <summary>
     /// Draws the skeleton through a matrix from the object's local space to backend pixels, in slot order,
-    /// one backend call per run of slots that share a texture.
+    /// one backend call per run of slots that share a texture; <paramref name="alpha"/> fades it.
     /// </summary>
-    public void DrawTo(RenderContext context, Matrix3x2 localToBackend)
+    public void DrawTo(RenderContext context, Matrix3x2 localToBackend, float alpha = 1)
     {
         var sk = Skeleton;
-        if (sk.Color.A <= 0) return;
+        if (sk.Color.A * alpha <= 0) return;
         Span<Vector2> corners = stackalloc Vector2[4];
         Texture? runTexture = null;
         vertices.Clear();
@@ -193,6 +198,7 @@ public class SkeletonAnimation : Renderer
         {
             if (slot.Attachment is not RegionAttachment region || !region.Drawable) continue;
             var color = sk.Color * slot.Color * region.Color;
+            if (alpha < 1) color = color.WithAlpha(color.A * alpha);
             if (color.A <= 0) continue;
             var texture = region.Sprite?.Texture;
             if (vertices.Count > 0 && texture != runTexture) Flush(context, runTexture);

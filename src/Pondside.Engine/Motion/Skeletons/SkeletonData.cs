@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+using Pondside.Engine.Assets;
 using Pondside.Engine.Rendering;
 
 namespace Pondside.Engine.Motion.Skeletons;
@@ -44,6 +46,15 @@ public sealed class SkeletonData
     /// </summary>
     public static SkeletonData FromJson(string json, Func<string, Sprite?>? sprites = null, string? name = null) =>
         SkeletonJsonReader.Read(json, sprites, name);
+
+    static readonly ConditionalWeakTable<SkeletonDataAsset, SkeletonData> Parsed = new();
+
+    /// <summary>
+    /// The data of a bundle's skeleton asset, parsed once per asset and shared by every caller (the first call's
+    /// sprite lookup is the one used). Faults throw as for <see cref="FromJson"/>.
+    /// </summary>
+    public static SkeletonData FromAsset(SkeletonDataAsset asset, Func<string, Sprite?>? sprites = null) =>
+        Parsed.GetValue(asset, a => FromJson(a.Json, sprites, a.Name));
 
     public override string ToString() => Name;
 }
