@@ -7,6 +7,7 @@ var benchmarks = new IBenchmark[]
     new FrameBenchmark(),
     new BundleLoadBenchmark(),
     new Pondside.Bench.Balance.BalanceBenchmark(),
+    new MotionBench(),
 };
 
 if (args.Length == 0 || args[0] is "-h" or "--help" or "list")

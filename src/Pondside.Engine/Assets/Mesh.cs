@@ -28,6 +28,19 @@ public sealed class Mesh
     public int[] Triangles { get; }
     public Vector2[]? Uv { get; }
 
+    Rendering.Color[]? colors;
+
+    /// <summary>Vertex colours, one per vertex, or none for white (meshes built in code set them).</summary>
+    public Rendering.Color[]? Colors
+    {
+        get => colors;
+        init
+        {
+            if (value is not null && value.Length != Vertices.Length) throw new ArgumentException($"mesh {Name}: {value.Length} colours for {Vertices.Length} vertices");
+            colors = value;
+        }
+    }
+
     public int TriangleCount => Triangles.Length / 3;
 
     /// <summary>The smallest x-y rectangle holding every vertex.</summary>

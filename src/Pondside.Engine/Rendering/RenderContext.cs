@@ -7,10 +7,14 @@ public sealed class RenderContext
 {
     readonly Vertex[] quad = new Vertex[4];
     static readonly int[] QuadIndices = { 0, 1, 2, 0, 2, 3 };
+    static readonly RectF Whole = new(0, 0, 1, 1);
 
     public RenderContext(IRenderBackend backend) => Backend = backend;
 
     public IRenderBackend Backend { get; }
+
+    /// <summary>The backend's stencil, when it has one.</summary>
+    public IStencilBackend? Stencil => Backend as IStencilBackend;
 
     public Camera? Camera { get; internal set; }
 
@@ -25,24 +29,52 @@ public sealed class RenderContext
         return new Vector2(s.X, ScreenHeight - s.Y);
     }
 
+    /// <summary>The world-to-backend mapping of the current camera as a matrix (same result as <see cref="WorldToBackend"/>).</summary>
+    public Matrix3x2 WorldToBackendMatrix
+    {
+        get
+        {
+            var cam = Camera!;
+            float w = cam.PixelWidth, h = cam.PixelHeight;
+            float kx = cam.HalfWidth == 0 ? 0 : w / 2f / cam.HalfWidth;
+            float ky = cam.OrthographicSize == 0 ? 0 : h / 2f / cam.OrthographicSize;
+            var c = cam.Transform.Position;
+            // Camera.WorldToScreen works in the camera's pixel size; the backend flips y over the context's screen height.
+            return new Matrix3x2(kx, 0, 0, -ky, w / 2f - c.X * kx, ScreenHeight - h / 2f + c.Y * ky);
+        }
+    }
+
     /// <summary>Screen point (bottom-left origin) to backend pixels.</summary>
     public Vector2 ScreenToBackend(Vector2 screen) => new(screen.X, ScreenHeight - screen.Y);
 
     /// <summary>Draws a sprite in world space through <paramref name="localToWorld"/>, pivot at the local origin.</summary>
-    public void DrawSprite(Sprite sprite, Matrix3x2 localToWorld, Color color, bool flipX, bool flipY, string label)
+    public void DrawSprite(Sprite sprite, Matrix3x2 localToWorld, Color color, bool flipX, bool flipY, string label) =>
+        DrawSpriteTo(sprite, localToWorld * WorldToBackendMatrix, color, flipX, flipY, Whole, label);
+
+    /// <summary>
+    /// Draws the part <paramref name="region"/> (normalized, from the sprite's bottom-left) of a sprite through a
+    /// local-to-backend matrix, pivot at the local origin. The canvas pass and fills use it.
+    /// </summary>
+    public void DrawSpriteTo(Sprite sprite, Matrix3x2 localToBackend, Color color, bool flipX, bool flipY, RectF region, string label)
     {
+        if (region.Width <= 0 || region.Height <= 0) return;
         Vector2 size = sprite.WorldSize;
-        Vector2 min = -sprite.Pivot * size;
-        Vector2 max = min + size;
+        Vector2 origin = -sprite.Pivot * size;
+        // Flipping mirrors the picture within the sprite's box; the region keeps its place in the box.
+        float rx0 = region.X, rx1 = region.XMax, ry0 = region.Y, ry1 = region.YMax;
+        Vector2 min = origin + new Vector2(rx0, ry0) * size;
+        Vector2 max = origin + new Vector2(rx1, ry1) * size;
+        if (flipX) (rx0, rx1) = (1 - rx0, 1 - rx1);
+        if (flipY) (ry0, ry1) = (1 - ry0, 1 - ry1);
         var tex = sprite.Texture;
-        float u0 = sprite.Rect.X / tex.Width, u1 = sprite.Rect.XMax / tex.Width;
-        float v0 = sprite.Rect.Y / tex.Height, v1 = sprite.Rect.YMax / tex.Height;
-        if (flipX) (u0, u1) = (u1, u0);
-        if (flipY) (v0, v1) = (v1, v0);
-        quad[0] = new Vertex(WorldToBackend(Vector2.Transform(new Vector2(min.X, max.Y), localToWorld)), new Vector2(u0, v0), color);
-        quad[1] = new Vertex(WorldToBackend(Vector2.Transform(new Vector2(max.X, max.Y), localToWorld)), new Vector2(u1, v0), color);
-        quad[2] = new Vertex(WorldToBackend(Vector2.Transform(new Vector2(max.X, min.Y), localToWorld)), new Vector2(u1, v1), color);
-        quad[3] = new Vertex(WorldToBackend(Vector2.Transform(new Vector2(min.X, min.Y), localToWorld)), new Vector2(u0, v1), color);
+        var r = sprite.Rect;
+        float u0 = (r.X + rx0 * r.Width) / tex.Width, u1 = (r.X + rx1 * r.Width) / tex.Width;
+        // Texture rows run down from the top; the region runs up from the bottom.
+        float vTop = (r.YMax - ry1 * r.Height) / tex.Height, vBottom = (r.YMax - ry0 * r.Height) / tex.Height;
+        quad[0] = new Vertex(Vector2.Transform(new Vector2(min.X, max.Y), localToBackend), new Vector2(u0, vTop), color);
+        quad[1] = new Vertex(Vector2.Transform(new Vector2(max.X, max.Y), localToBackend), new Vector2(u1, vTop), color);
+        quad[2] = new Vertex(Vector2.Transform(new Vector2(max.X, min.Y), localToBackend), new Vector2(u1, vBottom), color);
+        quad[3] = new Vertex(Vector2.Transform(new Vector2(min.X, min.Y), localToBackend), new Vector2(u0, vBottom), color);
         Backend.DrawTriangles(tex, quad, QuadIndices, label);
     }
 

@@ -3,54 +3,165 @@ using Pondside.Engine.Core;
 namespace Pondside.Engine.Rendering;
 
 /// <summary>
-/// Draws every enabled <see cref="Renderer"/> on an active object through each world camera in depth
-/// order, sorted by <see cref="RenderKey"/>. Objects on the UI layer are left to the UI pass.
+/// Draws every enabled <see cref="Renderer"/> on an active object through each world camera in depth order.
+/// Objects on the UI layer are left to the UI pass.
+///
+/// Order: by <see cref="RenderKey"/> (sorting layer, sorting order, larger z first, then the hierarchy walk).
+/// Renderers under a <see cref="SortingGroup"/> take the group's key and are ordered by their own keys inside it,
+/// so a figure's parts stay together. A renderer whose world bounds miss the camera's view is neither sorted
+/// nor drawn. <see cref="StencilMask"/>s write the backend's stencil in draw order (see <see cref="IStencilBackend"/>).
 /// </summary>
 public sealed class WorldRenderPass : IRenderPass
 {
     public const int UiLayer = 5;
 
-    readonly List<(RenderKey key, Renderer renderer)> items = new();
+    readonly struct Item
+    {
+        public Item(RenderKey outer, RenderKey inner, Renderer renderer, SortingGroup? group)
+        {
+            Outer = outer;
+            Inner = inner;
+            Renderer = renderer;
+            Group = group;
+        }
+
+        public readonly RenderKey Outer;
+        public readonly RenderKey Inner;
+        public readonly Renderer Renderer;
+        public readonly SortingGroup? Group;
+    }
+
+    readonly List<Item> items = new();
+    readonly List<Item> visible = new();
     readonly List<Camera> cameras = new();
-    static readonly Comparison<(RenderKey key, Renderer renderer)> ByKey = (a, b) => a.key.CompareTo(b.key);
+    readonly List<StencilMask> unscopedMasks = new();
+
+    static readonly Comparison<Item> ByKey = (a, b) =>
+    {
+        int c = a.Outer.CompareTo(b.Outer);
+        return c != 0 ? c : a.Inner.CompareTo(b.Inner);
+    };
 
     public int Order => 0;
+
+    /// <summary>Renderers drawn through the last camera of the last frame (after culling); for tests and benchmarks.</summary>
+    public int LastDrawn { get; private set; }
+
+    /// <summary>Renderers skipped by culling in the last frame, summed over cameras.</summary>
+    public int LastCulled { get; private set; }
 
     public void Render(Runtime engine, RenderContext context)
     {
         cameras.Clear();
-        foreach (var c in engine.Cameras) if (c.DrawsWorld) cameras.Add(c);
+        foreach (var c in engine.Cameras)
+        {
+            if (c.DrawsWorld) cameras.Add(c);
+        }
+
         cameras.Sort((a, b) => a.Depth.CompareTo(b.Depth));
+        LastCulled = 0;
+        LastDrawn = 0;
         if (cameras.Count == 0) return;
 
         items.Clear();
         int sequence = 0;
         foreach (var scene in engine.Scenes)
         {
-            foreach (var root in scene.Roots) Collect(root, ref sequence);
+            foreach (var root in scene.Roots) Collect(root, null, default, ref sequence);
         }
 
-        items.Sort(ByKey);
         foreach (var camera in cameras)
         {
             context.Camera = camera;
-            foreach (var (_, renderer) in items)
+            var view = camera.ViewRect;
+            visible.Clear();
+            foreach (var item in items)
             {
-                if (!renderer.IsVisible(context)) continue;
-                try { renderer.Draw(context); }
-                catch (Exception e) { Logging.Log.Exception(e); }
+                if (item.Renderer.TryGetWorldBounds(out var b) && !b.Overlaps(view))
+                {
+                    LastCulled++;
+                    continue;
+                }
+
+                visible.Add(item);
             }
+
+            visible.Sort(ByKey);
+            LastDrawn = visible.Count;
+            DrawVisible(context);
         }
     }
 
-    void Collect(SceneObject obj, ref int sequence)
+    void DrawVisible(RenderContext context)
     {
-        if (!obj.ActiveSelf || obj.Layer == UiLayer) return;
-        foreach (var c in obj.Components)
+        var stencil = context.Stencil;
+        unscopedMasks.Clear();
+        SortingGroup? scoped = null; // the group whose masks are in the stencil now
+        bool wroteMask = false;
+        foreach (var item in visible)
         {
-            if (c is Renderer r && r.Enabled && !r.Destroyed) items.Add((r.GetKey(sequence++), r));
+            var r = item.Renderer;
+            if (scoped is not null && item.Group != scoped)
+            {
+                RestoreUnscopedMasks(context, stencil!);
+                scoped = null;
+            }
+
+            if (r is StencilMask mask)
+            {
+                if (stencil is null) continue;
+                WriteMask(context, stencil, mask);
+                wroteMask = true;
+                if (item.Group is null) unscopedMasks.Add(mask);
+                else scoped = item.Group;
+                continue;
+            }
+
+            if (!r.IsVisible(context)) continue;
+            var mode = r.MaterialOrNull?.StencilMode ?? StencilMode.None;
+            if (mode == StencilMode.Never) continue;
+            bool masked = mode != StencilMode.None && stencil is not null;
+            if (masked) stencil!.BeginMasked(mode == StencilMode.Inside);
+            try { r.Draw(context); }
+            catch (Exception e) { Logging.Log.Exception(e); }
+            if (masked) stencil!.EndMasked();
         }
 
-        foreach (var child in obj.Transform.Children) Collect(child.SceneObject, ref sequence);
+        if (wroteMask) stencil!.ClearMask();
+    }
+
+    void RestoreUnscopedMasks(RenderContext context, IStencilBackend stencil)
+    {
+        stencil.ClearMask();
+        foreach (var mask in unscopedMasks) WriteMask(context, stencil, mask);
+    }
+
+    static void WriteMask(RenderContext context, IStencilBackend stencil, StencilMask mask)
+    {
+        stencil.BeginMask();
+        try { mask.DrawMaskTo(context, mask.Transform.WorldMatrix * context.WorldToBackendMatrix); }
+        catch (Exception e) { Logging.Log.Exception(e); }
+        stencil.EndMask();
+    }
+
+    void Collect(SceneObject obj, SortingGroup? group, RenderKey groupKey, ref int sequence)
+    {
+        if (!obj.ActiveSelf || obj.Layer == UiLayer) return;
+        var own = obj.GetComponent<SortingGroup>();
+        if (own is not null && own.Enabled)
+        {
+            group = own;
+            groupKey = own.GetKey(sequence++);
+        }
+
+        foreach (var c in obj.Components)
+        {
+            if (c is not Renderer r || !r.Enabled || r.Destroyed) continue;
+            var key = r.GetKey(sequence++);
+            items.Add(group is null ? new Item(key, default, r, null) : new Item(groupKey, key, r, group));
+        }
+
+        var children = obj.Transform.Children;
+        for (int i = 0; i < children.Count; i++) Collect(children[i].SceneObject, group, groupKey, ref sequence);
     }
 }

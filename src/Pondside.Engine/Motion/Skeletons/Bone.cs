@@ -1,0 +1,65 @@
+using System.Numerics;
+using Pondside.Engine.Core;
+
+namespace Pondside.Engine.Motion.Skeletons;
+
+/// <summary>
+/// A bone of a skeleton instance: its local pose (set by animations each frame) and, after
+/// <see cref="Skeleton.UpdateWorldTransform"/>, its placement in skeleton space. Skeleton space is the local
+/// space of the object that carries the skeleton, with the skeleton's scale (mirroring) already applied.
+/// </summary>
+public sealed class Bone
+{
+    internal Bone(BoneData data, Bone? parent, Skeleton skeleton)
+    {
+        Data = data;
+        Parent = parent;
+        Skeleton = skeleton;
+        SetToSetupPose();
+    }
+
+    public BoneData Data { get; }
+    public Bone? Parent { get; }
+    public Skeleton Skeleton { get; }
+    public string Name => Data.Name;
+
+    public float X { get; set; }
+    public float Y { get; set; }
+
+    /// <summary>Local rotation in degrees, counter-clockwise.</summary>
+    public float Rotation { get; set; }
+    public float ScaleX { get; set; }
+    public float ScaleY { get; set; }
+
+    /// <summary>Bone space to skeleton space.</summary>
+    public Matrix3x2 WorldMatrix { get; internal set; } = Matrix3x2.Identity;
+
+    /// <summary>The bone's origin in skeleton space.</summary>
+    public float WorldX => WorldMatrix.M31;
+
+    public float WorldY => WorldMatrix.M32;
+
+    /// <summary>The bone's rotation in skeleton space, in degrees.</summary>
+    public float WorldRotation => MathF.Atan2(WorldMatrix.M12, WorldMatrix.M11) * 180f / MathF.PI;
+
+    public Matrix3x2 LocalMatrix =>
+        Matrix3x2.CreateScale(ScaleX, ScaleY) * Matrix3x2.CreateRotation(Rotation * MathF.PI / 180f) * Matrix3x2.CreateTranslation(X, Y);
+
+    /// <summary>The bone's origin in the scene, given the transform of the object that carries the skeleton; z is that object's.</summary>
+    public Vector3 GetWorldPosition(Transform skeletonTransform)
+    {
+        var p = skeletonTransform.TransformPoint(new Vector2(WorldX, WorldY));
+        return new Vector3(p, skeletonTransform.Position.Z);
+    }
+
+    public void SetToSetupPose()
+    {
+        X = Data.X;
+        Y = Data.Y;
+        Rotation = Data.Rotation;
+        ScaleX = Data.ScaleX;
+        ScaleY = Data.ScaleY;
+    }
+
+    public override string ToString() => Name;
+}

@@ -1,0 +1,133 @@
+using System.Numerics;
+using Pondside.Engine.Rendering;
+
+namespace Pondside.Engine.Motion.Skeletons;
+
+/// <summary>
+/// One posable instance of a <see cref="SkeletonData"/>: bones, slots in draw order, and a root placement
+/// (<see cref="X"/>, <see cref="Y"/>, <see cref="ScaleX"/>, <see cref="ScaleY"/>); a negative
+/// <see cref="ScaleX"/> mirrors the whole skeleton.
+/// </summary>
+public sealed class Skeleton
+{
+    readonly Dictionary<string, Bone> bonesByName = new();
+    readonly Dictionary<string, Slot> slotsByName = new();
+
+    public Skeleton(SkeletonData data)
+    {
+        Data = data;
+        var bones = new Bone[data.Bones.Count];
+        foreach (var bd in data.Bones)
+        {
+            var bone = new Bone(bd, bd.Parent is null ? null : bones[bd.Parent.Index], this);
+            bones[bd.Index] = bone;
+            bonesByName.TryAdd(bd.Name, bone);
+        }
+
+        Bones = bones;
+        var slots = new Slot[data.Slots.Count];
+        foreach (var sd in data.Slots)
+        {
+            var slot = new Slot(sd, bones[sd.Bone.Index]);
+            slots[sd.Index] = slot;
+            slotsByName.TryAdd(sd.Name, slot);
+        }
+
+        Slots = slots;
+        UpdateWorldTransform();
+    }
+
+    public SkeletonData Data { get; }
+
+    /// <summary>Bones with every parent before its children.</summary>
+    public IReadOnlyList<Bone> Bones { get; }
+
+    /// <summary>Slots in draw order: the first is drawn first, behind the rest.</summary>
+    public IReadOnlyList<Slot> Slots { get; }
+
+    public float X { get; set; }
+    public float Y { get; set; }
+    public float ScaleX { get; set; } = 1;
+    public float ScaleY { get; set; } = 1;
+
+    /// <summary>Tints every slot.</summary>
+    public Color Color { get; set; } = Color.White;
+
+    public Bone? RootBone => Bones.Count > 0 ? Bones[0] : null;
+
+    public Bone? FindBone(string name) => bonesByName.GetValueOrDefault(name);
+
+    public Slot? FindSlot(string name) => slotsByName.GetValueOrDefault(name);
+
+    /// <summary>Shows the named attachment of the named slot (none hides it). Throws when either is unknown.</summary>
+    public void SetAttachment(string slotName, string? attachmentName)
+    {
+        var slot = FindSlot(slotName) ?? throw new ArgumentException($"skeleton '{Data.Name}' has no slot '{slotName}'");
+        if (attachmentName is null)
+        {
+            slot.Attachment = null;
+            return;
+        }
+
+        slot.Attachment = slot.Data.GetAttachment(attachmentName)
+            ?? throw new ArgumentException($"skeleton '{Data.Name}': slot '{slotName}' has no attachment '{attachmentName}'");
+    }
+
+    public void SetToSetupPose()
+    {
+        SetBonesToSetupPose();
+        foreach (var s in Slots) s.SetToSetupPose();
+    }
+
+    public void SetBonesToSetupPose()
+    {
+        foreach (var b in Bones) b.SetToSetupPose();
+    }
+
+    /// <summary>Computes every bone's skeleton-space placement from the local poses and the root placement.</summary>
+    public void UpdateWorldTransform()
+    {
+        var root = Matrix3x2.CreateScale(ScaleX, ScaleY) * Matrix3x2.CreateTranslation(X, Y);
+        foreach (var bone in Bones)
+        {
+            bone.WorldMatrix = bone.LocalMatrix * (bone.Parent?.WorldMatrix ?? root);
+        }
+    }
+
+    /// <summary>The skeleton-space box of every drawable attachment shown; false when nothing is shown.</summary>
+    public bool TryGetBounds(out RectF bounds)
+    {
+        Vector2 min = new(float.MaxValue), max = new(float.MinValue);
+        Span<Vector2> corners = stackalloc Vector2[4];
+        bool any = false;
+        foreach (var slot in Slots)
+        {
+            if (slot.Attachment is not RegionAttachment region || !region.Drawable) continue;
+            GetCorners(slot, region, corners);
+            foreach (var c in corners)
+            {
+                min = Vector2.Min(min, c);
+                max = Vector2.Max(max, c);
+            }
+
+            any = true;
+        }
+
+        bounds = any ? RectF.FromMinMax(min, max) : default;
+        return any;
+    }
+
+    /// <summary>The region's corners in skeleton space: top-left, top-right, bottom-right, bottom-left.</summary>
+    public static void GetCorners(Slot slot, RegionAttachment region, Span<Vector2> corners)
+    {
+        var m = region.LocalMatrix * slot.Bone.WorldMatrix;
+        var size = region.Width > 0 || region.Height > 0 || region.Sprite is null
+            ? new Vector2(region.Width, region.Height)
+            : region.Sprite.WorldSize;
+        float hw = size.X / 2, hh = size.Y / 2;
+        corners[0] = Vector2.Transform(new Vector2(-hw, hh), m);
+        corners[1] = Vector2.Transform(new Vector2(hw, hh), m);
+        corners[2] = Vector2.Transform(new Vector2(hw, -hh), m);
+        corners[3] = Vector2.Transform(new Vector2(-hw, -hh), m);
+    }
+}

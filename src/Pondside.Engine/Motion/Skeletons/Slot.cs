@@ -1,0 +1,30 @@
+using Pondside.Engine.Rendering;
+
+namespace Pondside.Engine.Motion.Skeletons;
+
+/// <summary>A slot of a skeleton instance: what it shows now and in which colour.</summary>
+public sealed class Slot
+{
+    internal Slot(SlotData data, Bone bone)
+    {
+        Data = data;
+        Bone = bone;
+        SetToSetupPose();
+    }
+
+    public SlotData Data { get; }
+    public Bone Bone { get; }
+    public string Name => Data.Name;
+    public Color Color { get; set; }
+
+    /// <summary>The attachment shown, or none. Animations that key this slot replace it.</summary>
+    public Attachment? Attachment { get; set; }
+
+    public void SetToSetupPose()
+    {
+        Color = Data.Color;
+        Attachment = Data.GetAttachment(Data.AttachmentName);
+    }
+
+    public override string ToString() => Name;
+}

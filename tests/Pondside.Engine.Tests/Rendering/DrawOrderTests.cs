@@ -1,0 +1,274 @@
+using System.Numerics;
+using Pondside.Engine.Assets;
+using Pondside.Engine.Core;
+using Pondside.Engine.Rendering;
+
+namespace Pondside.Engine.Tests.Rendering;
+
+public class DrawOrderTests
+{
+    static readonly Texture Tex = new("t", 10, 10);
+
+    static SpriteRenderer Sprite(string name, int order = 0, float z = 0, Transform? parent = null, float x = 0, int layer = 0)
+    {
+        var obj = new SceneObject(name);
+        if (parent is not null) obj.Transform.SetParent(parent, false);
+        obj.Transform.LocalPosition = new Vector3(x, 0, z);
+        var r = obj.AddComponent<SpriteRenderer>();
+        r.Sprite = new Sprite(name, Tex, new RectF(0, 0, 10, 10), new Vector2(0.5f, 0.5f));
+        r.SortingOrder = order;
+        r.SortingLayer = layer;
+        return r;
+    }
+
+    static (HeadlessRunner runner, Camera camera) World()
+    {
+        var runner = new HeadlessRunner();
+        var camera = new SceneObject("cam").AddComponent<Camera>();
+        return (runner, camera);
+    }
+
+    static string[] Drawn(HeadlessRunner runner) =>
+        runner.Backend.LastFrame.Select(c => c.Kind == "triangles" ? c.Label : $"{c.Kind}:{c.Label}").ToArray();
+
+    [Fact]
+    public void Layer_then_order_then_larger_z_first_then_hierarchy()
+    {
+        var (runner, _) = World();
+        Sprite("a", order: 1);
+        var b = Sprite("b");
+        Sprite("c", z: 5 / 6f);        // a figure higher up the ground (y = 5, z = y / 6) is drawn behind
+        Sprite("d", parent: b.Transform);
+        Sprite("e");
+        Sprite("f", order: -10, layer: 1);
+        Sprite("g", z: -1 / 6f);       // lower down: in front of its order
+
+        runner.Step();
+
+        Assert.Equal(new[] { "c", "b", "d", "e", "g", "a", "f" }, Drawn(runner));
+    }
+
+    [Fact]
+    public void A_sorting_group_keeps_a_figures_parts_together()
+    {
+        var (runner, _) = World();
+        SceneObject Figure(string name, float z)
+        {
+            var root = new SceneObject(name);
+            root.Transform.LocalPosition = new Vector3(0, 0, z);
+            Sprite(name + ".back", order: 0, parent: root.Transform);
+            Sprite(name + ".front", order: 10, parent: root.Transform);
+            return root;
+        }
+
+        var far = Figure("far", 1);
+        var near = Figure("near", 0.5f);
+        Sprite("loose", order: 5);
+
+        runner.Step();
+        Assert.Equal(new[] { "far.back", "near.back", "loose", "far.front", "near.front" }, Drawn(runner));
+
+        foreach (var f in new[] { far, near }) f.AddComponent<SortingGroup>().SortingOrder = 2;
+        runner.Step();
+        Assert.Equal(new[] { "far.back", "far.front", "near.back", "near.front", "loose" }, Drawn(runner));
+
+        near.GetComponent<SortingGroup>()!.SortingOrder = 7; // one order for the whole figure
+        runner.Step();
+        Assert.Equal(new[] { "far.back", "far.front", "loose", "near.back", "near.front" }, Drawn(runner));
+    }
+
+    [Fact]
+    public void Renderers_outside_the_view_are_not_drawn()
+    {
+        var (runner, camera) = World();
+        // The view is 5.625 wide around the camera (half width 2.8125); each sprite is 0.1 wide.
+        Sprite("centre");
+        Sprite("edge", x: 2.85f);
+        Sprite("right", x: 3.5f);
+        Sprite("far", x: -10);
+
+        runner.Step();
+        Assert.Equal(new[] { "centre", "edge" }, Drawn(runner));
+
+        camera.Transform.LocalPosition = new Vector3(3, 0, 0);
+        runner.Step();
+        Assert.Equal(new[] { "edge", "right" }, Drawn(runner)); // the view now starts at x 0.1875
+    }
+
+    [Fact]
+    public void A_mask_limits_the_renderers_whose_material_asks_for_it()
+    {
+        var (runner, _) = World();
+        var mask = new SceneObject("mask").AddComponent<StencilMask>();
+        mask.Size = new Vector2(1, 1);
+        var inside = Sprite("in", order: 1);
+        inside.SharedMaterial.SetFloat(Material.StencilCompProperty, 4);
+        var outside = Sprite("out", order: 1);
+        outside.SharedMaterial.SetFloat(Material.StencilCompProperty, 6);
+        Sprite("plain", order: 2);
+
+        runner.Step();
+
+        Assert.Equal(new[]
+        {
+            "stencil:begin-mask", "mask", "stencil:end-mask",
+            "stencil:begin-masked-inside", "in", "stencil:end-masked",
+            "stencil:begin-masked-outside", "out", "stencil:end-masked",
+            "plain", "stencil:clear-mask",
+        }, Drawn(runner));
+        Assert.Equal(new[] { "write", "inside", "outside", null }, runner.Backend.LastFrame.Where(c => c.Kind == "triangles").Select(c => c.Stencil));
+    }
+
+    [Fact]
+    public void A_mask_inside_a_sorting_group_masks_only_that_group()
+    {
+        var (runner, _) = World();
+        var global = new SceneObject("global").AddComponent<StencilMask>();
+        global.SortingOrder = -1;
+        var figure = new SceneObject("figure");
+        figure.AddComponent<SortingGroup>();
+        var own = new SceneObject("own");
+        own.Transform.SetParent(figure.Transform, false);
+        own.AddComponent<StencilMask>();
+        var body = Sprite("body", order: 1, parent: figure.Transform);
+        body.SharedMaterial.SetFloat(Material.StencilCompProperty, 4);
+        var after = Sprite("after", order: 1);
+        after.SharedMaterial.SetFloat(Material.StencilCompProperty, 4);
+
+        runner.Step();
+
+        Assert.Equal(new[]
+        {
+            "stencil:begin-mask", "global", "stencil:end-mask",
+            "stencil:begin-mask", "own", "stencil:end-mask",
+            "stencil:begin-masked-inside", "body", "stencil:end-masked",
+            // leaving the group: the stencil is cleared and the masks outside any group are written again
+            "stencil:clear-mask", "stencil:begin-mask", "global", "stencil:end-mask",
+            "stencil:begin-masked-inside", "after", "stencil:end-masked",
+            "stencil:clear-mask",
+        }, Drawn(runner));
+    }
+
+    sealed class PlainBackend : IRenderBackend
+    {
+        public readonly List<string> Labels = new();
+        public void BeginFrame(int w, int h, Color clear) => Labels.Clear();
+        public void DrawTriangles(Texture? texture, ReadOnlySpan<Vertex> vertices, ReadOnlySpan<int> indices, string label) => Labels.Add(label);
+        public void DrawText(Font? font, string text, Vector2 topLeft, float size, Color color, string label) => Labels.Add(label);
+        public Vector2 MeasureText(Font? font, string text, float size) => Vector2.Zero;
+        public void PushClip(RectF rect) { }
+        public void PopClip() { }
+        public void EndFrame() { }
+    }
+
+    [Fact]
+    public void A_backend_without_a_stencil_draws_masked_renderers_unmasked()
+    {
+        var (runner, _) = World();
+        var backend = new PlainBackend();
+        runner.Runtime.RenderBackend = backend;
+        new SceneObject("mask").AddComponent<StencilMask>();
+        Sprite("in", order: 1).SharedMaterial.SetFloat(Material.StencilCompProperty, 4);
+        Sprite("never", order: 1).SharedMaterial.SetFloat(Material.StencilCompProperty, 1);
+
+        runner.Step();
+
+        Assert.Equal(new[] { "in" }, backend.Labels);
+    }
+
+    [Theory]
+    [InlineData(0.25f, 0f, 0.25f, 1f)]
+    [InlineData(0.25f, 1f, 1f, 0.25f)]
+    [InlineData(1.5f, 0f, 1f, 1f)]
+    [InlineData(null, 0f, 1f, 1f)]
+    public void A_fill_material_draws_the_sprite_up_to_its_progress(float? progress, float axis, float expectedWidth, float expectedHeight)
+    {
+        var (runner, _) = World();
+        var bar = Sprite("bar");
+        bar.Transform.LocalScale = new Vector3(10, 10, 1); // one world unit: 192 pixels
+        runner.Step();
+        var full = runner.Backend.LastFrame.Single().Bounds;
+
+        bar.Material = new Material(Material.FillShader);
+        if (progress is { } p) bar.Material.SetFloat(Material.ProgressProperty, p);
+        bar.Material.SetFloat(Material.FillAxisProperty, axis);
+        runner.Step();
+        var filled = runner.Backend.LastFrame.Single().Bounds;
+
+        Assert.Equal(full.Width * expectedWidth, filled.Width, 0.01f);
+        Assert.Equal(full.Height * expectedHeight, filled.Height, 0.01f);
+        Assert.Equal(full.X, filled.X, 0.01f);        // grows from the left
+        Assert.Equal(full.YMax, filled.YMax, 0.01f);  // and from the bottom (backend y runs down)
+    }
+
+    [Fact]
+    public void A_fill_at_zero_draws_nothing()
+    {
+        var (runner, _) = World();
+        var bar = Sprite("bar");
+        bar.Material = new Material(Material.FillShader);
+        bar.Material.SetFloat(Material.ProgressProperty, 0);
+        runner.Step();
+        Assert.Empty(runner.Backend.LastFrame);
+    }
+
+    [Fact]
+    public void Copies_share_a_material_until_one_takes_its_own()
+    {
+        var runner = new HeadlessRunner();
+        var original = Sprite("gauge");
+        original.SharedMaterial.SetFloat(Material.ProgressProperty, 0.5f);
+        var copy = SceneObject.Instantiate(original.SceneObject).GetComponent<SpriteRenderer>()!;
+        var other = Sprite("other");
+
+        Assert.Same(original.SharedMaterial, copy.SharedMaterial);
+        other.SharedMaterial.SetFloat(Material.StencilCompProperty, 4);
+        Assert.False(original.SharedMaterial.HasFloat(Material.StencilCompProperty));
+
+        copy.Material.SetFloat(Material.ProgressProperty, 0.9f);
+        Assert.Equal(0.5f, original.SharedMaterial.GetFloat(Material.ProgressProperty));
+        Assert.Equal(0.9f, copy.SharedMaterial.GetFloat(Material.ProgressProperty));
+        Assert.Same(copy.Material, copy.Material);
+    }
+
+    [Fact]
+    public void A_mesh_renderer_draws_its_triangles_and_is_culled_by_its_bounds()
+    {
+        var (runner, _) = World();
+        var obj = new SceneObject("pond");
+        obj.AddComponent<MeshFilter>().Mesh = new Mesh("quad",
+            new[] { new Vector3(0, 0, 0), new Vector3(1, 0, 0), new Vector3(1, 1, 0), new Vector3(0, 1, 0) },
+            new[] { 0, 1, 2, 0, 2, 3 }) { Colors = new[] { Color.Red, Color.Red, Color.Blue, Color.Blue } };
+        obj.AddComponent<MeshRenderer>();
+
+        runner.Step();
+        var call = runner.Backend.LastFrame.Single();
+        Assert.Equal(2, runner.Backend.LastFrameTriangles);
+        Assert.Equal(new RectF(540, 960 - 192, 192, 192), call.Bounds);
+        Assert.Equal(Color.Red, call.Color);
+
+        obj.Transform.LocalPosition = new Vector3(-4, 0, 0); // x from -4 to -3: outside the view
+        runner.Step();
+        Assert.Empty(runner.Backend.LastFrame);
+    }
+
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(2.5f, -4f)]
+    [InlineData(-7f, 3.25f)]
+    public void The_world_to_backend_matrix_agrees_with_the_camera(float x, float y)
+    {
+        var (runner, camera) = World();
+        camera.Transform.LocalPosition = new Vector3(1.5f, -2, 0);
+        camera.OrthographicSize = 10.6875f;
+        var context = new RenderContext(runner.Backend);
+        typeof(RenderContext).GetProperty(nameof(RenderContext.Camera))!.SetValue(context, camera);
+        typeof(RenderContext).GetProperty(nameof(RenderContext.ScreenHeight))!.SetValue(context, 1920);
+
+        var expected = context.WorldToBackend(new Vector2(x, y));
+        var actual = Vector2.Transform(new Vector2(x, y), context.WorldToBackendMatrix);
+
+        Assert.Equal(expected.X, actual.X, 0.01f);
+        Assert.Equal(expected.Y, actual.Y, 0.01f);
+    }
+}
