@@ -22,6 +22,7 @@ public sealed class RaylibWindow : IDisposable
 
     public RaylibWindow(int width = DefaultWidth, int height = DefaultHeight, string title = "Pondside")
     {
+        if (DisplayProbe.Problem() is { } problem) throw new InvalidOperationException($"the window cannot open: {problem}");
         RaylibTrace.Install();
         Rl.SetConfigFlags(Raylib_cs.ConfigFlags.ResizableWindow | Raylib_cs.ConfigFlags.Msaa4xHint);
         Rl.InitWindow(width, height, title);
