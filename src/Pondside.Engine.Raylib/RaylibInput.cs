@@ -1,0 +1,59 @@
+using System.Numerics;
+using Pondside.Engine.Core;
+using Pondside.Engine.Input;
+using Rl = Raylib_cs.Raylib;
+
+namespace Pondside.Engine.Raylib;
+
+/// <summary>
+/// Turns the window's mouse into the engine's single pointer and reports focus changes. A touch screen
+/// reaches us as the mouse (the window system emulates the pointer from the first touch), so the two act
+/// as one pointer. Positions are converted to logical pixels, origin bottom-left, y up.
+/// </summary>
+public sealed class RaylibInput
+{
+    bool down;
+    bool focused = true;
+    Vector2 last = new(float.NaN);
+
+    /// <summary>Reads the state Raylib polled at the end of the last frame and queues what changed.</summary>
+    public void Poll(Runtime runtime, LogicalScreen screen)
+    {
+        var input = runtime.Input;
+        bool hasFocus = Rl.IsWindowFocused();
+        var position = screen.ToPointer(Rl.GetMousePosition());
+
+        if (hasFocus != focused)
+        {
+            focused = hasFocus;
+            // A press that loses the window would never see its release; end it where it was.
+            if (!hasFocus && down)
+            {
+                down = false;
+                input.Enqueue(new PointerEvent(PointerEventKind.Up, last));
+            }
+
+            input.EnqueueFocus(hasFocus);
+        }
+
+        bool pressed = Rl.IsMouseButtonPressed(Raylib_cs.MouseButton.Left);
+        bool released = Rl.IsMouseButtonReleased(Raylib_cs.MouseButton.Left);
+        if (pressed && !down)
+        {
+            down = true;
+            input.Enqueue(new PointerEvent(PointerEventKind.Down, position));
+        }
+        else if (position != last)
+        {
+            input.Enqueue(new PointerEvent(PointerEventKind.Move, position));
+        }
+
+        if (released && down)
+        {
+            down = false;
+            input.Enqueue(new PointerEvent(PointerEventKind.Up, position));
+        }
+
+        last = position;
+    }
+}

@@ -1,0 +1,135 @@
+using System.Numerics;
+using Pondside.Engine.Logging;
+using Pondside.Engine.Rendering;
+using Rl = Raylib_cs.Raylib;
+using RlColor = Raylib_cs.Color;
+using Rlgl = Raylib_cs.Rlgl;
+
+namespace Pondside.Engine.Raylib;
+
+/// <summary>
+/// Draws the logical screen into the open Raylib window, scaled to fill it. Needs the window's GL context:
+/// create it after the window opened and call it only between the window's BeginDrawing and EndDrawing.
+/// Textures upload on first draw and fonts rasterize on first use; both are released by <see cref="Dispose"/>.
+/// </summary>
+public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
+{
+    readonly TextureCache textures = new();
+    readonly FontCache fonts = new();
+    readonly ClipStack clips = new();
+    bool inFrame;
+    bool warnedUnbalancedClip;
+
+    /// <summary>The logical screen of the frame being drawn (or of the last one).</summary>
+    public LogicalScreen Screen { get; private set; } = LogicalScreen.FromWindow(540, 960);
+
+    public void BeginFrame(int logicalWidth, int logicalHeight, Color clear)
+    {
+        int w = Math.Max(1, Rl.GetScreenWidth()), h = Math.Max(1, Rl.GetScreenHeight());
+        Screen = new LogicalScreen(w, h, Math.Max(1, logicalWidth), Math.Max(1, logicalHeight));
+        clips.Clear();
+        Rl.ClearBackground(ToRl(clear));
+        // Our quads come in either winding (mirrored sprites flip it), so nothing is culled.
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.PushMatrix();
+        Rlgl.Scalef(Screen.ScaleX, Screen.ScaleY, 1f);
+        inFrame = true;
+    }
+
+    public void DrawTriangles(Texture? texture, ReadOnlySpan<Vertex> vertices, ReadOnlySpan<int> indices, string label)
+    {
+        if (indices.Length < 3) return;
+        uint textureId = Rlgl.GetTextureIdDefault();
+        if (texture is not null)
+        {
+            if (!textures.TryGet(texture, out var uploaded)) return;
+            textureId = uploaded.Id;
+        }
+
+        // Triangles go through the quad batch as quads with a repeated last corner, the same mode that
+        // Raylib's own text and textures use, so switching between them never loses the bound texture.
+        Rlgl.SetTexture(textureId);
+        Rlgl.Begin(Raylib_cs.DrawMode.Quads);
+        int count = indices.Length - indices.Length % 3;
+        for (int i = 0; i < count; i += 3)
+        {
+            int a = indices[i], b = indices[i + 1], c = indices[i + 2];
+            if ((uint)a >= (uint)vertices.Length || (uint)b >= (uint)vertices.Length || (uint)c >= (uint)vertices.Length) continue;
+            Emit(vertices[a]);
+            Emit(vertices[b]);
+            Emit(vertices[c]);
+            Emit(vertices[c]);
+        }
+
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    static void Emit(in Vertex v)
+    {
+        var c = v.Color;
+        Rlgl.Color4ub(c.R8, c.G8, c.B8, c.A8);
+        Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
+        Rlgl.Vertex2f(v.Position.X, v.Position.Y);
+    }
+
+    public void DrawText(Font? font, string text, Vector2 topLeft, float size, Color color, string label)
+    {
+        if (string.IsNullOrEmpty(text) || size <= 0 || color.A <= 0) return;
+        var native = fonts.Get(font);
+        Rl.DrawTextEx(native, text, topLeft, size, FontCache.Spacing(native, size), ToRl(color));
+    }
+
+    public Vector2 MeasureText(Font? font, string text, float size)
+    {
+        if (string.IsNullOrEmpty(text) || size <= 0) return new Vector2(0, Math.Max(0, size));
+        var native = fonts.Get(font);
+        return Rl.MeasureTextEx(native, text, size, FontCache.Spacing(native, size));
+    }
+
+    public void PushClip(RectF rect)
+    {
+        ApplyScissor(clips.Push(rect));
+    }
+
+    public void PopClip()
+    {
+        if (!clips.Pop())
+        {
+            if (!warnedUnbalancedClip) Log.Warning("PopClip without a matching PushClip");
+            warnedUnbalancedClip = true;
+            return;
+        }
+
+        if (clips.Current is { } rect) ApplyScissor(rect);
+        else Rl.EndScissorMode();
+    }
+
+    void ApplyScissor(RectF logical)
+    {
+        var (x, y, w, h) = Screen.ToWindow(logical);
+        Rl.BeginScissorMode(x, y, w, h);
+    }
+
+    public void EndFrame()
+    {
+        if (!inFrame) return;
+        inFrame = false;
+        if (clips.Count > 0)
+        {
+            clips.Clear();
+            Rl.EndScissorMode();
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.PopMatrix();
+    }
+
+    public void Dispose()
+    {
+        textures.Dispose();
+        fonts.Dispose();
+    }
+
+    static RlColor ToRl(Color c) => new(c.R8, c.G8, c.B8, c.A8);
+}

@@ -1,0 +1,129 @@
+using Pondside.Engine.Audio;
+using Pondside.Engine.Core;
+using Pondside.Engine.Logging;
+using Rl = Raylib_cs.Raylib;
+
+namespace Pondside.Engine.Raylib;
+
+/// <summary>
+/// The desktop window and its main loop. Opens a resizable window (portrait 540 x 960 by default) with a
+/// 60 fps target; <see cref="Run"/> then polls input, steps the runtime (which draws through
+/// <see cref="Renderer"/>) and presents, until the window is closed or the runtime asks to quit.
+/// Closing the window calls <see cref="Runtime.Quit"/>, which saves the preferences.
+/// </summary>
+public sealed class RaylibWindow : IDisposable
+{
+    public const int DefaultWidth = 540;
+    public const int DefaultHeight = 960;
+    public const int TargetFps = 60;
+
+    readonly RaylibInput input = new();
+    bool disposed;
+
+    public RaylibWindow(int width = DefaultWidth, int height = DefaultHeight, string title = "Pondside")
+    {
+        if (DisplayProbe.Problem() is { } problem) throw new InvalidOperationException($"the window cannot open: {problem}");
+        RaylibTrace.Install();
+        Rl.SetConfigFlags(Raylib_cs.ConfigFlags.ResizableWindow | Raylib_cs.ConfigFlags.Msaa4xHint);
+        Rl.InitWindow(width, height, title);
+        if (!Rl.IsWindowReady()) throw new InvalidOperationException("the window could not be opened (is there a display?)");
+        Rl.SetWindowMinSize(180, 240);
+        Rl.SetTargetFPS(TargetFps);
+        // Escape belongs to the game (the phone's back button), not to closing the window.
+        Rl.SetExitKey(Raylib_cs.KeyboardKey.Null);
+        Renderer = new RaylibRenderBackend();
+        Screen = CurrentScreen();
+    }
+
+    public RaylibRenderBackend Renderer { get; }
+
+    /// <summary>Updated once per frame by the loop, called with the real frame time, when set.</summary>
+    public IAudioBackend? Audio { get; set; }
+
+    public LogicalScreen Screen { get; private set; }
+
+    /// <summary>Frames stepped by the last <see cref="Run"/>.</summary>
+    public int FramesRun { get; private set; }
+
+    /// <summary>
+    /// Runs the main loop. <paramref name="maxFrames"/> above zero stops after that many frames;
+    /// <paramref name="screenshotPath"/> saves the last frame drawn as a PNG before the loop ends.
+    /// </summary>
+    public void Run(Runtime runtime, int maxFrames = 0, string? screenshotPath = null)
+    {
+        runtime.RenderBackend = Renderer;
+        runtime.ScreenSize = Screen.Size;
+        FramesRun = 0;
+        bool captured = false;
+        while (!runtime.QuitRequested && !Rl.WindowShouldClose())
+        {
+            bool last = maxFrames > 0 && FramesRun + 1 >= maxFrames;
+            Frame(runtime, last ? screenshotPath : null);
+            captured = last;
+            if (last) break;
+        }
+
+        // Closed by the user or by the game: the screenshot still shows the frame the game quit on.
+        if (screenshotPath is not null && !captured) Frame(runtime, screenshotPath);
+        if (!runtime.QuitRequested) runtime.Quit();
+    }
+
+    void Frame(Runtime runtime, string? screenshotPath)
+    {
+        if (Rl.IsWindowResized())
+        {
+            Screen = CurrentScreen();
+            runtime.ScreenSize = Screen.Size;
+        }
+
+        input.Poll(runtime, Screen);
+        Rl.BeginDrawing();
+        runtime.Step();
+        Audio?.Update(runtime.Time.UnscaledDeltaTime);
+        FramesRun++;
+        if (screenshotPath is not null) SaveScreenshot(screenshotPath);
+        Rl.EndDrawing();
+    }
+
+    LogicalScreen CurrentScreen()
+    {
+        // A minimized window reports no size; keep the last one so the logical screen never collapses.
+        int w = Rl.GetScreenWidth(), h = Rl.GetScreenHeight();
+        return w > 0 && h > 0 ? LogicalScreen.FromWindow(w, h) : Screen;
+    }
+
+    /// <summary>Reads the frame just drawn, before it is presented, and writes it as a PNG.</summary>
+    static void SaveScreenshot(string path)
+    {
+        Raylib_cs.Rlgl.DrawRenderBatchActive();
+        var image = Rl.LoadImageFromScreen();
+        try
+        {
+            string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (folder is not null) Directory.CreateDirectory(folder);
+            if (Rl.ExportImage(image, path))
+            {
+                Log.Info($"screenshot saved to {path}");
+                return;
+            }
+
+            Log.Error($"the screenshot could not be written to {path}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"the screenshot could not be written to {path}: {e.Message}");
+        }
+        finally
+        {
+            Rl.UnloadImage(image);
+        }
+    }
+
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        Renderer.Dispose();
+        Rl.CloseWindow();
+    }
+}

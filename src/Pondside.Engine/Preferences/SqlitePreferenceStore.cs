@@ -1,0 +1,121 @@
+using Microsoft.Data.Sqlite;
+using Pondside.Engine.Logging;
+
+namespace Pondside.Engine.Preferences;
+
+/// <summary>
+/// Preferences in one SQLite key-value table. The whole table is read once when the store opens; reads and
+/// writes then work on memory, and <see cref="MemoryPreferenceStore.Save"/> writes every change since the
+/// last save, deletions included, in one transaction. The database runs in write-ahead-log mode with full
+/// synchronous commits, so a process killed at any moment leaves the last saved state readable.
+///
+/// A file that is not a readable database is moved aside (to "<c>name</c>.corrupt") with an error in the
+/// log, and the store starts empty. A file that cannot be opened for another reason (no permission, locked
+/// by another process) is left alone: the store then runs in memory and says so once when it saves.
+/// </summary>
+public sealed class SqlitePreferenceStore : MemoryPreferenceStore, IDisposable
+{
+    const string Table = SqlitePreferenceFile.Table;
+    const string IntType = SqlitePreferenceFile.IntType;
+    const string FloatType = SqlitePreferenceFile.FloatType;
+    const string StringType = SqlitePreferenceFile.StringType;
+
+    readonly HashSet<string> changed = new(StringComparer.Ordinal);
+    bool cleared;
+    SqliteConnection? connection;
+    bool warnedUnsaved;
+
+    public SqlitePreferenceStore(string path)
+    {
+        Path = System.IO.Path.GetFullPath(path);
+        connection = SqlitePreferenceFile.Open(Path, Values);
+    }
+
+    public string Path { get; }
+
+    /// <summary>False when the file could not be opened: changes live only as long as the process.</summary>
+    public bool IsPersistent => connection is not null;
+
+    /// <summary>Changes not yet saved, counting a delete-all as one.</summary>
+    public int PendingChanges => changed.Count + (cleared ? 1 : 0);
+
+    protected override void Set(string key, object value)
+    {
+        base.Set(key, value);
+        changed.Add(key);
+    }
+
+    public override void DeleteKey(string key)
+    {
+        base.DeleteKey(key);
+        changed.Add(key);
+    }
+
+    public override void DeleteAll()
+    {
+        base.DeleteAll();
+        changed.Clear();
+        cleared = true;
+    }
+
+    protected override void Persist()
+    {
+        if (PendingChanges == 0) return;
+        if (connection is null)
+        {
+            if (!warnedUnsaved) Log.Warning($"preferences are not saved: {Path} could not be opened");
+            warnedUnsaved = true;
+            return;
+        }
+
+        try
+        {
+            using var transaction = connection.BeginTransaction();
+            if (cleared) Execute(transaction, $"DELETE FROM {Table}");
+            foreach (var key in changed)
+            {
+                if (Values.TryGetValue(key, out var value)) Upsert(transaction, key, value);
+                else Execute(transaction, $"DELETE FROM {Table} WHERE key = $key", ("$key", key));
+            }
+
+            transaction.Commit();
+            changed.Clear();
+            cleared = false;
+        }
+        catch (SqliteException e)
+        {
+            // The changes stay pending, so the next save writes them again.
+            Log.Error($"preferences could not be saved to {Path}: {e.Message}");
+        }
+    }
+
+    static void Upsert(SqliteTransaction transaction, string key, object value)
+    {
+        var (type, stored) = value switch
+        {
+            int i => (IntType, (object)i),
+            // SQLite stores NaN as NULL; a NULL float reads back as NaN.
+            float f => (FloatType, float.IsNaN(f) ? DBNull.Value : (double)f),
+            _ => (StringType, (object)(string)value),
+        };
+        Execute(transaction,
+            $"INSERT INTO {Table} (key, type, value) VALUES ($key, $type, $value) " +
+            "ON CONFLICT(key) DO UPDATE SET type = excluded.type, value = excluded.value",
+            ("$key", key), ("$type", type), ("$value", stored));
+    }
+
+    static void Execute(SqliteTransaction transaction, string sql, params (string name, object value)[] parameters)
+    {
+        using var command = transaction.Connection!.CreateCommand();
+        command.Transaction = transaction;
+        command.CommandText = sql;
+        foreach (var (name, value) in parameters) command.Parameters.AddWithValue(name, value);
+        command.ExecuteNonQuery();
+    }
+
+    public void Dispose()
+    {
+        connection?.Dispose();
+        connection = null;
+    }
+}

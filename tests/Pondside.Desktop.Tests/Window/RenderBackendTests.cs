@@ -1,0 +1,114 @@
+using System.Numerics;
+using Pondside.Engine.Core;
+using Pondside.Engine.Logging;
+using Pondside.Engine.Raylib;
+using Pondside.Engine.Rendering;
+using Rl = Raylib_cs.Raylib;
+
+namespace Pondside.Desktop.Tests.Window;
+
+/// <summary>
+/// Draws known shapes through the Raylib backend in a real 540 x 960 window (logical 1080 x 1920, half
+/// scale) and checks where their pixels land in the screenshot of the last frame.
+/// </summary>
+public class RenderBackendTests
+{
+    static readonly int[] Quad = { 0, 1, 2, 0, 2, 3 };
+
+    sealed class Pass(Action<IRenderBackend> draw) : IRenderPass
+    {
+        public int Order => 50;
+
+        public void Render(Runtime engine, RenderContext context) => draw(context.Backend);
+    }
+
+    static Vertex[] Rect(float x, float y, float w, float h, Color c, bool mirrored = false)
+    {
+        var v = new[]
+        {
+            new Vertex(new(x, y), new(0, 0), c), new Vertex(new(x + w, y), new(1, 0), c),
+            new Vertex(new(x + w, y + h), new(1, 1), c), new Vertex(new(x, y + h), new(0, 1), c),
+        };
+        if (mirrored) Array.Reverse(v);
+        return v;
+    }
+
+    [WindowFact]
+    public void Shapes_clips_textures_and_text_land_where_the_logical_screen_puts_them()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "pondside-tests", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        string shot = Path.Combine(dir, "frame.png");
+        var green = new Texture("green", 2, 2, SolidPng(dir, new Raylib_cs.Color(0, 255, 0, 255)));
+        var broken = new Texture("broken", 2, 2, new byte[] { 1, 2, 3, 4, 5 });
+        var font = new Font("Comfortaa-Bold", File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "fonts", "Comfortaa-Bold.ttf")));
+        Vector2 plainSize = default, fontSize = default;
+        var errors = new List<string>();
+        LogMessageHandler onLog = (m, _, t) => { if (t >= LogType.Error) errors.Add(m); };
+        Log.MessageReceived += onLog;
+        try
+        {
+            using var window = new RaylibWindow();
+            var runtime = new Runtime();
+            runtime.AddRenderPass(new Pass(b =>
+            {
+                b.PushClip(new RectF(100, 100, 400, 400));
+                b.PushClip(new RectF(300, 300, 400, 400));
+                b.DrawTriangles(null, Rect(0, 0, 1080, 1920, Color.Red), Quad, "clipped");
+                b.PopClip();
+                b.PopClip();
+                b.DrawTriangles(null, Rect(0, 1800, 1080, 120, Color.Blue), Quad, "after clips");
+                b.DrawTriangles(green, Rect(600, 100, 200, 200, Color.White), Quad, "texture");
+                b.DrawTriangles(green, Rect(600, 400, 200, 200, Color.White, mirrored: true), Quad, "mirrored");
+                b.DrawTriangles(broken, Rect(850, 100, 200, 200, Color.White), Quad, "broken");
+                b.DrawText(null, "Hi there", new Vector2(100, 1000), 100, Color.White, "plain");
+                plainSize = b.MeasureText(null, "Hi there", 100);
+                b.DrawText(font, "Pondside", new Vector2(100, 1300), 120, new Color(1, 1, 0), "font");
+                fontSize = b.MeasureText(font, "Pondside", 120);
+            }));
+            window.Run(runtime, maxFrames: 2, screenshotPath: shot);
+            Assert.Equal(2, window.FramesRun);
+        }
+        finally
+        {
+            Log.MessageReceived -= onLog;
+        }
+
+        var image = Screenshot.Load(shot);
+        Directory.Delete(dir, recursive: true);
+
+        // Nested clips intersect: (300,300)-(500,500) logical is (150,150)-(250,250) in the window.
+        Assert.Equal((150, 150, 249, 249), image.Bounds(c => c.R > 200 && c.G < 50 && c.B < 50));
+        Assert.Equal((0, 900, 539, 959), image.Bounds(c => c.B > 200 && c.R < 50 && c.G < 50));
+        // Both windings draw; the broken texture draws nothing and is reported once over two frames.
+        Assert.Equal((300, 50, 399, 299), image.Bounds(c => c.G > 200 && c.R < 50 && c.B < 50));
+        Assert.Equal(0, image.Count(c => c.G > 200 && c.R < 50, 300, 150, 399, 199));
+        Assert.True(broken.Failed);
+        Assert.Single(errors, e => e.Contains("\"broken\""));
+        Assert.Equal(0, image.Count(c => c != (0, 0, 0), 425, 50, 524, 149));
+
+        // Text stays inside the box MeasureText reports and fills most of its width.
+        AssertTextFits(image, c => c.R > 128 && c.G > 128 && c.B > 128, new Vector2(100, 1000), plainSize);
+        AssertTextFits(image, c => c.R > 128 && c.G > 128 && c.B < 100, new Vector2(100, 1300), fontSize);
+        Assert.DoesNotContain(errors, e => !e.Contains("\"broken\""));
+    }
+
+    static void AssertTextFits(Screenshot image, Func<(int R, int G, int B), bool> lit, Vector2 topLeft, Vector2 size)
+    {
+        int x0 = (int)(topLeft.X / 2), y0 = (int)(topLeft.Y / 2);
+        int x1 = (int)((topLeft.X + size.X) / 2), y1 = (int)((topLeft.Y + size.Y) / 2);
+        var inBand = image.Bounds(c => lit(c)) ?? throw new Xunit.Sdk.XunitException("no text pixels");
+        Assert.True(inBand.X0 >= x0 - 1 && inBand.X1 <= x1 + 1 && inBand.Y0 >= y0 - 1 && inBand.Y1 <= y1 + 1,
+            $"text pixels {inBand} outside the measured box ({x0},{y0})-({x1},{y1})");
+        Assert.True(inBand.X1 - inBand.X0 > (x1 - x0) * 0.8f, $"text pixels {inBand} fill little of the measured box ({x0},{y0})-({x1},{y1})");
+    }
+
+    static byte[] SolidPng(string dir, Raylib_cs.Color color)
+    {
+        string path = Path.Combine(dir, "solid.png");
+        var image = Rl.GenImageColor(2, 2, color);
+        Rl.ExportImage(image, path);
+        Rl.UnloadImage(image);
+        return File.ReadAllBytes(path);
+    }
+}
