@@ -45,6 +45,8 @@ public sealed class RaylibWindow : IDisposable
     /// <summary>Frames stepped by the last <see cref="Run"/>.</summary>
     public int FramesRun { get; private set; }
 
+    int appliedFps = TargetFps;
+
     /// <summary>
     /// Runs the main loop. <paramref name="maxFrames"/> above zero stops after that many frames;
     /// <paramref name="screenshotPath"/> saves the last frame drawn as a PNG before the loop ends.
@@ -79,7 +81,13 @@ public sealed class RaylibWindow : IDisposable
         input.Poll(runtime, Screen);
         Rl.BeginDrawing();
         runtime.Step();
-        Audio?.Update(runtime.Time.UnscaledDeltaTime);
+        // The engine's audio system steps the backend itself once it is installed.
+        if (runtime.GetService<AudioSystem>() is null) Audio?.Update(runtime.Time.UnscaledDeltaTime);
+        if (runtime.TargetFrameRate != appliedFps)
+        {
+            appliedFps = runtime.TargetFrameRate;
+            Rl.SetTargetFPS(appliedFps);
+        }
         FramesRun++;
         if (screenshotPath is not null) SaveScreenshot(screenshotPath);
         Rl.EndDrawing();
