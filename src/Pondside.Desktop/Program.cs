@@ -1,6 +1,6 @@
 using Pondside.Desktop;
 using Pondside.Desktop.Host;
-using Pondside.Desktop.Start;
+using Pondside.Game.Core;
 using Pondside.Desktop.Title;
 using Pondside.Engine.Audio;
 using Pondside.Engine.Bundles;

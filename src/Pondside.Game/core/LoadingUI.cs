@@ -16,7 +16,9 @@ public class LoadingUI : Component
     [NonSerialized] CanvasGroup? canvasGroup;
     [NonSerialized] int currentProgress;
     [NonSerialized] int targetProgress;
+    [NonSerialized] bool completed;
 
+    /// <summary>Fires once, at 100 %; a handler added after that is never called.</summary>
     public event Action? OnLoadingComplete;
 
     public int CurrentProgress => currentProgress;
@@ -38,8 +40,9 @@ public class LoadingUI : Component
         if (slider is not null) slider.Value = currentProgress / 100f;
         if (progressTxt is not null) progressTxt.Value = string.Format(CultureInfo.InvariantCulture, "{0}%", currentProgress);
 
-        if (currentProgress >= 100)
+        if (currentProgress >= 100 && !completed)
         {
+            completed = true;
             var handlers = OnLoadingComplete;
             OnLoadingComplete = null;
             handlers?.Invoke();

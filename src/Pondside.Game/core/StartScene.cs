@@ -1,10 +1,7 @@
 using Pondside.Engine.Assets;
 using Pondside.Engine.Bundles;
-using Pondside.Engine.Core;
-using Pondside.Engine.Logging;
-using Pondside.Game.Core;
 
-namespace Pondside.Desktop.Start;
+namespace Pondside.Game.Core;
 
 /// <summary>
 /// Builds the start scene "Start" from the streamed-scene bundle "scenes" of the packaged bundle folder.
