@@ -22,10 +22,14 @@ public sealed class RaylibWindow : IDisposable
 
     public RaylibWindow(int width = DefaultWidth, int height = DefaultHeight, string title = "Pondside")
     {
-        if (DisplayProbe.Problem() is { } problem) throw new InvalidOperationException($"the window cannot open: {problem}");
-        RaylibTrace.Install();
-        Rl.SetConfigFlags(Raylib_cs.ConfigFlags.ResizableWindow | Raylib_cs.ConfigFlags.Msaa4xHint);
-        Rl.InitWindow(width, height, title);
+        using (var display = DisplayConnection.Open(out string? problem))
+        {
+            if (display is null) throw new InvalidOperationException($"the window cannot open: {problem}");
+            RaylibTrace.Install();
+            Rl.SetConfigFlags(Raylib_cs.ConfigFlags.ResizableWindow | Raylib_cs.ConfigFlags.Msaa4xHint);
+            Rl.InitWindow(width, height, title);
+        }
+
         if (!Rl.IsWindowReady()) throw new InvalidOperationException("the window could not be opened (is there a display?)");
         Rl.SetWindowMinSize(180, 240);
         Rl.SetTargetFPS(TargetFps);
