@@ -2,7 +2,7 @@ using Pondside.Game.Framework;
 
 namespace Pondside.Game.Core;
 
-/// <summary>A drag of the world view ended.</summary>
+/// <summary>A drag of the view ended; raised by the camera.</summary>
 public class EndDragEvent : IEvent
 {
     public EndDragEvent(object? sender) : base(sender) { }

@@ -80,7 +80,7 @@ public partial class GameMgr
     {
         int current = currentFarm?.farmId ?? 1;
         int k = current;
-        float x = CameraController.Instance.X;
+        float x = CameraController.Instance.Transform.Position.X;
         if (x > k * Farm_Distance - 9.36f) k++;
         else if (x < (k - 1) * Farm_Distance - Half_Farm_Distance) k--;
         if (k <= 0) return;
