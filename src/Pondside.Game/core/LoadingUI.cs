@@ -61,6 +61,8 @@ public class LoadingUI : Component
     void FinishFade()
     {
         SceneObject.SetActive(false);
+        // A start-up that failed behind the fade leaves the error screen alone: no guide, no banner.
+        if (GameMgr.Instance.StartupError is not null || GameEntry.Instance?.StartupFailed == true) return;
         if (Prefs.GetInt("WelcomeGuide", 0) == 1) GameMgr.Instance.GameStartGuide();
         else GameMgr.Instance.WelcomeGuide();
         // Not owned: the screen's object is inactive by now, and the banner must still come.

@@ -1,4 +1,6 @@
+using System.IO.Compression;
 using Pondside.Game.Core;
+using Pondside.Game.Framework;
 
 namespace Pondside.Content.Tests.Startup;
 
@@ -48,20 +50,43 @@ public class StartupTests
         Assert.Null(GameMgr.Instance.Runner);
     }
 
-    [Fact]
-    public void A_broken_bundle_shows_the_error_screen_and_touches_nothing_stored()
+    [Theory]
+    [InlineData("audio", "audio")]
+    [InlineData("config", "config")]
+    public void A_broken_bundle_or_configuration_shows_the_error_screen_and_touches_nothing_stored(string broken, string cause)
     {
         string folder = Path.Combine(Directory.CreateTempSubdirectory("pondside-broken-").FullName, "AssetBundle");
         Directory.CreateDirectory(folder);
         foreach (var file in Directory.GetFiles(BuiltBundles.Folder)) File.Copy(file, Path.Combine(folder, Path.GetFileName(file)));
-        var bytes = File.ReadAllBytes(Path.Combine(folder, "audio"));
-        File.WriteAllBytes(Path.Combine(folder, "audio"), bytes[..(bytes.Length / 3)]);
+        string path = Path.Combine(folder, broken);
+        if (broken == "config")
+        {
+            // A readable bundle whose configuration text is cut off.
+            using var zip = ZipFile.Open(path, ZipArchiveMode.Update);
+            var entry = zip.GetEntry("config.txt")!;
+            string text;
+            using (var reader = new StreamReader(entry.Open())) text = reader.ReadToEnd();
+            entry.Delete();
+            using var writer = new StreamWriter(zip.CreateEntry("config.txt").Open());
+            writer.Write(text[..(text.Length / 2)]);
+        }
+        else
+        {
+            var bytes = File.ReadAllBytes(path);
+            File.WriteAllBytes(path, bytes[..(bytes.Length / 3)]);
+        }
 
         using var rig = new StartupRig(bundleFolder: folder, seed: s => s.SetString("money", "1234"));
         Assert.True(rig.StepUntil(() => rig.Entry.StartupFailed, 600));
         Assert.True(rig.Entry.startupError!.ActiveSelf);
         Assert.False(rig.Loading.SceneObject.ActiveSelf);
-        Assert.Contains(rig.Errors, e => e.Contains("audio"));
+        Assert.Contains(rig.Errors, e => e.Contains(cause));
+        Assert.Null(GameMgr.Instance.Runner);
+        // Nothing of the started game follows the failure: no guide panel, no banner.
+        rig.Step(180);
+        Assert.Equal(0, UIManager.Instance?.Count ?? 0);
+        Assert.Equal(0, rig.Host.CountOf("showMaxBannerAd"));
+        Assert.True(rig.Entry.startupError!.ActiveInHierarchy);
         Assert.Equal("1234", rig.Store.GetString("money"));
         Assert.Equal(0, rig.Store.SaveCount);
     }

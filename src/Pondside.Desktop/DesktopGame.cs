@@ -1,0 +1,102 @@
+using Pondside.Desktop.Host;
+using Pondside.Desktop.Title;
+using Pondside.Engine.Audio;
+using Pondside.Engine.Bundles;
+using Pondside.Engine.Core;
+using Pondside.Engine.Logging;
+using Pondside.Engine.Platform;
+using Pondside.Engine.Preferences;
+using Pondside.Engine.Raylib;
+using Pondside.Engine.Rendering;
+using Pondside.Engine.Timing;
+using Pondside.Game.Core;
+
+namespace Pondside.Desktop;
+
+/// <summary>
+/// The game as the executable puts it together: stored preferences in the user data folder, the window,
+/// the audio device, the desktop host with its overlay, and the start scene from the bundles (the title
+/// scenery when there is none). Disposing closes the window and the store.
+/// </summary>
+public sealed class DesktopGame : IDisposable
+{
+    readonly SqlitePreferenceStore preferences;
+    readonly RaylibAudioBackend audio;
+
+    DesktopGame(HostOptions options, string bundleFolder, SqlitePreferenceStore preferences, RaylibWindow window)
+    {
+        this.preferences = preferences;
+        Window = window;
+        audio = new RaylibAudioBackend();
+        Runtime = new Runtime(new SystemClock(), preferences);
+        Runtime.SetService<IAudioBackend>(audio);
+        Runtime.SetService(options);
+        AudioSystem.Install(Runtime);
+        window.Audio = audio;
+
+        var font = LoadFont(bundleFolder);
+        Overlay = new HostOverlay { Font = font };
+        Runtime.AddRenderPass(Overlay);
+        Runtime.Input.AddListener(Overlay);
+        var hostOptions = new DesktopHostOptions { AttributionStatus = options.Dollar ? 1 : 0, TestFlag = options.TestFlag ?? "" };
+        Runtime.NativeHost = new DesktopNativeHost(Runtime, hostOptions, Path.Combine(AppFolders.UserData, "analytics.log"), Overlay);
+
+        // Without its start scene the game cannot run; the title scenery says so instead of a black window.
+        HasStartScene = StartScene.Load(Runtime, bundleFolder);
+        if (!HasStartScene) TitleScene.Build(Runtime, font);
+    }
+
+    public Runtime Runtime { get; }
+
+    public RaylibWindow Window { get; }
+
+    public HostOverlay Overlay { get; }
+
+    /// <summary>False when the bundles held no start scene and the title scenery stands in.</summary>
+    public bool HasStartScene { get; }
+
+    /// <summary>The packaged bundles beside the executable, where the resource manager also reads them.</summary>
+    public static string BundleFolder => Path.Combine(AppFolders.PackagedData, "AssetBundle");
+
+    /// <summary>Opens the window and builds the game; null, with the reason logged, when no window can open.</summary>
+    public static DesktopGame? Open(HostOptions options)
+    {
+        var preferences = new SqlitePreferenceStore(Path.Combine(AppFolders.UserData, "prefs.db"));
+        RaylibWindow window;
+        try
+        {
+            window = new RaylibWindow();
+        }
+        catch (InvalidOperationException e)
+        {
+            Log.Error(e.Message);
+            preferences.Dispose();
+            return null;
+        }
+
+        return new DesktopGame(options, BundleFolder, preferences, window);
+    }
+
+    /// <summary>Runs the main loop until the window closes, the game quits or <paramref name="frames"/> have run.</summary>
+    public void Run(int frames = 0, string? screenshotPath = null) => Window.Run(Runtime, frames, screenshotPath);
+
+    public void Dispose()
+    {
+        audio.Dispose();
+        Window.Dispose();
+        preferences.Dispose();
+    }
+
+    static Font? LoadFont(string bundleFolder)
+    {
+        try
+        {
+            return new BundleFolderResolver(bundleFolder).ResolveAsset("font", "Comfortaa-Bold") as Font;
+        }
+        catch (Exception e)
+        {
+            Log.Error($"the game font cannot be loaded ({e.Message}); text uses the fallback font");
+            return null;
+        }
+    }
+}

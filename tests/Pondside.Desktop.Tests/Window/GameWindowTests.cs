@@ -1,0 +1,178 @@
+using System.IO.Compression;
+using Pondside.Engine.Core;
+using Pondside.Engine.Logging;
+using Pondside.Engine.Input;
+using Pondside.Engine.Platform;
+using Pondside.Game.Core;
+using Xunit.Abstractions;
+
+namespace Pondside.Desktop.Tests.Window;
+
+/// <summary>
+/// The whole game as the executable composes it, with the built bundles and the desktop host, in a real
+/// window: the loading screen while it counts, then the started game once the host's interstitial is
+/// closed the way a player closes it.
+/// </summary>
+public class GameWindowTests(ITestOutputHelper output) : IDisposable
+{
+    readonly string dataDir = Directory.CreateTempSubdirectory("pondside-game-window-").FullName;
+
+    static string BundleFolder
+    {
+        get
+        {
+            for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+            {
+                string built = Path.Combine(dir.FullName, "artifacts", "AssetBundle");
+                if (File.Exists(Path.Combine(dir.FullName, "Pondside.slnx")) && Directory.Exists(built)) return built;
+            }
+
+            throw new DirectoryNotFoundException("no built bundle folder: build src/Pondside.Desktop first");
+        }
+    }
+
+    DesktopGame OpenGame(string? bundleFolder = null)
+    {
+        DisplayHold.Ensure();
+        AppFolders.UserData = dataDir;
+        AppFolders.PackagedData = Path.GetDirectoryName(bundleFolder ?? BundleFolder)!;
+        // Each start builds the whole game; the item registry and the typed cache are per run.
+        UpgradeItem.ResetRegistry();
+        PrefsCache.Reset();
+        var game = DesktopGame.Open(HostOptions.Parse(Array.Empty<string>()));
+        Assert.NotNull(game);
+        Assert.True(game.HasStartScene);
+        return game;
+    }
+
+    string Shot(string name) => Path.Combine(AppContext.BaseDirectory, "screenshots", name + ".png");
+
+    [WindowFact]
+    public void The_loading_screen_counts_up_then_the_started_game_ticks_behind_a_closed_interstitial()
+    {
+        using (var game = OpenGame())
+        {
+            game.Run(20, Shot("game-loading"));
+            var loading = GameEntry.Instance!.loadingUI!;
+            Assert.True(loading.SceneObject.ActiveInHierarchy);
+            Assert.InRange(loading.CurrentProgress, 1, 99);
+            output.WriteLine($"looked at {Shot("game-loading")} at {loading.CurrentProgress}%");
+        }
+
+        var image = Screenshot.Load(Shot("game-loading"));
+        Assert.True(image.CountColors() >= 40, $"only {image.CountColors()} colours on the loading screen");
+        var sky = image.At(270, 20);
+        Assert.True(sky.B > 200 && sky.B > sky.R + 60, $"the sky at the top is {sky}");
+        // The bar's fill: green from its left end, and not yet across the whole bar.
+        int green = image.Count(c => c.G > 170 && c.R < 150 && c.B < 120, 80, 780, 460, 810);
+        Assert.True(green > 300, $"only {green} pixels of the bar are filled");
+        Assert.True(green < 0.9 * 380 * 30, "the bar is already full");
+
+        using (var game = OpenGame())
+        {
+            var player = new SceneObject("Player").AddComponent<InterstitialCloser>();
+            player.Overlay = game.Overlay;
+            game.Run(480, Shot("game-started"));
+
+            Assert.True(player.Closed, "no interstitial appeared to be closed");
+            Assert.Null(game.Overlay.Screen);
+            Assert.Null(GameMgr.Instance.StartupError);
+            Assert.NotNull(GameMgr.Instance.Runner);
+            Assert.False(GameEntry.Instance!.loadingUI!.SceneObject.ActiveInHierarchy);
+            Assert.True(player.TickedFrames > 60, $"the model ticked {player.TickedFrames} frames after the start");
+        }
+
+        image = Screenshot.Load(Shot("game-started"));
+        output.WriteLine($"looked at {Shot("game-started")}");
+        Assert.True(image.CountColors() >= 20, $"only {image.CountColors()} colours in the started game");
+        // Nothing dims the farm any more: its water shows bright, and the banner strip sits at the bottom edge.
+        var water = image.At(270, 450);
+        Assert.True(water.B > 180 && water.G > 180 && water.R < 120, $"the pond is {water}");
+        var banner = image.At(20, 940);
+        Assert.True(banner.R < 80 && banner.G < 80 && banner.B < 100, $"the banner strip is {banner}");
+    }
+
+    [WindowFact]
+    public void A_broken_configuration_shows_the_error_screen_and_stores_nothing()
+    {
+        string folder = Path.Combine(dataDir, "packaged", "AssetBundle");
+        Directory.CreateDirectory(folder);
+        foreach (var file in Directory.GetFiles(BundleFolder)) File.Copy(file, Path.Combine(folder, Path.GetFileName(file)));
+        using (var zip = ZipFile.Open(Path.Combine(folder, "config"), ZipArchiveMode.Update))
+        {
+            zip.GetEntry("config.txt")!.Delete();
+            using var writer = new StreamWriter(zip.CreateEntry("config.txt").Open());
+            writer.Write("{ \"ConstValue\": ");
+        }
+
+        var errors = new List<string>();
+        LogMessageHandler onLog = (message, _, type) => { if (type == LogType.Error) errors.Add(message); };
+        Log.MessageReceived += onLog;
+        try
+        {
+            using var game = OpenGame(folder);
+            game.Runtime.Preferences.SetString("money", "1234");
+            game.Runtime.Preferences.Save();
+            var player = new SceneObject("Player").AddComponent<InterstitialCloser>();
+            player.Overlay = game.Overlay;
+            game.Run(240, Shot("game-broken-config"));
+
+            Assert.True(GameEntry.Instance!.StartupFailed);
+            Assert.True(GameEntry.Instance.startupError!.ActiveInHierarchy);
+            Assert.Contains(errors, e => e.Contains("not valid JSON"));
+            var stored = game.Runtime.Preferences;
+            Assert.Equal("1234", stored.GetString("money"));
+            Assert.False(stored.HasKey(GameMgr.OldValuesKey), "the failed start marked the old save as imported");
+            Assert.False(stored.HasKey(ActionTracker.GuidKey), "the failed start stored an identifier");
+        }
+        finally
+        {
+            Log.MessageReceived -= onLog;
+        }
+
+        var image = Screenshot.Load(Shot("game-broken-config"));
+        output.WriteLine($"looked at {Shot("game-broken-config")}");
+        Assert.True(image.CountColors() >= 20, $"only {image.CountColors()} colours on the error screen");
+        var card = image.At(270, 580);
+        Assert.True(card.R > 230 && card.G > 220 && card.B > 180, $"the error card is {card}");
+        var backdrop = image.At(20, 20);
+        Assert.True(backdrop.B > backdrop.R + 20 && backdrop.R < 80, $"the backdrop is {backdrop}");
+    }
+
+    public void Dispose()
+    {
+        AppFolders.UserData = null!;
+        AppFolders.PackagedData = null!;
+        try { Directory.Delete(dataDir, true); }
+        catch (IOException) { }
+    }
+
+    /// <summary>Presses the interstitial's close control once it shows, and counts frames of a ticking model.</summary>
+    sealed class InterstitialCloser : Component
+    {
+        public Host.HostOverlay Overlay = null!;
+        public bool Closed;
+        public int TickedFrames;
+        double lastCountdown = double.NaN;
+
+        protected override void Update()
+        {
+            if (Overlay.Screen is { Kind: Host.OverlayKind.Interstitial })
+            {
+                var size = Runtime.Current.ScreenSize;
+                // The close control's centre, in pointer coordinates (bottom-left origin).
+                var at = new System.Numerics.Vector2(size.X / 2, size.Y / 2 - 315);
+                Runtime.Current.Input.Enqueue(new PointerEvent(PointerEventKind.Down, at));
+                Runtime.Current.Input.Enqueue(new PointerEvent(PointerEventKind.Up, at));
+                Closed = true;
+            }
+
+            if (GameMgr.Instance.Runner is { } model)
+            {
+                double countdown = model.fields[0].seats[0].persons[0].timer.countDown;
+                if (!double.IsNaN(lastCountdown) && countdown != lastCountdown) TickedFrames++;
+                lastCountdown = countdown;
+            }
+        }
+    }
+}
