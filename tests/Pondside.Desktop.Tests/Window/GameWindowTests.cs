@@ -139,6 +139,37 @@ public class GameWindowTests(ITestOutputHelper output) : IDisposable
         Assert.True(backdrop.B > backdrop.R + 20 && backdrop.R < 80, $"the backdrop is {backdrop}");
     }
 
+    [WindowFact]
+    public void Without_bundles_the_title_scenery_stands_in_for_the_start_scene()
+    {
+        DisplayHold.Ensure();
+        AppFolders.UserData = dataDir;
+        AppFolders.PackagedData = Directory.CreateDirectory(Path.Combine(dataDir, "empty")).FullName;
+        using (var game = DesktopGame.Open(HostOptions.Parse(Array.Empty<string>())))
+        {
+            Assert.NotNull(game);
+            Assert.False(game.HasStartScene);
+            game.Run(30, Shot("title"));
+        }
+
+        var image = Screenshot.Load(Shot("title"));
+        output.WriteLine($"looked at {Shot("title")}");
+        Assert.True(image.CountColors() >= 20, $"only {image.CountColors()} colours: the frame is blank");
+        var sky = image.At(10, 10);
+        Assert.True(sky.B > 200 && sky.B > sky.R + 60, $"sky at the top is {sky}");
+        var water = image.At(270, 900);
+        Assert.True(water.G > 110 && water.B > 140 && water.R < 100, $"water near the bottom is {water}");
+
+        // The title: white letters in a dark outline, centred in the upper half.
+        var outline = image.Bounds(c => c.R is > 60 and < 120 && c.G is > 30 and < 75 && c.B < 50);
+        Assert.NotNull(outline);
+        var (x0, y0, x1, y1) = outline.Value;
+        Assert.True(x1 - x0 > 300 && y0 > 150 && y1 < 450, $"title outline spans {outline}");
+        Assert.True(Math.Abs((x0 + x1) / 2 - 270) < 20, $"title is not centred: {outline}");
+        int fill = image.Count(c => c.R > 245 && c.G > 245 && c.B > 245, x0, y0, x1, y1);
+        Assert.True(fill > 2000, $"only {fill} white pixels inside the title outline");
+    }
+
     public void Dispose()
     {
         AppFolders.UserData = null!;

@@ -2,42 +2,36 @@ using System.Diagnostics;
 
 namespace Pondside.Desktop.Tests.Window;
 
-/// <summary>Runs the built executable in a real window and looks at the last frame it drew.</summary>
-public class TitleScreenTests
+/// <summary>Runs the built executable, with its bundles, in a real window and looks at the last frame it drew.</summary>
+public class ExecutableTests
 {
-    public TitleScreenTests() => DisplayHold.Ensure();
+    public ExecutableTests() => DisplayHold.Ensure();
 
     [WindowFact]
-    public void The_executable_draws_the_title_screen_and_quits_cleanly()
+    public void The_executable_draws_the_loading_screen_of_its_start_scene_and_quits_cleanly()
     {
+        Assert.True(File.Exists(Path.Combine(AppContext.BaseDirectory, "AssetBundle", "AssetBundle")), "the bundles are not beside the executable");
         string dir = Path.Combine(Path.GetTempPath(), "pondside-tests", Guid.NewGuid().ToString("N"));
-        string shot = Path.Combine(dir, "title.png");
+        string shot = Path.Combine(dir, "start.png");
         string data = Path.Combine(dir, "data");
         try
         {
-            var (exitCode, output) = Run(data, "--frames", "60", "--screenshot", shot, "--no-such-option");
+            var (exitCode, output) = Run(data, "--frames", "20", "--screenshot", shot, "--no-such-option");
             Assert.True(exitCode == 0, $"exit code {exitCode}:\n{output}");
             Assert.Contains("unknown option \"--no-such-option\"", output);
-            Assert.Contains("closed after 60 frames", output);
+            Assert.Contains("start scene built", output);
+            Assert.Contains("closed after 20 frames", output);
             Assert.True(File.Exists(Path.Combine(data, "prefs.db")), "the preferences were not stored in PONDSIDE_DATA_DIR");
 
             var image = Screenshot.Load(shot);
             Assert.Equal((540, 960), (image.Width, image.Height));
-            Assert.True(image.CountColors() >= 20, $"only {image.CountColors()} colours: the frame is blank");
-
-            var sky = image.At(10, 10);
+            Assert.True(image.CountColors() >= 40, $"only {image.CountColors()} colours: the frame is blank");
+            var sky = image.At(270, 20);
             Assert.True(sky.B > 200 && sky.B > sky.R + 60, $"sky at the top is {sky}");
-            var water = image.At(270, 900);
-            Assert.True(water.G > 110 && water.B > 140 && water.R < 100, $"water near the bottom is {water}");
-
-            // The title: white letters in a dark outline, centred in the upper half.
-            var outline = image.Bounds(c => c.R is > 60 and < 120 && c.G is > 30 and < 75 && c.B < 50);
-            Assert.NotNull(outline);
-            var (x0, y0, x1, y1) = outline.Value;
-            Assert.True(x1 - x0 > 300 && y0 > 150 && y1 < 450, $"title outline spans {outline}");
-            Assert.True(Math.Abs((x0 + x1) / 2 - 270) < 20, $"title is not centred: {outline}");
-            int fill = image.Count(c => c.R > 245 && c.G > 245 && c.B > 245, x0, y0, x1, y1);
-            Assert.True(fill > 2000, $"only {fill} white pixels inside the title outline");
+            // The orange fish of the title art, in the upper half.
+            var fish = image.Bounds(c => c.R > 230 && c.G is > 110 and < 170 && c.B < 80);
+            Assert.NotNull(fish);
+            Assert.True(fish.Value.Y1 < 480 && fish.Value.X1 - fish.Value.X0 > 100, $"the fish spans {fish}");
         }
         finally
         {
