@@ -90,17 +90,7 @@ sealed class GameRig : IDisposable
 
     UIManager BuildUiRoot()
     {
-        var root = new SceneObject("UIRoot", new RectTransform());
-        root.SetActive(false);
-        root.AddComponent<Canvas>();
-        root.AddComponent<CanvasScaler>();
-        foreach (var name in new[] { "Full", "Popup", "Tips" })
-        {
-            var layer = new SceneObject(name, new RectTransform());
-            layer.Transform.SetParent(root.Transform, false);
-            ((RectTransform)layer.Transform).Stretch();
-            layer.AddComponent<Layer>();
-        }
+        var root = UiRootFixture.BuildRoot();
 
         var ui = root.AddComponent<UIManager>();
         root.SetActive(true);

@@ -26,17 +26,7 @@ public sealed class UiRootFixture : IDisposable
         };
         Log.MessageReceived += onLog;
 
-        var root = new SceneObject("UIRoot", new RectTransform());
-        root.SetActive(false);
-        root.AddComponent<Canvas>();
-        root.AddComponent<CanvasScaler>();
-        foreach (var name in new[] { "Full", "Popup", "Tips" })
-        {
-            var layer = new SceneObject(name, new RectTransform());
-            layer.Transform.SetParent(root.Transform, false);
-            ((RectTransform)layer.Transform).Stretch();
-            layer.AddComponent<Layer>();
-        }
+        var root = BuildRoot();
 
         var camera = new SceneObject("UI Camera");
         camera.Transform.SetParent(root.Transform, false);
@@ -51,6 +41,23 @@ public sealed class UiRootFixture : IDisposable
             Loads.Add(name);
             return Templates.GetValueOrDefault(name);
         };
+    }
+
+    /// <summary>The inactive UI root with its canvas and its three layers, ready for a <see cref="UIManager"/>.</summary>
+    public static SceneObject BuildRoot()
+    {
+        var root = new SceneObject("UIRoot", new RectTransform());
+        root.SetActive(false);
+        root.AddComponent<Canvas>();
+        root.AddComponent<CanvasScaler>();
+        foreach (var name in new[] { "Full", "Popup", "Tips" })
+        {
+            var layer = new SceneObject(name, new RectTransform());
+            layer.Transform.SetParent(root.Transform, false);
+            ((RectTransform)layer.Transform).Stretch();
+            layer.AddComponent<Layer>();
+        }
+        return root;
     }
 
     /// <summary>A panel template: a rect root with a canvas and, unless told otherwise, a <see cref="TestPanel"/>.</summary>
