@@ -2,8 +2,9 @@ using System.Numerics;
 using Pondside.Engine.Core;
 using Pondside.Engine.Rendering;
 using Pondside.Engine.Ui;
+using Pondside.TestScenes.Art;
 
-namespace Pondside.Engine.Tests.Ui.Gallery;
+namespace Pondside.TestScenes.Gallery;
 
 /// <summary>
 /// A test scene with one of every widget kind on the game's font, built in code: a nine-slice panel,
