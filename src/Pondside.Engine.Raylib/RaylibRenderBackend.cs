@@ -10,7 +10,8 @@ namespace Pondside.Engine.Raylib;
 /// <summary>
 /// Draws the logical screen into the open Raylib window, scaled to fill it. Needs the window's GL context:
 /// create it after the window opened and call it only between the window's BeginDrawing and EndDrawing.
-/// Textures upload on first draw and fonts rasterize on first use; both are released by <see cref="Dispose"/>.
+/// Textures upload on first draw and fonts rasterize on first use at the size they are drawn (see
+/// <see cref="FontCache"/>); both are released by <see cref="Dispose"/>.
 /// </summary>
 public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
 {
@@ -76,15 +77,13 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     public void DrawText(Font? font, string text, Vector2 topLeft, float size, Color color, string label)
     {
         if (string.IsNullOrEmpty(text) || size <= 0 || color.A <= 0) return;
-        var native = fonts.Get(font);
-        Rl.DrawTextEx(native, text, topLeft, size, FontCache.Spacing(native, size), ToRl(color));
+        TextPainter.Draw(fonts.Get(font, size * Screen.ScaleY), text, topLeft, size, ToRl(color), Screen);
     }
 
     public Vector2 MeasureText(Font? font, string text, float size)
     {
         if (string.IsNullOrEmpty(text) || size <= 0) return new Vector2(0, Math.Max(0, size));
-        var native = fonts.Get(font);
-        return Rl.MeasureTextEx(native, text, size, FontCache.Spacing(native, size));
+        return TextPainter.Measure(fonts.Get(font, size * Screen.ScaleY), text, size, Screen);
     }
 
     public void PushClip(RectF rect)
