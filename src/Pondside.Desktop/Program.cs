@@ -1,6 +1,9 @@
 using Pondside.Desktop;
+using Pondside.Desktop.Host;
+using Pondside.Game.Core;
 using Pondside.Desktop.Title;
 using Pondside.Engine.Audio;
+using Pondside.Engine.Bundles;
 using Pondside.Engine.Core;
 using Pondside.Engine.Logging;
 using Pondside.Engine.Platform;
@@ -33,25 +36,34 @@ using (var audio = new RaylibAudioBackend())
     var runtime = new Runtime(new SystemClock(), preferences);
     runtime.SetService<IAudioBackend>(audio);
     runtime.SetService(options);
+    AudioSystem.Install(runtime);
     window.Audio = audio;
-    TitleScene.Build(runtime, LoadFont("fonts/Comfortaa-Bold.ttf"));
+
+    string bundles = Path.Combine(AppFolders.PackagedData, "AssetBundle");
+    var font = LoadFont(bundles);
+    var overlay = new HostOverlay { Font = font };
+    runtime.AddRenderPass(overlay);
+    runtime.Input.AddListener(overlay);
+    var hostOptions = new DesktopHostOptions { AttributionStatus = options.Dollar ? 1 : 0, TestFlag = options.TestFlag ?? "" };
+    runtime.NativeHost = new DesktopNativeHost(runtime, hostOptions, Path.Combine(AppFolders.UserData, "analytics.log"), overlay);
+
+    // Without its start scene the game cannot run; the title scenery says so instead of a black window.
+    if (!StartScene.Load(runtime, bundles)) TitleScene.Build(runtime, font);
     window.Run(runtime, options.Frames, options.ScreenshotPath);
     Log.Info($"Pondside closed after {window.FramesRun} frames");
 }
 
 return 0;
 
-// The font ships beside the executable until the content pipeline puts it in a bundle.
-static Font? LoadFont(string relativePath)
+static Font? LoadFont(string bundleFolder)
 {
-    string path = Path.Combine(AppContext.BaseDirectory, relativePath);
     try
     {
-        return new Font(Path.GetFileNameWithoutExtension(path), File.ReadAllBytes(path));
+        return new BundleFolderResolver(bundleFolder).ResolveAsset("font", "Comfortaa-Bold") as Font;
     }
-    catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+    catch (Exception e)
     {
-        Log.Error($"font {path} cannot be read ({e.Message}); the title uses the fallback font");
+        Log.Error($"the game font cannot be loaded ({e.Message}); text uses the fallback font");
         return null;
     }
 }

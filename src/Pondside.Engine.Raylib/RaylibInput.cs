@@ -55,5 +55,19 @@ public sealed class RaylibInput
         }
 
         last = position;
+        PollKeyboard(input);
+    }
+
+    /// <summary>Typed characters and the editing keys, for a focused input field.</summary>
+    static void PollKeyboard(InputSystem input)
+    {
+        for (int c = Rl.GetCharPressed(); c != 0; c = Rl.GetCharPressed())
+        {
+            if (c < 0x10000) input.EnqueueText((char)c);
+        }
+
+        if (Rl.IsKeyPressed(Raylib_cs.KeyboardKey.Backspace) || Rl.IsKeyPressedRepeat(Raylib_cs.KeyboardKey.Backspace)) input.EnqueueKey(InputKey.Backspace);
+        if (Rl.IsKeyPressed(Raylib_cs.KeyboardKey.Enter) || Rl.IsKeyPressed(Raylib_cs.KeyboardKey.KpEnter)) input.EnqueueKey(InputKey.Enter);
+        if (Rl.IsKeyPressed(Raylib_cs.KeyboardKey.Escape)) input.EnqueueKey(InputKey.Escape);
     }
 }

@@ -22,10 +22,14 @@ public sealed class RaylibWindow : IDisposable
 
     public RaylibWindow(int width = DefaultWidth, int height = DefaultHeight, string title = "Pondside")
     {
-        if (DisplayProbe.Problem() is { } problem) throw new InvalidOperationException($"the window cannot open: {problem}");
-        RaylibTrace.Install();
-        Rl.SetConfigFlags(Raylib_cs.ConfigFlags.ResizableWindow | Raylib_cs.ConfigFlags.Msaa4xHint);
-        Rl.InitWindow(width, height, title);
+        using (var display = DisplayConnection.Open(out string? problem))
+        {
+            if (display is null) throw new InvalidOperationException($"the window cannot open: {problem}");
+            RaylibTrace.Install();
+            Rl.SetConfigFlags(Raylib_cs.ConfigFlags.ResizableWindow | Raylib_cs.ConfigFlags.Msaa4xHint);
+            Rl.InitWindow(width, height, title);
+        }
+
         if (!Rl.IsWindowReady()) throw new InvalidOperationException("the window could not be opened (is there a display?)");
         Rl.SetWindowMinSize(180, 240);
         Rl.SetTargetFPS(TargetFps);
@@ -44,6 +48,8 @@ public sealed class RaylibWindow : IDisposable
 
     /// <summary>Frames stepped by the last <see cref="Run"/>.</summary>
     public int FramesRun { get; private set; }
+
+    int appliedFps = TargetFps;
 
     /// <summary>
     /// Runs the main loop. <paramref name="maxFrames"/> above zero stops after that many frames;
@@ -79,7 +85,13 @@ public sealed class RaylibWindow : IDisposable
         input.Poll(runtime, Screen);
         Rl.BeginDrawing();
         runtime.Step();
-        Audio?.Update(runtime.Time.UnscaledDeltaTime);
+        // The engine's audio system steps the backend itself once it is installed.
+        if (runtime.GetService<AudioSystem>() is null) Audio?.Update(runtime.Time.UnscaledDeltaTime);
+        if (runtime.TargetFrameRate != appliedFps)
+        {
+            appliedFps = runtime.TargetFrameRate;
+            Rl.SetTargetFPS(appliedFps);
+        }
         FramesRun++;
         if (screenshotPath is not null) SaveScreenshot(screenshotPath);
         Rl.EndDrawing();

@@ -35,7 +35,7 @@ public class BundleCensusTests
     public void Every_bundle_has_its_file_and_the_manifest_lists_it()
     {
         var files = Directory.GetFiles(BuiltBundles.Folder).Select(Path.GetFileName).ToHashSet();
-        var expected = Preloaded.Append("tex-seat").Append("AssetBundle").ToArray();
+        var expected = Preloaded.Append("tex-seat").Append("scenes").Append("AssetBundle").ToArray();
         Assert.All(expected, b => Assert.Contains(b, files));
 
         using var manager = LoadAll();
@@ -43,6 +43,7 @@ public class BundleCensusTests
         Assert.Equal(expected.Where(b => b != "AssetBundle").Order(), manifest.GetAllAssetBundles().Order());
         Assert.Equal(new[] { "tex-seat" }, manifest.GetAllDependencies("prefab"));
         Assert.Contains("tex-seat:1", manager.DebugString());
+        Assert.True(manifest.IsStreamedSceneBundle("scenes"));
     }
 
     [Fact]

@@ -88,6 +88,9 @@ public sealed class Runtime
     public IEnumerable<Scene> Scenes => new[] { ActiveScene, PersistentScene };
     public FrameSynchronizationContext SynchronizationContext => syncContext;
 
+    /// <summary>Frames per second the host aims for; 0 or less means as fast as it can.</summary>
+    public int TargetFrameRate { get; set; } = 60;
+
     /// <summary>The logical screen: always 1080 wide, as tall as the window's aspect makes it.</summary>
     public Vector2 ScreenSize { get; set; } = new(1080, 1920);
 

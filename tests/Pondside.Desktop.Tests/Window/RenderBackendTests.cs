@@ -13,6 +13,8 @@ namespace Pondside.Desktop.Tests.Window;
 /// </summary>
 public class RenderBackendTests
 {
+    public RenderBackendTests() => DisplayHold.Ensure();
+
     static readonly int[] Quad = { 0, 1, 2, 0, 2, 3 };
 
     sealed class Pass(Action<IRenderBackend> draw) : IRenderPass

@@ -5,6 +5,8 @@ namespace Pondside.Desktop.Tests.Window;
 /// <summary>Runs the built executable in a real window and looks at the last frame it drew.</summary>
 public class TitleScreenTests
 {
+    public TitleScreenTests() => DisplayHold.Ensure();
+
     [WindowFact]
     public void The_executable_draws_the_title_screen_and_quits_cleanly()
     {

@@ -9,6 +9,8 @@ namespace Pondside.Desktop.Tests.Window;
 
 public class WindowLoopTests
 {
+    public WindowLoopTests() => DisplayHold.Ensure();
+
     /// <summary>Moves the window and the mouse from inside the frame loop, one step per frame.</summary>
     sealed class Script : Component
     {

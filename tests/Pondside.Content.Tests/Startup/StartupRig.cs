@@ -1,0 +1,96 @@
+using Pondside.Engine.Core;
+using Pondside.Engine.Host;
+using Pondside.Engine.Logging;
+using Pondside.Engine.Platform;
+using Pondside.Engine.Preferences;
+using Pondside.Game.Core;
+using Pondside.Game.Framework;
+
+namespace Pondside.Content.Tests.Startup;
+
+/// <summary>
+/// The real start scene built from the built bundles, headless, with a scripted host. The host answers
+/// the attribution request after <see cref="AnswerAfterRequests"/> requests (never when negative).
+/// </summary>
+public sealed class StartupRig : IDisposable
+{
+    public readonly HeadlessRunner Runner;
+    public readonly ScriptedNativeHost Host = new();
+    public readonly MemoryPreferenceStore Store = new();
+    public readonly List<string> Errors = new();
+    public readonly List<int> Targets = new();
+    readonly LogMessageHandler onLog;
+    readonly string dataDir;
+
+    public StartupRig(int answerAfterRequests = 0, string? bundleFolder = null, Action<MemoryPreferenceStore>? seed = null)
+    {
+        AnswerAfterRequests = answerAfterRequests;
+        dataDir = Directory.CreateTempSubdirectory("pondside-startup-").FullName;
+        AppFolders.UserData = dataDir;
+        string folder = bundleFolder ?? BuiltBundles.Folder;
+        AppFolders.PackagedData = Path.GetDirectoryName(folder.TrimEnd('/'))!;
+        Log.ConsoleOutput = false;
+        onLog = (message, _, type) =>
+        {
+            if (type is LogType.Error or LogType.Exception) Errors.Add(message);
+        };
+        Log.MessageReceived += onLog;
+        seed?.Invoke(Store);
+        // Each rig starts the whole game; the item registry and the typed cache are per run.
+        UpgradeItem.ResetRegistry();
+        PrefsCache.Reset();
+
+        Runner = new HeadlessRunner(Store);
+        Runner.Runtime.NativeHost = Host;
+        Host.Answer("getTestFlag", "").Answer("getCampaignName", "").Answer("getVersionCode", 7);
+        int requests = 0;
+        Host.On("RequestAppsFlyerStatus", _ =>
+        {
+            requests++;
+            if (AnswerAfterRequests >= 0 && requests > AnswerAfterRequests)
+                Runner.Runtime.HostMessages.Post(SDKWrapper.ObjectName, "OnAppsFlyerReturnStatus", "0");
+            return null;
+        });
+
+        if (!StartScene.Load(Runner.Runtime, folder)) throw new InvalidOperationException("start scene did not build: " + string.Join("; ", Errors));
+        Entry = GameEntry.Instance!;
+    }
+
+    public int AnswerAfterRequests { get; set; }
+
+    public GameEntry Entry { get; }
+
+    public LoadingUI Loading => Entry.loadingUI!;
+
+    /// <summary>Steps frames, noting every new loading-bar target, while the worker threads load files.</summary>
+    public void Step(int frames = 1)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            Runner.Step();
+            int target = Loading.TargetProgress;
+            if (Targets.Count == 0 || Targets[^1] != target) Targets.Add(target);
+            Thread.Sleep(1); // bundle files are read on worker threads; give them real time
+        }
+    }
+
+    public bool StepUntil(Func<bool> condition, int maxFrames = 1200)
+    {
+        for (int i = 0; i < maxFrames; i++)
+        {
+            if (condition()) return true;
+            Step();
+        }
+
+        return condition();
+    }
+
+    public void Dispose()
+    {
+        Log.MessageReceived -= onLog;
+        AppFolders.UserData = null!;
+        AppFolders.PackagedData = null!;
+        try { Directory.Delete(dataDir, true); }
+        catch (IOException) { }
+    }
+}
