@@ -5,7 +5,7 @@ namespace Pondside.Desktop.Tests.Window;
 
 /// <summary>
 /// Opens a window of a given size, builds a scene in a fresh engine on a <see cref="SteppedClock"/>, runs it
-/// for some frames and keeps the last frame as a PNG in the test output's "screenshots" folder, so that a
+/// for some frames as fast as it can draw them and keeps the last frame as a PNG in the test output's "screenshots" folder, so that a
 /// person can look at what the assertions looked at.
 /// </summary>
 public static class SceneWindow
@@ -18,7 +18,8 @@ public static class SceneWindow
         if (File.Exists(path)) File.Delete(path);
         using (var window = new RaylibWindow(width, height))
         {
-            var runtime = new Runtime(new SteppedClock());
+            // Scene time is the stepped clock's, so there is no reason to wait for real frames.
+            var runtime = new Runtime(new SteppedClock()) { TargetFrameRate = 0 };
             runtime.ScreenSize = window.Screen.Size;
             build(runtime);
             window.Run(runtime, frames, path);
