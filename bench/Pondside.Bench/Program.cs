@@ -8,6 +8,7 @@ var benchmarks = new IBenchmark[]
     new BundleLoadBenchmark(),
     new Pondside.Bench.Balance.BalanceBenchmark(),
     new MotionBench(),
+    new WindowMotionBench(),
 };
 
 if (args.Length == 0 || args[0] is "-h" or "--help" or "list")
