@@ -5,8 +5,8 @@ namespace Pondside.Desktop.Tests.Window;
 
 /// <summary>
 /// Opens a window of a given size, builds a scene in a fresh engine on a <see cref="SteppedClock"/>, runs it
-/// for some frames as fast as it can draw them and keeps the last frame as a PNG in the test output's "screenshots" folder, so that a
-/// person can look at what the assertions looked at.
+/// for some frames as fast as the window draws them and keeps the last frame as a PNG in the test output's
+/// "screenshots" folder, so that a person can look at what the assertions looked at.
 /// </summary>
 public static class SceneWindow
 {
