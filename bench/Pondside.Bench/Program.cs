@@ -9,6 +9,7 @@ var benchmarks = new IBenchmark[]
     new Pondside.Bench.Balance.BalanceBenchmark(),
     new MotionBench(),
     new StartupBenchmark(),
+    new WindowMotionBench(),
 };
 
 if (args.Length == 0 || args[0] is "-h" or "--help" or "list")

@@ -5,62 +5,89 @@ using RlFont = Raylib_cs.Font;
 namespace Pondside.Engine.Raylib;
 
 /// <summary>
-/// Rasterizes engine fonts once, at <see cref="BaseSize"/> pixels with the printable ASCII range, into a
-/// mipmapped atlas drawn with trilinear filtering, so text stays smooth from large titles down to small labels.
+/// Rasterizes engine fonts (printable ASCII) at the window-pixel size they are drawn at, so glyphs land one
+/// texel per pixel and stay sharp under bilinear filtering, from large titles down to small labels. Sizes
+/// are whole pixels from <see cref="MinRasterSize"/> to <see cref="MaxRasterSize"/> (larger text scales the
+/// largest raster up); the least recently used rasters beyond <see cref="Capacity"/> are unloaded, so a
+/// text whose size is being animated costs a bounded amount of memory.
 /// A font that is missing or cannot be read is drawn with the fallback: the first font that loaded, else
 /// Raylib's built-in font.
 /// </summary>
 internal sealed class FontCache : IDisposable
 {
-    public const int BaseSize = 96;
+    public const int MinRasterSize = 6;
+    public const int MaxRasterSize = 160;
+    public const int Capacity = 32;
 
-    readonly List<RlFont> loaded = new();
-    RlFont? fallback;
+    readonly Dictionary<(Rendering.Font Font, int Size), Raster> rasters = new();
+    Rendering.Font? fallback;
+    long uses;
 
-    sealed class Loaded(RlFont font)
+    sealed class Raster(RlFont font)
     {
         public readonly RlFont Font = font;
+        public long LastUse;
     }
 
-    public RlFont Get(Rendering.Font? font)
+    /// <summary>The raster size used for text drawn <paramref name="windowPixels"/> tall.</summary>
+    public static int RasterSize(float windowPixels) =>
+        Math.Clamp((int)MathF.Round(windowPixels), MinRasterSize, MaxRasterSize);
+
+    /// <summary>The font rasterized for text <paramref name="windowPixels"/> tall, or the fallback.</summary>
+    public RlFont Get(Rendering.Font? font, float windowPixels)
     {
-        if (font is null) return Fallback;
-        if (font.Native is Loaded ready) return ready.Font;
-        if (font.Failed) return Fallback;
-        if (!TryLoad(font, out var result))
+        if (font is { Failed: false, Ttf: not { Length: > 0 } }) Fail(font);
+        font = Usable(font) ?? Usable(fallback);
+        if (font is null) return Rl.GetFontDefault();
+        int size = RasterSize(windowPixels);
+        if (rasters.TryGetValue((font, size), out var raster))
         {
-            font.Failed = true;
-            Log.Error($"font \"{font.Name}\" cannot be read; text in it uses the fallback font");
-            return Fallback;
+            raster.LastUse = ++uses;
+            return raster.Font;
         }
 
-        font.Native = new Loaded(result);
-        loaded.Add(result);
-        fallback ??= result;
-        return result;
+        var loaded = Rl.LoadFontFromMemory(".ttf", font.Ttf!, size, null!, 0);
+        if (!Rl.IsFontValid(loaded) || loaded.Texture.Id == Rl.GetFontDefault().Texture.Id)
+        {
+            Fail(font);
+            return Get(null, windowPixels);
+        }
+
+        Rl.SetTextureFilter(loaded.Texture, Raylib_cs.TextureFilter.Bilinear);
+        fallback ??= font;
+        if (rasters.Count >= Capacity) EvictOldest();
+        rasters[(font, size)] = new Raster(loaded) { LastUse = ++uses };
+        return loaded;
     }
 
     /// <summary>Extra advance between glyphs: none for our fonts, Raylib's own spacing for its built-in one.</summary>
     public static float Spacing(RlFont font, float size) =>
         font.Texture.Id == Rl.GetFontDefault().Texture.Id ? size / 10f : 0f;
 
-    RlFont Fallback => fallback ?? Rl.GetFontDefault();
+    static Rendering.Font? Usable(Rendering.Font? font) =>
+        font is { Failed: false, Ttf.Length: > 0 } ? font : null;
 
-    static bool TryLoad(Rendering.Font font, out RlFont result)
+    void Fail(Rendering.Font font)
     {
-        result = default;
-        if (font.Ttf is not { Length: > 0 } ttf) return false;
-        result = Rl.LoadFontFromMemory(".ttf", ttf, BaseSize, null!, 0);
-        if (!Rl.IsFontValid(result) || result.Texture.Id == Rl.GetFontDefault().Texture.Id) return false;
-        Rl.GenTextureMipmaps(ref result.Texture);
-        Rl.SetTextureFilter(result.Texture, Raylib_cs.TextureFilter.Trilinear);
-        return true;
+        font.Failed = true;
+        if (fallback == font) fallback = null;
+        Log.Error($"font \"{font.Name}\" cannot be read; text in it uses the fallback font");
     }
+
+    void EvictOldest()
+    {
+        var oldest = rasters.MinBy(r => r.Value.LastUse);
+        Rl.UnloadFont(oldest.Value.Font);
+        rasters.Remove(oldest.Key);
+    }
+
+    /// <summary>Rasters currently loaded, for tests.</summary>
+    public int Count => rasters.Count;
 
     public void Dispose()
     {
-        foreach (var f in loaded) Rl.UnloadFont(f);
-        loaded.Clear();
+        foreach (var r in rasters.Values) Rl.UnloadFont(r.Font);
+        rasters.Clear();
         fallback = null;
     }
 }

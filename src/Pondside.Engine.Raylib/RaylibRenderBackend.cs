@@ -10,15 +10,29 @@ namespace Pondside.Engine.Raylib;
 /// <summary>
 /// Draws the logical screen into the open Raylib window, scaled to fill it. Needs the window's GL context:
 /// create it after the window opened and call it only between the window's BeginDrawing and EndDrawing.
-/// Textures upload on first draw and fonts rasterize on first use; both are released by <see cref="Dispose"/>.
+/// Textures upload on first draw and fonts rasterize on first use at the size they are drawn (see
+/// <see cref="FontCache"/>); both are released by <see cref="Dispose"/>.
+/// Masks use the window's stencil buffer when it has one (<see cref="HasStencil"/>); otherwise a mask is
+/// cut to the bounding rectangle of what was written, as a clip, and an outside mask draws unmasked.
 /// </summary>
-public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
+public sealed class RaylibRenderBackend : IRenderBackend, IStencilBackend, IDisposable
 {
     readonly TextureCache textures = new();
     readonly FontCache fonts = new();
     readonly ClipStack clips = new();
+    readonly ScissorMasks scissorMasks;
+    GlStencil? stencil;
+    bool stencilProbed;
     bool inFrame;
     bool warnedUnbalancedClip;
+
+    public RaylibRenderBackend() => scissorMasks = new ScissorMasks(this);
+
+    /// <summary>Whether masks use a real stencil buffer; found out on the first frame.</summary>
+    public bool HasStencil => stencil is not null;
+
+    /// <summary>Uses the clip-rectangle stand-in even when the window has a stencil (for tests of it).</summary>
+    internal bool ForceScissorMasks { get; set; }
 
     /// <summary>The logical screen of the frame being drawn (or of the last one).</summary>
     public LogicalScreen Screen { get; private set; } = LogicalScreen.FromWindow(540, 960);
@@ -28,7 +42,10 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         int w = Math.Max(1, Rl.GetScreenWidth()), h = Math.Max(1, Rl.GetScreenHeight());
         Screen = new LogicalScreen(w, h, Math.Max(1, logicalWidth), Math.Max(1, logicalHeight));
         clips.Clear();
+        ProbeStencil();
         Rl.ClearBackground(ToRl(clear));
+        stencil?.Clear();
+        scissorMasks.Reset();
         // Our quads come in either winding (mirrored sprites flip it), so nothing is culled.
         Rlgl.DisableBackfaceCulling();
         Rlgl.PushMatrix();
@@ -39,6 +56,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     public void DrawTriangles(Texture? texture, ReadOnlySpan<Vertex> vertices, ReadOnlySpan<int> indices, string label)
     {
         if (indices.Length < 3) return;
+        if (scissorMasks.Capture(vertices, indices)) return;
         uint textureId = Rlgl.GetTextureIdDefault();
         if (texture is not null)
         {
@@ -76,15 +94,13 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     public void DrawText(Font? font, string text, Vector2 topLeft, float size, Color color, string label)
     {
         if (string.IsNullOrEmpty(text) || size <= 0 || color.A <= 0) return;
-        var native = fonts.Get(font);
-        Rl.DrawTextEx(native, text, topLeft, size, FontCache.Spacing(native, size), ToRl(color));
+        TextPainter.Draw(fonts.Get(font, size * Screen.ScaleY), text, topLeft, size, ToRl(color), Screen);
     }
 
     public Vector2 MeasureText(Font? font, string text, float size)
     {
         if (string.IsNullOrEmpty(text) || size <= 0) return new Vector2(0, Math.Max(0, size));
-        var native = fonts.Get(font);
-        return Rl.MeasureTextEx(native, text, size, FontCache.Spacing(native, size));
+        return TextPainter.Measure(fonts.Get(font, size * Screen.ScaleY), text, size, Screen);
     }
 
     public void PushClip(RectF rect)
@@ -111,10 +127,61 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         Rl.BeginScissorMode(x, y, w, h);
     }
 
+    public void BeginMask()
+    {
+        Flush();
+        if (Masks is { } gl) gl.BeginWrite();
+        else scissorMasks.BeginWrite();
+    }
+
+    public void EndMask()
+    {
+        Flush();
+        if (Masks is { } gl) gl.End();
+        else scissorMasks.EndWrite();
+    }
+
+    public void BeginMasked(bool inside)
+    {
+        Flush();
+        if (Masks is { } gl) gl.BeginTest(inside);
+        else scissorMasks.BeginTest(inside);
+    }
+
+    public void EndMasked()
+    {
+        Flush();
+        if (Masks is { } gl) gl.End();
+        else scissorMasks.EndTest();
+    }
+
+    public void ClearMask()
+    {
+        Flush();
+        if (Masks is { } gl) gl.Clear();
+        else scissorMasks.Clear();
+    }
+
+    GlStencil? Masks => ForceScissorMasks ? null : stencil;
+
+    static void Flush() => Rlgl.DrawRenderBatchActive();
+
+    void ProbeStencil()
+    {
+        if (stencilProbed) return;
+        stencilProbed = true;
+        stencil = GlStencil.Open(out string reason);
+        if (stencil is null) Log.Warning($"no stencil buffer ({reason}): masks cut to their bounding rectangles, outside masks draw unmasked");
+    }
+
     public void EndFrame()
     {
         if (!inFrame) return;
         inFrame = false;
+        // A mask left open by a failed draw must not hide the next frame.
+        Flush();
+        stencil?.End();
+        scissorMasks.Reset();
         if (clips.Count > 0)
         {
             clips.Clear();

@@ -4,10 +4,13 @@ using RlTexture = Raylib_cs.Texture2D;
 
 namespace Pondside.Engine.Raylib;
 
-/// <summary>Uploads engine textures on first draw and unloads them with the window.</summary>
+/// <summary>
+/// Uploads engine textures on first draw and unloads them with the window, forgetting them on the textures
+/// too, so textures kept across windows (loaded bundles, shared test art) upload again in the next one.
+/// </summary>
 internal sealed class TextureCache : IDisposable
 {
-    readonly List<RlTexture> uploaded = new();
+    readonly List<Rendering.Texture> uploaded = new();
 
     /// <summary>The GPU texture of <paramref name="texture"/>; false when it cannot be decoded (logged once).</summary>
     public bool TryGet(Rendering.Texture texture, out RlTexture result)
@@ -28,7 +31,7 @@ internal sealed class TextureCache : IDisposable
         }
 
         texture.Native = result;
-        uploaded.Add(result);
+        uploaded.Add(texture);
         return true;
     }
 
@@ -65,7 +68,14 @@ internal sealed class TextureCache : IDisposable
 
     public void Dispose()
     {
-        foreach (var t in uploaded) Rl.UnloadTexture(t);
+        foreach (var t in uploaded)
+        {
+            if (t.Native is not RlTexture gpu) continue;
+            Rl.UnloadTexture(gpu);
+            // The GPU copy died with this window; a later window uploads the texture again.
+            t.Native = null;
+        }
+
         uploaded.Clear();
     }
 }

@@ -237,7 +237,15 @@ internal static class MemberBinder
         }
 
         if (t.IsInstanceOfType(asset)) return asset;
-        if (asset is IAssetConversion conversion && conversion.TryConvert(t, out var converted) && converted is not null) return converted;
+        if (asset is IAssetConversion conversion)
+        {
+            try
+            {
+                if (conversion.TryConvert(t, out var converted) && converted is not null) return converted;
+            }
+            catch (FormatException e) { throw new BindError($"{bundle}/{name}: {e.Message}", e); }
+        }
+
         throw new BindError($"{bundle}/{name} is a {asset.GetType().Name}, not a {t.Name}");
     }
 }

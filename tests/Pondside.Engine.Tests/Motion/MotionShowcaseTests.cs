@@ -1,6 +1,6 @@
 using Pondside.Engine.Core;
 using Pondside.Engine.Motion.Particles;
-using Pondside.Engine.Tests.Motion.Showcase;
+using Pondside.TestScenes.Showcase;
 
 namespace Pondside.Engine.Tests.Motion;
 
@@ -11,13 +11,14 @@ public class MotionShowcaseTests
     {
         var runner = new HeadlessRunner();
         var scene = MotionShowcase.Build(MotionFixtures.Walker());
-        float ballStart = scene.MovingSprite.Transform.Position.X;
+        var ball = scene.MovingSprite.Transform;
+        Assert.Equal(-2, ball.Position.X);
         float walkerStart = scene.Walker.Transform.Position.X;
 
         // First moment: one second in.
         runner.Step(60);
         var frame = runner.Backend.LastFrame;
-        Assert.True(scene.MovingSprite.Transform.Position.X > ballStart + 0.5f);
+        Assert.Equal(0, ball.Position.X, 3f); // halfway through an in-out sine leg
         Assert.Equal(walkerStart + 0.8f, scene.Walker.Transform.Position.X, 0.05f);
         Assert.Equal("walk", scene.Walker.AnimationName);
         Assert.Equal("wave", scene.Walker.AnimationState.GetCurrent(1)!.AnimationName);
@@ -36,8 +37,15 @@ public class MotionShowcaseTests
         int wader = labels.IndexOf("art/inside");
         Assert.True(mask >= 0 && wader > mask, string.Join(", ", labels));
 
+        // The tween's leg ends at x = 2 on the frame at 2 s; the next leg starts back from there.
+        runner.Step(60);
+        Assert.Equal(2, ball.Position.X);
+        runner.Step(1);
+        Assert.True(ball.Position.X < 2);
+
         // Second moment: three seconds in the walker has turned at x = 2 and faces back.
-        runner.Step(120);
+        runner.Step(59);
+        Assert.Equal(0, ball.Position.X, 3f);
         Assert.Equal(-1, scene.Walker.Skeleton.ScaleX);
         Assert.True(scene.Walker.Transform.Position.X < 2);
         Assert.InRange(scene.Sparkles.ParticleCount, 1, 120);

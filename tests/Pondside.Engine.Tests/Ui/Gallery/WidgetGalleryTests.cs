@@ -2,6 +2,8 @@ using System.Numerics;
 using Pondside.Engine.Core;
 using Pondside.Engine.Rendering;
 using Pondside.Engine.Ui;
+using Pondside.TestScenes.Art;
+using Pondside.TestScenes.Gallery;
 
 namespace Pondside.Engine.Tests.Ui.Gallery;
 

@@ -2,8 +2,9 @@ using System.Numerics;
 using Pondside.Engine.Core;
 using Pondside.Engine.Rendering;
 using Pondside.Engine.Ui;
+using Pondside.TestScenes.Art;
 
-namespace Pondside.Engine.Tests.Ui.Gallery;
+namespace Pondside.TestScenes.Gallery;
 
 /// <summary>
 /// A test scene with one of every widget kind on the game's font, built in code: a nine-slice panel,
@@ -36,7 +37,9 @@ public sealed class WidgetGallery
         Panel.Sprite = frame;
         Panel.Type = ImageType.Sliced;
 
-        Label("Title", Panel.Transform, Top(0, -30), new Vector2(900, 80), "Pondside widgets", 56, TextAnchor.MiddleCenter).Effect = TextEffect.Outline;
+        var title = Label("Title", Panel.Transform, Top(0, -30), new Vector2(900, 80), "Pondside widgets", 56, TextAnchor.MiddleCenter);
+        title.Effect = TextEffect.Outline;
+        title.EffectColor = Outline;
 
         Icon = Image("Icon", Panel.Transform, Top(-360, -150), Vector2.One, Color.White);
         Icon.Sprite = IconSprite();
@@ -50,46 +53,51 @@ public sealed class WidgetGallery
         };
         foreach (var (method, origin, amount, x) in fills)
         {
-            var fill = Image($"Fill {method}", Panel.Transform, Top(x, -170), new Vector2(140, 140), Color.FromBytes(0x2E, 0xC4, 0xB6));
+            var fill = Image($"Fill {method}", Panel.Transform, Top(x, -150), new Vector2(140, 140), Color.FromBytes(0x2E, 0xC4, 0xB6));
             fill.Type = ImageType.Filled;
             fill.FillMethod = method;
             fill.FillOrigin = origin;
             fill.FillAmount = amount;
         }
 
-        var shadowed = Label("Shadowed", Panel.Transform, Top(0, -290), new Vector2(880, 60), "Fish caught: 1,234k", 44, TextAnchor.MiddleLeft);
+        // Texts on the white panel are dark; white ones sit on the coloured buttons and rows.
+        var shadowed = Label("Shadowed", Panel.Transform, Top(0, -310), new Vector2(880, 60), "Fish caught: 1,234k", 44, TextAnchor.MiddleLeft);
+        shadowed.Color = Color.FromBytes(0x1B, 0x4F, 0x72);
         shadowed.Effect = TextEffect.Shadow;
-        Label("Wrapped", Panel.Transform, Top(0, -380), new Vector2(880, 110),
-            "A longer line of text wraps inside its rectangle and keeps to the panel's width.", 36, TextAnchor.UpperLeft);
+        shadowed.EffectColor = new Color(0, 0, 0, 0.25f);
+        Label("Wrapped", Panel.Transform, Top(0, -390), new Vector2(880, 110),
+            "A longer line of text wraps inside its rectangle and keeps to the panel's width.", 36, TextAnchor.UpperLeft).Color = Outline;
 
-        var buttonImage = Image("Button", Panel.Transform, Top(-220, -540), new Vector2(380, 120), Color.FromBytes(0xFF, 0x9F, 0x1C));
+        var buttonImage = Image("Button", Panel.Transform, Top(-220, -520), new Vector2(380, 120), Color.FromBytes(0xFF, 0x9F, 0x1C));
         buttonImage.Sprite = frame;
         buttonImage.Type = ImageType.Sliced;
         Button = buttonImage.SceneObject.AddComponent<Button>();
         Button.PressedScale = 0.95f;
         Label("Caption", buttonImage.Transform, Vector2.Zero, new Vector2(360, 100), "Upgrade", 44, TextAnchor.MiddleCenter);
 
-        var disabledImage = Image("Disabled", Panel.Transform, Top(220, -540), new Vector2(380, 120), Color.FromBytes(0xFF, 0x9F, 0x1C));
+        var disabledImage = Image("Disabled", Panel.Transform, Top(220, -520), new Vector2(380, 120), Color.FromBytes(0xFF, 0x9F, 0x1C));
         disabledImage.Sprite = frame;
         disabledImage.Type = ImageType.Sliced;
         disabledImage.SceneObject.AddComponent<Button>().Interactable = false;
         Label("Caption", disabledImage.Transform, Vector2.Zero, new Vector2(360, 100), "Locked", 44, TextAnchor.MiddleCenter);
 
-        var bar = Image("Slider", Panel.Transform, Top(-160, -660), new Vector2(560, 40), Color.FromBytes(0x33, 0x33, 0x44));
+        var bar = Image("Slider", Panel.Transform, Top(-160, -690), new Vector2(560, 40), Color.FromBytes(0x33, 0x33, 0x44));
         var fillRect = Image("Fill", bar.Transform, Vector2.Zero, Vector2.Zero, Color.FromBytes(0x8A, 0xC9, 0x26));
         fillRect.RectTransform.Stretch();
         Slider = bar.SceneObject.AddComponent<Slider>();
         Slider.FillRect = fillRect.RectTransform;
         Slider.Value = 0.65f;
 
-        var box = Image("Toggle", Panel.Transform, Top(260, -660), new Vector2(60, 60), Color.White);
+        var box = Image("Toggle", Panel.Transform, Top(260, -680), new Vector2(60, 60), Color.White);
+        box.Sprite = frame;
+        box.Type = ImageType.Sliced;
         var check = Image("Check", box.Transform, Vector2.Zero, new Vector2(40, 40), Color.FromBytes(0x2E, 0xC4, 0xB6));
         Toggle = box.SceneObject.AddComponent<Toggle>();
         Toggle.Graphic = check;
         Toggle.IsOn = true;
-        Label("Toggle label", box.Transform, new Vector2(130, 0), new Vector2(180, 60), "Music", 40, TextAnchor.MiddleLeft);
+        Label("Toggle label", box.Transform, new Vector2(130, 0), new Vector2(180, 60), "Music", 40, TextAnchor.MiddleLeft).Color = Outline;
 
-        var field = Image("Input", Panel.Transform, Top(0, -770), new Vector2(880, 80), Color.FromBytes(0xF4, 0xF1, 0xDE));
+        var field = Image("Input", Panel.Transform, Top(0, -780), new Vector2(880, 80), Color.FromBytes(0xF4, 0xF1, 0xDE));
         Input = field.SceneObject.AddComponent<InputField>();
         Input.TextComponent = Label("Text", field.Transform, Vector2.Zero, new Vector2(850, 70), "", 40, TextAnchor.MiddleLeft);
         Input.TextComponent.Color = Color.Black;
@@ -120,6 +128,9 @@ public sealed class WidgetGallery
         var path = Path.Combine(dir.FullName, "content", "fonts", "Comfortaa-Bold.ttf");
         return new Font("Comfortaa-Bold", File.ReadAllBytes(path));
     }
+
+    /// <summary>The dark warm brown of the frame art's outline, for text on the light panel.</summary>
+    public static readonly Color Outline = Color.FromBytes(0x4A, 0x2C, 0x1A);
 
     static Vector2 Top(float x, float y) => new(x, y);
 

@@ -2,16 +2,16 @@ using System.Collections;
 using System.Numerics;
 using Pondside.Engine.Assets;
 using Pondside.Engine.Core;
+using Pondside.Engine.Motion;
 using Pondside.Engine.Motion.Particles;
 using Pondside.Engine.Motion.Skeletons;
 using Pondside.Engine.Rendering;
-using Pondside.Engine.Routines;
+using Pondside.TestScenes.Art;
 
-namespace Pondside.Engine.Tests.Motion.Showcase;
+namespace Pondside.TestScenes.Showcase;
 
 /// <summary>
-/// A test scene for looking at motion and effects: a sprite moved back and forth (by a routine, standing in for a
-/// tween), a skeleton walking across while waving, a pond mesh with bursts of sparkles born over its triangles, a
+/// A test scene for looking at motion and effects: a sprite tweened back and forth, a skeleton walking across while waving, a pond mesh with bursts of sparkles born over its triangles, a
 /// progress fill, and a second skeleton that shows only inside a stencil mask, as a figure half in the water.
 /// Built in code into the running engine's active scene; everything runs on game time.
 /// </summary>
@@ -28,6 +28,18 @@ public sealed class MotionShowcase
 
     /// <summary>Seconds the fill takes to run from empty to full.</summary>
     public const float FillSeconds = 4;
+
+    /// <summary>Seconds the ball takes from one side to the other.</summary>
+    public const float SwingSeconds = 2;
+
+    /// <summary>The walking, waving figure both skeletons use (flat colours, no sprites).</summary>
+    public static SkeletonData WalkerData()
+    {
+        using var stream = typeof(MotionShowcase).Assembly.GetManifestResourceStream("walker.skeleton.json")
+            ?? throw new InvalidOperationException("the walker skeleton is not embedded in the scenes assembly");
+        using var reader = new StreamReader(stream);
+        return SkeletonData.FromJson(reader.ReadToEnd(), name: "walker");
+    }
 
     public static MotionShowcase Build(SkeletonData walkerData)
     {
@@ -93,25 +105,12 @@ public sealed class MotionShowcase
         obj.Transform.LocalPosition = new Vector3(-2, 3.5f, 0);
         MovingSprite = obj.AddComponent<SpriteRenderer>();
         MovingSprite.Sprite = new Sprite("ball", GeneratedTexture.Disc("ball", 64, new Color(0.95f, 0.45f, 0.2f)), new RectF(0, 0, 64, 64), new Vector2(0.5f, 0.5f), 100);
-        obj.AddComponent<ShowcaseDriver>().Run(Swing(obj.Transform));
+        Swing(obj.Transform, 2);
     }
 
-    /// <summary>Back and forth between x = -2 and 2 with an in-out sine, 2 s each way.</summary>
-    static IEnumerator Swing(Transform t)
-    {
-        float from = -2, to = 2;
-        while (true)
-        {
-            for (float time = 0; time < 2; time += Runtime.Current.Time.DeltaTime)
-            {
-                float k = -(MathF.Cos(MathF.PI * time / 2) - 1) / 2;
-                t.LocalPosition = new Vector3(from + (to - from) * k, t.LocalPosition.Y, t.LocalPosition.Z);
-                yield return null;
-            }
-
-            (from, to) = (to, from);
-        }
-    }
+    /// <summary>One leg of the swing between x = -2 and 2, 2 s with an in-out sine; each leg starts the next one back.</summary>
+    static void Swing(Transform t, float toX) =>
+        t.LocalMoveXTo(toX, SwingSeconds).SetEase(Ease.InOutSine).OnComplete(() => Swing(t, -toX));
 
     void BuildWalker(SkeletonData data)
     {
@@ -196,10 +195,4 @@ public sealed class MotionShowcase
             yield return null;
         }
     }
-}
-
-/// <summary>Runs one routine of the showcase on its object.</summary>
-public sealed class ShowcaseDriver : Component
-{
-    public void Run(IEnumerator routine) => StartRoutine(routine);
 }

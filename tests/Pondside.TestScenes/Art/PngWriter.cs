@@ -1,7 +1,7 @@
 using System.IO.Compression;
 using System.Text;
 
-namespace Pondside.Engine.Tests.Ui.Gallery;
+namespace Pondside.TestScenes.Art;
 
 /// <summary>Encodes RGBA pixels as a PNG (one IDAT, no filtering) for art made in code.</summary>
 public static class PngWriter
