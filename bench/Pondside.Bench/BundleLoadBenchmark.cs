@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Pondside.Engine.Assets;
 using Pondside.Engine.Core;
 using Pondside.Game.Framework;
+using Pondside.TestScenes;
 
 namespace Pondside.Bench;
 
@@ -19,7 +20,7 @@ public sealed class BundleLoadBenchmark : IBenchmark
 
     static void Run(int rounds)
     {
-        string folder = FindFolder();
+        string folder = BuiltBundles.Folder;
         long bytes = Directory.GetFiles(folder).Sum(f => new FileInfo(f).Length);
         Console.WriteLine($"bundle folder: {folder}");
         Console.WriteLine($"bundle folder size: {bytes / 1024.0:F1} KiB in {Directory.GetFiles(folder).Length} files");
@@ -87,16 +88,5 @@ public sealed class BundleLoadBenchmark : IBenchmark
     {
         var sorted = values.Order().ToList();
         return sorted[sorted.Count / 2];
-    }
-
-    static string FindFolder()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            string built = Path.Combine(dir.FullName, "artifacts", "AssetBundle");
-            if (File.Exists(Path.Combine(dir.FullName, "Pondside.slnx")) && File.Exists(Path.Combine(built, "AssetBundle"))) return built;
-        }
-
-        throw new DirectoryNotFoundException("no built bundle folder: build src/Pondside.Desktop first");
     }
 }

@@ -3,6 +3,7 @@ using Pondside.Desktop;
 using Pondside.Engine.Core;
 using Pondside.Engine.Platform;
 using Pondside.Game.Core;
+using Pondside.TestScenes;
 
 namespace Pondside.Bench;
 
@@ -30,7 +31,7 @@ public sealed class StartupBenchmark : IBenchmark
 
         string data = Directory.CreateTempSubdirectory("pondside-bench-startup-").FullName;
         AppFolders.UserData = data;
-        AppFolders.PackagedData = Path.GetDirectoryName(FindBundles())!;
+        AppFolders.PackagedData = Path.GetDirectoryName(BuiltBundles.Folder)!;
         try
         {
             double beforeOpen = SinceStart();
@@ -78,17 +79,6 @@ public sealed class StartupBenchmark : IBenchmark
         }
 
         return frames;
-    }
-
-    static string FindBundles()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            string built = Path.Combine(dir.FullName, "artifacts", "AssetBundle");
-            if (File.Exists(Path.Combine(dir.FullName, "Pondside.slnx")) && Directory.Exists(built)) return built;
-        }
-
-        throw new DirectoryNotFoundException("no built bundle folder: build src/Pondside.Desktop first");
     }
 
     /// <summary>Notes the first frame, then the first frame with a running model, and ends the run there.</summary>

@@ -1,3 +1,4 @@
+using Pondside.TestScenes;
 using Pondside.Engine.Assets;
 using Pondside.Engine.Audio;
 using Pondside.Engine.Core;

@@ -1,3 +1,4 @@
+using Pondside.TestScenes;
 using Pondside.Engine.Core;
 using Pondside.Engine.Host;
 using Pondside.Engine.Logging;

@@ -1,3 +1,4 @@
+using Pondside.TestScenes;
 using System.IO.Compression;
 using Pondside.Game.Core;
 using Pondside.Game.Framework;

@@ -4,6 +4,7 @@ using Pondside.Engine.Logging;
 using Pondside.Engine.Input;
 using Pondside.Engine.Platform;
 using Pondside.Game.Core;
+using Pondside.TestScenes;
 using Xunit.Abstractions;
 
 namespace Pondside.Desktop.Tests.Window;
@@ -17,19 +18,7 @@ public class GameWindowTests(ITestOutputHelper output) : IDisposable
 {
     readonly string dataDir = Directory.CreateTempSubdirectory("pondside-game-window-").FullName;
 
-    static string BundleFolder
-    {
-        get
-        {
-            for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-            {
-                string built = Path.Combine(dir.FullName, "artifacts", "AssetBundle");
-                if (File.Exists(Path.Combine(dir.FullName, "Pondside.slnx")) && Directory.Exists(built)) return built;
-            }
-
-            throw new DirectoryNotFoundException("no built bundle folder: build src/Pondside.Desktop first");
-        }
-    }
+    static string BundleFolder => BuiltBundles.Folder;
 
     DesktopGame OpenGame(string? bundleFolder = null)
     {
@@ -45,7 +34,7 @@ public class GameWindowTests(ITestOutputHelper output) : IDisposable
         return game;
     }
 
-    string Shot(string name) => Path.Combine(AppContext.BaseDirectory, "screenshots", name + ".png");
+    string Shot(string name) => Path.Combine(SceneWindow.ShotFolder, name + ".png");
 
     [WindowFact]
     public void The_loading_screen_counts_up_then_the_started_game_ticks_behind_a_closed_interstitial()

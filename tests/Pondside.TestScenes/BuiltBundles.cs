@@ -1,4 +1,4 @@
-namespace Pondside.Content.Tests;
+namespace Pondside.TestScenes;
 
 /// <summary>
 /// The built bundle folder: the copy next to this test assembly (the build step puts it there), or the
@@ -18,7 +18,7 @@ public static class BuiltBundles
                 if (File.Exists(Path.Combine(dir.FullName, "Pondside.slnx")) && Directory.Exists(built)) return built;
             }
 
-            throw new DirectoryNotFoundException("no built bundle folder: build src/Pondside.Desktop or this test project first");
+            throw new DirectoryNotFoundException("no built bundle folder: build src/Pondside.Desktop first");
         }
     }
 }
