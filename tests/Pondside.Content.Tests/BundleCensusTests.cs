@@ -2,6 +2,8 @@ using Pondside.TestScenes;
 using Pondside.Engine.Assets;
 using Pondside.Engine.Audio;
 using Pondside.Engine.Core;
+using Pondside.Engine.Motion.Particles;
+using Pondside.Engine.Motion.Skeletons;
 using Pondside.Engine.Rendering;
 using Pondside.Game.Framework;
 
@@ -98,5 +100,39 @@ public class BundleCensusTests
 
         var coin = manager.GetAsset<SceneObject>("prefab", "CoinIcon")!;
         Assert.Same(manager.GetAsset<SpriteAtlas>("tex-ui", "UIAtlas")!.GetSprite("coin"), coin.GetComponent<SpriteRenderer>()!.Sprite);
+    }
+
+    [Fact]
+    public void Every_skeleton_and_particle_definition_parses_and_finds_its_sprites()
+    {
+        using var manager = LoadAll();
+        var atlases = Preloaded.Append("tex-seat")
+            .SelectMany(b => manager.LoadBundle(b).Entries.Where(e => e.Type == "spriteAtlas").Select(e => manager.GetAsset<SpriteAtlas>(b, e.Name)!))
+            .ToList();
+        var missing = new List<string>();
+        Sprite? Lookup(string name) => atlases.Select(a => a.GetSprite(name)).FirstOrDefault(s => s is not null) ?? Missing(name);
+        Sprite? Missing(string name) { missing.Add(name); return null; }
+
+        int parsed = 0;
+        foreach (string bundle in Preloaded)
+        {
+            foreach (var entry in manager.LoadBundle(bundle).Entries)
+            {
+                if (entry.Type == "particleDefinition")
+                {
+                    var definition = ParticleDefinition.FromAsset(manager.GetAsset<ParticleDefinitionAsset>(bundle, entry.Name)!, Lookup);
+                    Assert.True(definition.Sprite is null || definition.SpriteAsset is not null, $"{entry.Name}: sprite {definition.Sprite} not found");
+                    parsed++;
+                }
+                else if (entry.Type == "skeletonData")
+                {
+                    Assert.NotNull(SkeletonData.FromAsset(manager.GetAsset<SkeletonDataAsset>(bundle, entry.Name)!, Lookup));
+                    parsed++;
+                }
+            }
+        }
+
+        Assert.True(parsed > 0, "no skeleton or particle definition in the bundles");
+        Assert.Empty(missing);
     }
 }
