@@ -69,8 +69,9 @@ public sealed class RaylibWindow : IDisposable
             if (last) break;
         }
 
-        // Closed by the user or by the game: the screenshot still shows the frame the game quit on.
-        if (screenshotPath is not null && !captured) Frame(runtime, screenshotPath);
+        // Closed by the user: the screenshot still shows the frame the window closed on. A game that quit
+        // itself has no scene left to draw.
+        if (screenshotPath is not null && !captured && !runtime.HasQuit) Frame(runtime, screenshotPath);
         if (!runtime.QuitRequested) runtime.Quit();
     }
 

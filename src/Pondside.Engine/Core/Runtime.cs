@@ -99,6 +99,8 @@ public sealed class Runtime
     /// <summary>Set by the host's quit request; the main loop ends after the current step.</summary>
     public bool QuitRequested { get; private set; }
 
+    bool stepping;
+
     /// <summary>Number of components whose Update runs each frame.</summary>
     public int UpdateCount => updates.Count;
 
@@ -172,7 +174,9 @@ public sealed class Runtime
     /// <summary>Runs one frame step; see the class summary for the order.</summary>
     public void Step()
     {
+        if (HasQuit) return;
         current = this;
+        stepping = true;
         var previousContext = System.Threading.SynchronizationContext.Current;
         System.Threading.SynchronizationContext.SetSynchronizationContext(syncContext);
         try
@@ -196,8 +200,11 @@ public sealed class Runtime
         }
         finally
         {
+            stepping = false;
             System.Threading.SynchronizationContext.SetSynchronizationContext(previousContext);
         }
+
+        if (QuitRequested) TearDown();
     }
 
     void RunFixedSteps()
@@ -286,10 +293,24 @@ public sealed class Runtime
         RenderBackend.EndFrame();
     }
 
-    /// <summary>Tells every awake component that the application is quitting, then saves the preferences.</summary>
+    /// <summary>
+    /// Ends the application's run: every awake component hears <c>OnApplicationQuit</c>, then every object
+    /// of every scene is destroyed (its components' <c>OnDisable</c> and <c>OnDestroy</c> run, as when a
+    /// scene ends), then the preferences are saved, so what the destroy hooks store is kept. Called during
+    /// a frame step, the run ends when that step does. Only the first call counts.
+    /// </summary>
     public void Quit()
     {
+        if (QuitRequested) return;
         QuitRequested = true;
+        if (!stepping) TearDown();
+    }
+
+    /// <summary>True once <see cref="Quit"/> has destroyed the scenes and saved.</summary>
+    public bool HasQuit { get; private set; }
+
+    void TearDown()
+    {
         foreach (var c in AllComponents())
         {
             if (!c.Awoken || c.Destroyed) continue;
@@ -297,6 +318,12 @@ public sealed class Runtime
             catch (Exception e) { Log.Exception(e); }
         }
 
+        foreach (var scene in Scenes.ToArray())
+        {
+            foreach (var root in scene.Roots.ToArray()) DestroyNow(root);
+        }
+
+        HasQuit = true;
         try { Preferences.Save(); }
         catch (Exception e) { Log.Exception(e); }
     }

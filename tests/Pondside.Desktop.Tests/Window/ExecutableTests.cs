@@ -21,7 +21,7 @@ public class ExecutableTests
             Assert.Contains("unknown option \"--no-such-option\"", output);
             Assert.Contains("start scene built", output);
             Assert.Contains("closed after 20 frames", output);
-            Assert.True(File.Exists(Path.Combine(data, "prefs.db")), "the preferences were not stored in PONDSIDE_DATA_DIR");
+            Assert.True(File.Exists(Path.Combine(data, "prefs.db")), "the preference store was not opened in PONDSIDE_DATA_DIR");
 
             var image = Screenshot.Load(shot);
             Assert.Equal((540, 960), (image.Width, image.Height));

@@ -41,11 +41,12 @@ public class GameWindowTests(ITestOutputHelper output) : IDisposable
     {
         using (var game = OpenGame())
         {
+            var player = new SceneObject("Player").AddComponent<Player>();
+            player.Overlay = game.Overlay;
             game.Run(20, Shot("game-loading"));
-            var loading = GameEntry.Instance!.loadingUI!;
-            Assert.True(loading.SceneObject.ActiveInHierarchy);
-            Assert.InRange(loading.CurrentProgress, 1, 99);
-            output.WriteLine($"looked at {Shot("game-loading")} at {loading.CurrentProgress}%");
+            Assert.True(player.AtQuit.LoadingShown);
+            Assert.InRange(player.AtQuit.Progress, 1, 99);
+            output.WriteLine($"looked at {Shot("game-loading")} at {player.AtQuit.Progress}%");
         }
 
         var image = Screenshot.Load(Shot("game-loading"));
@@ -59,15 +60,16 @@ public class GameWindowTests(ITestOutputHelper output) : IDisposable
 
         using (var game = OpenGame())
         {
-            var player = new SceneObject("Player").AddComponent<InterstitialCloser>();
+            var player = new SceneObject("Player").AddComponent<Player>();
             player.Overlay = game.Overlay;
+            player.CloseInterstitial = true;
             game.Run(480, Shot("game-started"));
 
             Assert.True(player.Closed, "no interstitial appeared to be closed");
             Assert.Null(game.Overlay.Screen);
-            Assert.Null(GameMgr.Instance.StartupError);
-            Assert.NotNull(GameMgr.Instance.Runner);
-            Assert.False(GameEntry.Instance!.loadingUI!.SceneObject.ActiveInHierarchy);
+            Assert.Null(player.AtQuit.Error);
+            Assert.True(player.AtQuit.Started);
+            Assert.False(player.AtQuit.LoadingShown);
             Assert.True(player.TickedFrames > 60, $"the model ticked {player.TickedFrames} frames after the start");
         }
 
@@ -102,12 +104,14 @@ public class GameWindowTests(ITestOutputHelper output) : IDisposable
             using var game = OpenGame(folder);
             game.Runtime.Preferences.SetString("money", "1234");
             game.Runtime.Preferences.Save();
-            var player = new SceneObject("Player").AddComponent<InterstitialCloser>();
+            var player = new SceneObject("Player").AddComponent<Player>();
             player.Overlay = game.Overlay;
+            player.CloseInterstitial = true;
             game.Run(240, Shot("game-broken-config"));
 
-            Assert.True(GameEntry.Instance!.StartupFailed);
-            Assert.True(GameEntry.Instance.startupError!.ActiveInHierarchy);
+            Assert.True(player.AtQuit.Failed);
+            Assert.True(player.AtQuit.ErrorShown);
+            Assert.False(player.AtQuit.Started);
             Assert.Contains(errors, e => e.Contains("not valid JSON"));
             var stored = game.Runtime.Preferences;
             Assert.Equal("1234", stored.GetString("money"));
@@ -167,17 +171,25 @@ public class GameWindowTests(ITestOutputHelper output) : IDisposable
         catch (IOException) { }
     }
 
-    /// <summary>Presses the interstitial's close control once it shows, and counts frames of a ticking model.</summary>
-    sealed class InterstitialCloser : Component
+    /// <summary>What the game showed when it quit.</summary>
+    readonly record struct GameState(bool LoadingShown, int Progress, bool Started, Exception? Error, bool Failed, bool ErrorShown);
+
+    /// <summary>
+    /// Plays along: presses the interstitial's close control once it shows (when asked to), counts frames
+    /// of a ticking model, and notes the game's state when the application quits, before its scene ends.
+    /// </summary>
+    sealed class Player : Component
     {
         public Host.HostOverlay Overlay = null!;
+        public bool CloseInterstitial;
         public bool Closed;
         public int TickedFrames;
+        public GameState AtQuit;
         double lastCountdown = double.NaN;
 
         protected override void Update()
         {
-            if (Overlay.Screen is { Kind: Host.OverlayKind.Interstitial })
+            if (CloseInterstitial && Overlay.Screen is { Kind: Host.OverlayKind.Interstitial })
             {
                 var size = Runtime.Current.ScreenSize;
                 // The close control's centre, in pointer coordinates (bottom-left origin).
@@ -193,6 +205,14 @@ public class GameWindowTests(ITestOutputHelper output) : IDisposable
                 if (!double.IsNaN(lastCountdown) && countdown != lastCountdown) TickedFrames++;
                 lastCountdown = countdown;
             }
+        }
+
+        protected override void OnApplicationQuit()
+        {
+            var entry = GameEntry.Instance!;
+            AtQuit = new GameState(entry.loadingUI!.SceneObject.ActiveInHierarchy, entry.loadingUI.CurrentProgress,
+                GameMgr.Instance.Runner is not null, GameMgr.Instance.StartupError, entry.StartupFailed,
+                entry.startupError!.ActiveInHierarchy);
         }
     }
 }
