@@ -18,7 +18,10 @@ public partial class GameMgr
     /// <summary>The configuration server's host: the environment's PONDSIDE_CONFIG_HOST when set, else "localhost".</summary>
     public string ConfigHost { get; set; } = Environment.GetEnvironmentVariable(ConfigHostVariable) is { Length: > 0 } host ? host : "localhost";
 
-    public string ConfigUrl => $"http://{ConfigHost}:{ConfigPort}{ConfigPath}";
+    /// <summary>The configuration server's port, <see cref="ConfigPort"/> unless set.</summary>
+    public int ConfigServerPort { get; set; } = ConfigPort;
+
+    public string ConfigUrl => $"http://{ConfigHost}:{ConfigServerPort}{ConfigPath}";
 
     /// <summary>
     /// One GET of the online configuration, watched by a routine of this component: the task ends on the

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Pondside.Engine.Timing;
 using Pondside.Engine.Ui;
 
 namespace Pondside.Game.Core;
@@ -17,6 +18,8 @@ public class LoadingUI : Component
     [NonSerialized] int currentProgress;
     [NonSerialized] int targetProgress;
     [NonSerialized] bool completed;
+    [NonSerialized] TimerHandle? fade;
+    [NonSerialized] bool holding;
 
     /// <summary>Fires once, at 100 %; a handler added after that is never called.</summary>
     public event Action? OnLoadingComplete;
@@ -40,6 +43,13 @@ public class LoadingUI : Component
         if (slider is not null) slider.Value = currentProgress / 100f;
         if (progressTxt is not null) progressTxt.Value = string.Format(CultureInfo.InvariantCulture, "{0}%", currentProgress);
 
+        // The game has started since the fade was held: fade now. A failed start hides this screen instead.
+        if (holding && !GameStillStarting)
+        {
+            holding = false;
+            if (GameMgr.Instance.StartupError is null) HideLoadingUI();
+        }
+
         if (currentProgress >= 100 && !completed)
         {
             completed = true;
@@ -49,12 +59,25 @@ public class LoadingUI : Component
         }
     }
 
-    /// <summary>Fades the screen out over 0.5 s of game time, then starts the guide and, 0.5 s later, the banner.</summary>
+    /// <summary>
+    /// Fades the screen out over 0.5 s of game time, then starts the guide and, 0.5 s later, the banner.
+    /// While the game manager is still starting (a configuration download), the screen stays, at full
+    /// strength, until the game has started; the fade then begins.
+    /// </summary>
     public void HideLoadingUI() =>
-        SceneObject.Runtime.Timers.Register(0.5f, FinishFade, SetFadeAlpha, owner: this);
+        fade = SceneObject.Runtime.Timers.Register(0.5f, FinishFade, SetFadeAlpha, owner: this);
+
+    static bool GameStillStarting => GameMgr.Instance.Runner is null && GameMgr.Instance.StartupError is null;
 
     void SetFadeAlpha(float elapsed)
     {
+        if (GameStillStarting)
+        {
+            fade?.Cancel();
+            holding = true;
+            elapsed = 0;
+        }
+
         if (canvasGroup is not null) canvasGroup.Alpha = 1 - 2 * elapsed;
     }
 

@@ -23,7 +23,7 @@ public sealed class StartupRig : IDisposable
     readonly LogMessageHandler onLog;
     readonly string dataDir;
 
-    public StartupRig(int answerAfterRequests = 0, string? bundleFolder = null, Action<MemoryPreferenceStore>? seed = null)
+    public StartupRig(int answerAfterRequests = 0, string? bundleFolder = null, Action<MemoryPreferenceStore>? seed = null, string testFlag = "")
     {
         AnswerAfterRequests = answerAfterRequests;
         dataDir = Directory.CreateTempSubdirectory("pondside-startup-").FullName;
@@ -43,7 +43,7 @@ public sealed class StartupRig : IDisposable
 
         Runner = new HeadlessRunner(Store);
         Runner.Runtime.NativeHost = Host;
-        Host.Answer("getTestFlag", "").Answer("getCampaignName", "").Answer("getVersionCode", 7);
+        Host.Answer("getTestFlag", testFlag).Answer("getCampaignName", "").Answer("getVersionCode", 7);
         int requests = 0;
         Host.On("RequestAppsFlyerStatus", _ =>
         {

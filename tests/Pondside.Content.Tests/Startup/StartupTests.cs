@@ -130,4 +130,64 @@ public class StartupTests
         rig.Runner.Step();
         Assert.False(rig.Entry.VideoMask.ActiveSelf);
     }
+
+    [Fact]
+    public void The_start_scene_starts_the_game_then_fades_and_starts_the_welcome_guide_and_the_banner()
+    {
+        using var rig = new StartupRig(answerAfterRequests: 0);
+        Assert.True(rig.StepUntil(() => GameMgr.Instance.Runner is not null));
+        Assert.NotNull(UIManager.Instance!.GetUI(GameConst.MainUI));
+        Assert.True(GameMgr.Instance.FarmCount >= 1);
+        Assert.True(rig.Loading.SceneObject.ActiveSelf);
+
+        rig.Runner.StepSeconds(0.55);
+        Assert.False(rig.Loading.SceneObject.ActiveSelf);
+        Assert.Equal(0, rig.Host.CountOf("showMaxBannerAd"));
+        rig.Runner.StepSeconds(1.1);
+        Assert.Equal(1, rig.Host.CountOf("showMaxBannerAd"));
+        // No "WelcomeGuide" stored: the welcome panel is asked for, which the bundles do not hold yet.
+        Assert.True(rig.StepUntil(() => rig.Errors.Contains("can not find UI name : " + GameConst.WelcomeUI), 120));
+
+        var pond = GameMgr.Instance.Runner!.fields[0];
+        var before = (pond.fishNum, pond.createFishTimer.countDown);
+        rig.Runner.StepSeconds(0.5);
+        Assert.NotEqual(before, (pond.fishNum, pond.createFishTimer.countDown));
+    }
+
+    [Fact]
+    public void A_configuration_download_holds_the_full_loading_screen_until_the_game_has_started()
+    {
+        var answer = new TaskCompletionSource();
+        using var server = new ConfigServer(ConfigServer.Response(200, File.ReadAllText(ShippedConfig)), answer.Task);
+        using var rig = new StartupRig(answerAfterRequests: 0, testFlag: GameMgr.OnlineConfigFlag);
+        GameMgr.Instance.ConfigHost = "127.0.0.1";
+        GameMgr.Instance.ConfigServerPort = server.Port;
+
+        Assert.True(rig.StepUntil(() => rig.Loading.CurrentProgress == 100));
+        rig.Step(90);
+        Assert.Null(GameMgr.Instance.Runner);
+        Assert.True(rig.Loading.SceneObject.ActiveSelf);
+        Assert.Equal(1f, rig.Loading.GetComponent<Pondside.Engine.Ui.CanvasGroup>()!.Alpha);
+        Assert.Equal(0, rig.Host.CountOf("showMaxBannerAd"));
+
+        answer.SetResult();
+        Assert.True(rig.StepUntil(() => GameMgr.Instance.Runner is not null));
+        Assert.True(rig.StepUntil(() => !rig.Loading.SceneObject.ActiveSelf, 60));
+        rig.Runner.StepSeconds(0.6);
+        Assert.Equal(1, rig.Host.CountOf("showMaxBannerAd"));
+    }
+
+    static string ShippedConfig
+    {
+        get
+        {
+            for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+            {
+                string path = Path.Combine(dir.FullName, "content", "config", "config.json");
+                if (File.Exists(path)) return path;
+            }
+
+            throw new FileNotFoundException("content/config/config.json not found");
+        }
+    }
 }
