@@ -241,7 +241,7 @@ internal static class MemberBinder
         {
             try
             {
-                if (conversion.TryConvert(t, out var converted) && converted is not null) return converted;
+                if (conversion.TryConvert(t, scope.Resolver, out var converted) && converted is not null) return converted;
             }
             catch (FormatException e) { throw new BindError($"{bundle}/{name}: {e.Message}", e); }
         }
