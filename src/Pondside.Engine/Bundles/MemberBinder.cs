@@ -87,6 +87,9 @@ internal static class MemberBinder
             return list;
         }
 
+        if (t.IsGenericType && t.GetGenericTypeDefinition() == typeof(Dictionary<,>) && t.GetGenericArguments()[0] == typeof(string))
+            return ReadDictionary(v, t, scope);
+
         if (v.ValueKind == JsonValueKind.Object && IsPlainObject(t))
         {
             object instance = Activator.CreateInstance(t)!;
@@ -174,6 +177,21 @@ internal static class MemberBinder
         }
 
         return array;
+    }
+
+    /// <summary>A JSON object's members as entries of a dictionary keyed by text; a repeated key keeps its last value.</summary>
+    static object ReadDictionary(JsonElement v, Type t, Scope scope)
+    {
+        var valueType = t.GetGenericArguments()[1];
+        if (v.ValueKind != JsonValueKind.Object) throw new BindError($"a map of {valueType.Name} by name is a JSON object");
+        var map = (IDictionary)Activator.CreateInstance(t)!;
+        foreach (var p in v.EnumerateObject())
+        {
+            try { map[p.Name] = Convert(p.Value, valueType, scope); }
+            catch (BindError e) { throw new BindError($"{p.Name}: {e.Message}", e); }
+        }
+
+        return map;
     }
 
     static object ResolveNode(string path, Type t, Scope scope)
