@@ -5,6 +5,8 @@ using System.Reflection;
 using System.Text.Json;
 using Pondside.Engine.Assets;
 using Pondside.Engine.Core;
+using Pondside.Engine.Motion;
+using Pondside.Engine.Motion.Clips;
 using Pondside.Engine.Rendering;
 
 namespace Pondside.Engine.Bundles;
@@ -78,6 +80,7 @@ internal static class MemberBinder
         if (t == typeof(Vector4)) { var f = Floats(v, 4, 4, t); return new Vector4(f[0], f[1], f[2], f[3]); }
         if (t == typeof(RectF)) { var f = Floats(v, 4, 4, t); return new RectF(f[0], f[1], f[2], f[3]); }
         if (t == typeof(Color)) return ReadColor(v);
+        if (t == typeof(AnimationCurve)) return ReadCurve(v);
         if (t.IsArray) return ReadArray(v, t.GetElementType()!, scope);
         if (t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>))
         {
@@ -162,6 +165,12 @@ internal static class MemberBinder
         }
 
         throw new BindError("a Color is \"#RRGGBB\", \"#RRGGBBAA\" or an array of 3 or 4 numbers from 0 to 1");
+    }
+
+    static AnimationCurve ReadCurve(JsonElement v)
+    {
+        try { return ClipJson.ParseCurve(v.GetRawText()); }
+        catch (FormatException e) { throw new BindError(e.Message, e); }
     }
 
     static Array ReadArray(JsonElement v, Type element, Scope scope)
