@@ -5,7 +5,8 @@ namespace Pondside.ContentBuilder;
 /// <summary>
 /// content/bundles.json: every bundle, the bundles it depends on directly, and its sources. Each source has
 /// a kind (text, atlas, texture, font, sounds, prefabs, scenes, meshes, skeletons, clips, particles), a path
-/// under content/, and for single-asset kinds an optional asset name.
+/// under content/, and for single-asset kinds an optional asset name. A clips folder holds clip animations
+/// (*.clip.json) and animator controllers (*.controller.json).
 /// </summary>
 public sealed class BundleLayout
 {

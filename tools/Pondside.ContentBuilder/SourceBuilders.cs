@@ -1,6 +1,7 @@
 using System.Text;
 using System.Text.Json;
 using Pondside.Engine.Bundles;
+using Pondside.Engine.Motion.Clips;
 
 namespace Pondside.ContentBuilder;
 
@@ -62,7 +63,19 @@ public static class SourceBuilders
                 foreach (var (name, file, json) in Documents(path, ".skeleton.json")) writer.AddSkeletonData(name, CheckJson(file, json));
                 break;
             case "clips":
-                foreach (var (name, file, json) in Documents(path, ".clip.json")) writer.AddClipAnimation(name, CheckJson(file, json));
+                foreach (var (name, file, json) in Documents(path, ".clip.json"))
+                {
+                    CheckFormat(file, json, ClipJson.ParseClip);
+                    writer.AddClipAnimation(name, json);
+                }
+
+                // A state's clip is found when the controller is first used, so here any clip it names will do.
+                foreach (var (name, file, json) in Documents(path, ".controller.json"))
+                {
+                    CheckFormat(file, json, j => ClipJson.ParseController(j, (_, clip) => new AnimationClip(clip)));
+                    writer.AddAnimatorController(name, json);
+                }
+
                 break;
             case "particles":
                 foreach (var (name, file, json) in Documents(path, ".particle.json")) writer.AddParticleDefinition(name, CheckJson(file, json));
@@ -91,6 +104,14 @@ public static class SourceBuilders
     {
         try { return PrefabDocument.Parse(json, name); }
         catch (PrefabException e) { throw new ContentException($"{file}: {e.Message}", e); }
+    }
+
+    /// <summary>Strict JSON, as the bundle loader reads it, that the engine's own reader also accepts.</summary>
+    static void CheckFormat<T>(string file, string json, Func<string, T> parse)
+    {
+        CheckJson(file, json);
+        try { parse(json); }
+        catch (FormatException e) { throw new ContentException($"{file}: {e.Message}", e); }
     }
 
     static string CheckJson(string file, string json)

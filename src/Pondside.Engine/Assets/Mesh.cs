@@ -18,13 +18,32 @@ public sealed class Mesh
 
         if (uv is not null && uv.Length != vertices.Length) throw new ArgumentException($"mesh {name}: {uv.Length} uvs for {vertices.Length} vertices");
         Name = name;
-        Vertices = vertices;
+        this.vertices = vertices;
         Triangles = triangles;
         Uv = uv;
     }
 
+    Vector3[] vertices;
+    Rendering.RectF? bounds;
+
     public string Name { get; }
-    public Vector3[] Vertices { get; }
+
+    /// <summary>
+    /// The vertex positions. New ones must be as many as before, since the triangles, uvs and colours refer to
+    /// them; setting them renews <see cref="Bounds"/>. After writing into the array in place, call
+    /// <see cref="RecalculateBounds"/>.
+    /// </summary>
+    public Vector3[] Vertices
+    {
+        get => vertices;
+        set
+        {
+            if (value.Length != vertices.Length) throw new ArgumentException($"mesh {Name}: {value.Length} vertices in place of {vertices.Length}");
+            vertices = value;
+            bounds = null;
+        }
+    }
+
     public int[] Triangles { get; }
     public Vector2[]? Uv { get; }
 
@@ -43,22 +62,24 @@ public sealed class Mesh
 
     public int TriangleCount => Triangles.Length / 3;
 
-    /// <summary>The smallest x-y rectangle holding every vertex.</summary>
-    public Rendering.RectF Bounds
-    {
-        get
-        {
-            if (Vertices.Length == 0) return default;
-            var min = new Vector2(float.MaxValue);
-            var max = new Vector2(float.MinValue);
-            foreach (var v in Vertices)
-            {
-                min = Vector2.Min(min, new Vector2(v.X, v.Y));
-                max = Vector2.Max(max, new Vector2(v.X, v.Y));
-            }
+    /// <summary>The smallest x-y rectangle holding every vertex; computed once, and again after the vertices change.</summary>
+    public Rendering.RectF Bounds => bounds ??= ComputeBounds();
 
-            return Rendering.RectF.FromMinMax(min, max);
+    /// <summary>Renews <see cref="Bounds"/> after the vertex array was changed in place.</summary>
+    public void RecalculateBounds() => bounds = ComputeBounds();
+
+    Rendering.RectF ComputeBounds()
+    {
+        if (vertices.Length == 0) return default;
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (var v in vertices)
+        {
+            min = Vector2.Min(min, new Vector2(v.X, v.Y));
+            max = Vector2.Max(max, new Vector2(v.X, v.Y));
         }
+
+        return Rendering.RectF.FromMinMax(min, max);
     }
 
     public override string ToString() => Name;

@@ -11,7 +11,8 @@ namespace Pondside.Engine.Bundles;
 /// <summary>Turns the files of one index entry into its asset. Throws <see cref="FormatException"/> for bad data.</summary>
 internal static class AssetDecoder
 {
-    public static object Decode(BundleAssetEntry entry, Func<string, byte[]> read)
+    /// <param name="bundle">The name of the bundle that holds the entry.</param>
+    public static object Decode(BundleAssetEntry entry, string bundle, Func<string, byte[]> read)
     {
         if (entry.Files.Count == 0) throw new FormatException("the entry lists no files");
         byte[] first = read(entry.Files[0]);
@@ -27,6 +28,7 @@ internal static class AssetDecoder
             AssetTypes.Mesh => MeshOf(entry.Name, first),
             AssetTypes.SkeletonData => new SkeletonDataAsset(entry.Name, Json(first)),
             AssetTypes.ClipAnimation => new ClipAnimationAsset(entry.Name, Json(first)),
+            AssetTypes.AnimatorController => new AnimatorControllerAsset(entry.Name, bundle, Json(first)),
             AssetTypes.ParticleDefinition => new ParticleDefinitionAsset(entry.Name, Json(first)),
             AssetTypes.Manifest => BundleManifest.Parse(Utf8(first), entry.Name),
             _ => throw new FormatException($"unknown asset type \"{entry.Type}\""),

@@ -19,6 +19,7 @@ public static class AssetName
         Mesh a => a.Name,
         SkeletonDataAsset a => a.Name,
         ClipAnimationAsset a => a.Name,
+        AnimatorControllerAsset a => a.Name,
         ParticleDefinitionAsset a => a.Name,
         BundleManifest a => a.Name,
         Sprite a => a.Name,

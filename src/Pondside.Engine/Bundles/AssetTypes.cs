@@ -23,6 +23,8 @@ public static class AssetTypes
     public const string SkeletonData = "skeletonData";
     /// <summary><see cref="Assets.ClipAnimationAsset"/>: JSON text.</summary>
     public const string ClipAnimation = "clipAnimation";
+    /// <summary><see cref="Assets.AnimatorControllerAsset"/>: JSON text.</summary>
+    public const string AnimatorController = "animatorController";
     /// <summary><see cref="Assets.ParticleDefinitionAsset"/>: JSON text.</summary>
     public const string ParticleDefinition = "particleDefinition";
     /// <summary><see cref="Assets.BundleManifest"/>: JSON.</summary>

@@ -140,7 +140,7 @@ public sealed class BundleFile
             if (decoded.TryGetValue(e.Name, out var done)) return done;
             try
             {
-                var asset = AssetDecoder.Decode(e, ReadEntry);
+                var asset = AssetDecoder.Decode(e, Name, ReadEntry);
                 decoded[e.Name] = asset;
                 return asset;
             }

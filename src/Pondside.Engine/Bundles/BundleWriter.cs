@@ -48,6 +48,7 @@ public sealed class BundleWriter
     public void AddMesh(string name, string json) => AddOne(name, AssetTypes.Mesh, ".mesh.json", Encoding.UTF8.GetBytes(json));
     public void AddSkeletonData(string name, string json) => AddOne(name, AssetTypes.SkeletonData, ".skeleton.json", Encoding.UTF8.GetBytes(json));
     public void AddClipAnimation(string name, string json) => AddOne(name, AssetTypes.ClipAnimation, ".clip.json", Encoding.UTF8.GetBytes(json));
+    public void AddAnimatorController(string name, string json) => AddOne(name, AssetTypes.AnimatorController, ".controller.json", Encoding.UTF8.GetBytes(json));
     public void AddParticleDefinition(string name, string json) => AddOne(name, AssetTypes.ParticleDefinition, ".particle.json", Encoding.UTF8.GetBytes(json));
     public void AddManifest(BundleManifest manifest) => AddOne(manifest.Name, AssetTypes.Manifest, ".manifest.json", Encoding.UTF8.GetBytes(manifest.ToJson()));
 

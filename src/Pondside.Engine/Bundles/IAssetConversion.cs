@@ -7,4 +7,10 @@ namespace Pondside.Engine.Bundles;
 public interface IAssetConversion
 {
     bool TryConvert(Type type, out object? value);
+
+    /// <summary>
+    /// As <see cref="TryConvert(Type, out object?)"/>, for a prefab member: <paramref name="resolver"/> is the one
+    /// the prefab is built with, for an asset whose value refers to further assets.
+    /// </summary>
+    bool TryConvert(Type type, IAssetResolver? resolver, out object? value) => TryConvert(type, out value);
 }

@@ -5,6 +5,8 @@ using System.Reflection;
 using System.Text.Json;
 using Pondside.Engine.Assets;
 using Pondside.Engine.Core;
+using Pondside.Engine.Motion;
+using Pondside.Engine.Motion.Clips;
 using Pondside.Engine.Rendering;
 
 namespace Pondside.Engine.Bundles;
@@ -78,6 +80,7 @@ internal static class MemberBinder
         if (t == typeof(Vector4)) { var f = Floats(v, 4, 4, t); return new Vector4(f[0], f[1], f[2], f[3]); }
         if (t == typeof(RectF)) { var f = Floats(v, 4, 4, t); return new RectF(f[0], f[1], f[2], f[3]); }
         if (t == typeof(Color)) return ReadColor(v);
+        if (t == typeof(AnimationCurve)) return ReadCurve(v);
         if (t.IsArray) return ReadArray(v, t.GetElementType()!, scope);
         if (t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>))
         {
@@ -86,6 +89,9 @@ internal static class MemberBinder
             foreach (var item in array) list.Add(item);
             return list;
         }
+
+        if (t.IsGenericType && t.GetGenericTypeDefinition() == typeof(Dictionary<,>) && t.GetGenericArguments()[0] == typeof(string))
+            return ReadDictionary(v, t, scope);
 
         if (v.ValueKind == JsonValueKind.Object && IsPlainObject(t))
         {
@@ -161,6 +167,12 @@ internal static class MemberBinder
         throw new BindError("a Color is \"#RRGGBB\", \"#RRGGBBAA\" or an array of 3 or 4 numbers from 0 to 1");
     }
 
+    static AnimationCurve ReadCurve(JsonElement v)
+    {
+        try { return ClipJson.ParseCurve(v.GetRawText()); }
+        catch (FormatException e) { throw new BindError(e.Message, e); }
+    }
+
     static Array ReadArray(JsonElement v, Type element, Scope scope)
     {
         if (v.ValueKind != JsonValueKind.Array) throw new BindError($"a list of {element.Name} is a JSON array");
@@ -174,6 +186,21 @@ internal static class MemberBinder
         }
 
         return array;
+    }
+
+    /// <summary>A JSON object's members as entries of a dictionary keyed by text; a repeated key keeps its last value.</summary>
+    static object ReadDictionary(JsonElement v, Type t, Scope scope)
+    {
+        var valueType = t.GetGenericArguments()[1];
+        if (v.ValueKind != JsonValueKind.Object) throw new BindError($"a map of {valueType.Name} by name is a JSON object");
+        var map = (IDictionary)Activator.CreateInstance(t)!;
+        foreach (var p in v.EnumerateObject())
+        {
+            try { map[p.Name] = Convert(p.Value, valueType, scope); }
+            catch (BindError e) { throw new BindError($"{p.Name}: {e.Message}", e); }
+        }
+
+        return map;
     }
 
     static object ResolveNode(string path, Type t, Scope scope)
@@ -241,7 +268,7 @@ internal static class MemberBinder
         {
             try
             {
-                if (conversion.TryConvert(t, out var converted) && converted is not null) return converted;
+                if (conversion.TryConvert(t, scope.Resolver, out var converted) && converted is not null) return converted;
             }
             catch (FormatException e) { throw new BindError($"{bundle}/{name}: {e.Message}", e); }
         }

@@ -68,7 +68,7 @@ public class Camera : Component
         return new Vector2(sx, sy);
     }
 
-    /// <summary>The world point under a screen position; z is the camera's plane plus <paramref name="z"/>.</summary>
+    /// <summary>The world point under a screen position, at world z <paramref name="z"/> (the camera's own z plays no part).</summary>
     public Vector3 ScreenToWorld(Vector2 screen, float z = 0)
     {
         var c = Transform.Position;

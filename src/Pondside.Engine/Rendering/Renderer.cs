@@ -6,12 +6,19 @@ namespace Pondside.Engine.Rendering;
 /// <summary>
 /// Base of everything drawn in the world pass. A renderer that knows its world bounds reports them through
 /// <see cref="TryGetWorldBounds"/>, and the world pass skips it while they lie outside the camera's view.
+/// A disabled renderer stops altogether; a hidden one (<see cref="Visible"/> off) only stops drawing.
 /// </summary>
 public abstract class Renderer : Component
 {
     Material? sharedMaterial;
 
     [NonSerialized] bool ownsMaterial;
+
+    /// <summary>
+    /// Whether it draws, in the world pass and inside a canvas. Hiding leaves the component enabled, so a
+    /// hidden skeleton or particle system goes on advancing and raising its events.
+    /// </summary>
+    public bool Visible { get; set; } = true;
 
     public int SortingLayer { get; set; }
 

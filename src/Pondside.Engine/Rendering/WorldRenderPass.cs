@@ -156,7 +156,7 @@ public sealed class WorldRenderPass : IRenderPass
 
         foreach (var c in obj.Components)
         {
-            if (c is not Renderer r || !r.Enabled || r.Destroyed) continue;
+            if (c is not Renderer r || !r.Enabled || !r.Visible || r.Destroyed) continue;
             var key = r.GetKey(sequence++);
             items.Add(group is null ? new Item(key, default, r, null) : new Item(groupKey, key, r, group));
         }

@@ -73,7 +73,7 @@ internal sealed class UiDrawList
         foreach (var c in obj.Components)
         {
             if (!c.Enabled || c.Destroyed) continue;
-            if (c is IUiDrawable d) ops.Add(new Op(d, batch, alpha, null, false));
+            if (c is IUiDrawable d && c is not Renderer { Visible: false }) ops.Add(new Op(d, batch, alpha, null, false));
             if (c is Graphic graphic && graphic.RaycastTarget && blocks) targets.Add(new Target(graphic, clip));
         }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Pondside.Engine.Assets;
 using Pondside.Engine.Bundles;
 using Pondside.Engine.Core;
+using Pondside.Engine.Motion;
 using Pondside.Engine.Rendering;
 
 namespace Pondside.Engine.Tests.Bundles;
@@ -35,6 +36,7 @@ public sealed class DocProbe : Component
     public Sprite? Icon;
     public Font? Font;
     public SceneObject? Spawn;
+    public AnimationCurve? Ease;
     [SerializeField] int hidden;
     int notSerialized;
 

@@ -89,6 +89,31 @@ public class PrefabTests
         Assert.Same(coinPrefab.GetTemplate(resolver), p.Spawn);
     }
 
+    [Fact]
+    public void Material_float_properties_are_set_from_a_json_object()
+    {
+        _ = new HeadlessRunner();
+        var prefab = new PrefabAsset("Gauge", PrefabDocument.Parse("""
+            {"root":{"name":"Gauge","components":[{"type":"SpriteRenderer","members":{
+              "SharedMaterial":{"Shader":"Pondside/Fill","Floats":{"_Progress":0.25,"_FillAxis":1,"_Progress":0.5}}}}]}}
+            """, "Gauge"));
+        var material = prefab.Instantiate().GetComponent<SpriteRenderer>()!.SharedMaterial;
+        Assert.True(material.IsFill);
+        Assert.Equal(new Dictionary<string, float> { ["_Progress"] = 0.5f, ["_FillAxis"] = 1 }, material.Floats);
+    }
+
+    [Theory]
+    [InlineData("[[0, 0], [1, 1]]", 0.5f)]
+    [InlineData("""{"interpolation": "linear", "keys": [[0, 0], [2, 1]]}""", 0.25f)]
+    [InlineData("""{"interpolation": "constant", "keys": [[0, 0], [0.5, 1]]}""", 1f)]
+    public void A_curve_member_is_read_as_a_lone_curve(string curve, float atHalf)
+    {
+        _ = new HeadlessRunner();
+        ComponentRegistry.RegisterAssembly(typeof(DocProbe).Assembly);
+        var prefab = new PrefabAsset("P", PrefabDocument.Parse($$$"""{"root":{"name":"P","components":[{"type":"DocProbe","members":{"Ease":{{{curve}}}}}]}}""", "P"));
+        Assert.Equal(atHalf, prefab.Instantiate().GetComponent<DocProbe>()!.Ease!.Evaluate(0.5f), 5);
+    }
+
     public static TheoryData<string, string> Faults => new()
     {
         { """{"name":"R","children":[{"name":"C","components":[{"type":"Nope"}]}]}""", "prefab \"Broken\", node \"R/C\", component Nope: unknown component type \"Nope\"" },
@@ -100,6 +125,9 @@ public class PrefabTests
         { """{"name":"R","components":[{"type":"DocProbe","members":{"Icon":{"$bundle":"tex-ui","$asset":"UIAtlas","$sprite":"gem"}}}]}""", "prefab \"Broken\", node \"R\", component DocProbe, member \"Icon\": atlas tex-ui/UIAtlas has no sprite \"gem\"" },
         { """{"name":"R","components":[{"type":"DocProbe","members":{"Icon":{"$bundle":"font","$asset":"Main"}}}]}""", "prefab \"Broken\", node \"R\", component DocProbe, member \"Icon\": font/Main is a Font, not a Sprite" },
         { """{"name":"R","components":[{"type":"DocProbe","members":{"Font":{"$bundle":"font","$asset":"Other"}}}]}""", "prefab \"Broken\", node \"R\", component DocProbe, member \"Font\": not found asset: font Other" },
+        { """{"name":"R","components":[{"type":"SpriteRenderer","members":{"SharedMaterial":{"Floats":{"_Progress":"half"}}}}]}""", "prefab \"Broken\", node \"R\", component SpriteRenderer, member \"SharedMaterial\": Floats: _Progress: a JSON string cannot be a Single" },
+        { """{"name":"R","components":[{"type":"SpriteRenderer","members":{"SharedMaterial":{"Floats":[0.5]}}}]}""", "prefab \"Broken\", node \"R\", component SpriteRenderer, member \"SharedMaterial\": Floats: a map of Single by name is a JSON object" },
+        { """{"name":"R","components":[{"type":"DocProbe","members":{"Ease":{"interpolation":"cubic","keys":[[0,0]]}}}]}""", "prefab \"Broken\", node \"R\", component DocProbe, member \"Ease\": curve: interpolation \"cubic\" is not smooth, linear or constant" },
         { """{"name":"R","components":[{"type":"Transform"}]}""", "prefab \"Broken\", node \"R\", component Transform: a transform goes in \"transform\", not among the components" },
     };
 

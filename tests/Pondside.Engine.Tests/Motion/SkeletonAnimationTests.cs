@@ -2,6 +2,7 @@ using System.Numerics;
 using Pondside.Engine.Core;
 using Pondside.Engine.Motion.Skeletons;
 using Pondside.Engine.Rendering;
+using Pondside.Engine.Tests.Ui;
 
 namespace Pondside.Engine.Tests.Motion;
 
@@ -274,5 +275,32 @@ public class SkeletonAnimationTests
 
         Assert.Equal(10 / 60f, entry.TrackTime, Tol);
         Assert.DoesNotContain(runner.Backend.LastFrame, c => c.Label == "walker");
+    }
+
+    [Fact]
+    public void A_hidden_skeleton_advances_and_completes_but_draws_in_neither_pass()
+    {
+        var ui = new UiScene();
+        var runner = ui.Runner;
+        new SceneObject("cam").AddComponent<Camera>();
+        var world = MotionFixtures.AddWalker();
+        var panel = UiScene.Add<SkeletonAnimation>("panel-walker", ui.Canvas.Transform, Vector2.Zero, new Vector2(100, 100));
+        panel.SkeletonData = MotionFixtures.Walker();
+        var completed = new List<(string, int)>();
+        foreach (var sk in new[] { world, panel })
+        {
+            sk.Visible = false;
+            sk.AnimationState.SetAnimation(0, "jump", false);
+            sk.AnimationState.Complete += _ => completed.Add((sk.Name, runner.Runtime.Time.FrameCount));
+        }
+
+        runner.Step(30);
+
+        Assert.Equal(new[] { ("walker", 30), ("panel-walker", 30) }, completed.OrderByDescending(c => c.Item1));
+        Assert.DoesNotContain(runner.Backend.LastFrame, c => c.Label is "walker" or "panel-walker");
+        world.Visible = panel.Visible = true;
+        runner.Step(1);
+        Assert.Contains(runner.Backend.LastFrame, c => c.Label == "walker");
+        Assert.Contains(runner.Backend.LastFrame, c => c.Label == "panel-walker");
     }
 }

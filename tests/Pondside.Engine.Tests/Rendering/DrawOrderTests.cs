@@ -252,6 +252,32 @@ public class DrawOrderTests
         Assert.Empty(runner.Backend.LastFrame);
     }
 
+    [Fact]
+    public void Mesh_bounds_are_kept_until_the_vertices_change()
+    {
+        var (runner, _) = World();
+        static Vector3[] Square(float x) => new[] { new Vector3(x, 0, 0), new Vector3(x + 1, 0, 0), new Vector3(x + 1, 1, 0), new Vector3(x, 1, 0) };
+        var mesh = new Mesh("quad", Square(0), new[] { 0, 1, 2, 0, 2, 3 });
+        var obj = new SceneObject("pond");
+        obj.AddComponent<MeshFilter>().Mesh = mesh;
+        obj.AddComponent<MeshRenderer>();
+
+        mesh.Vertices = Square(-4); // outside the view
+        runner.Step();
+        Assert.Equal(new RectF(-4, 0, 1, 1), mesh.Bounds);
+        Assert.Empty(runner.Backend.LastFrame);
+
+        // Moved back in place: culled on the kept bounds until they are renewed.
+        for (int i = 0; i < 4; i++) mesh.Vertices[i].X += 4;
+        runner.Step();
+        Assert.Empty(runner.Backend.LastFrame);
+        mesh.RecalculateBounds();
+        runner.Step();
+        Assert.Equal(new RectF(540, 960 - 192, 192, 192), runner.Backend.LastFrame.Single().Bounds);
+
+        Assert.Throws<ArgumentException>(() => mesh.Vertices = Square(0)[..3]);
+    }
+
     [Theory]
     [InlineData(0f, 0f)]
     [InlineData(2.5f, -4f)]

@@ -33,7 +33,12 @@ public static class ClipJson
     }
 
     /// <param name="clips">Finds a clip that a state names instead of holding it inline.</param>
-    public static AnimatorController ParseController(string json, Func<string, AnimationClip?>? clips = null)
+    public static AnimatorController ParseController(string json, Func<string, AnimationClip?>? clips = null) =>
+        ParseController(json, clips is null ? null : (bundle, name) => bundle is null ? clips(name) : null);
+
+    /// <param name="clips">Finds a clip that a state names instead of holding it inline: by bundle and asset
+    /// name, or (bundle none) by name alone. What it throws is reported against the state.</param>
+    public static AnimatorController ParseController(string json, Func<string?, string, AnimationClip?>? clips)
     {
         using var doc = Open(json, "animator controller");
         var root = doc.RootElement;
@@ -51,11 +56,11 @@ public static class ClipJson
             {
                 clip = c.ValueKind switch
                 {
+                    JsonValueKind.Object when c.TryGetProperty("$asset", out _) => FindClip(c, clips, at),
                     JsonValueKind.Object => ReadClip(c, at),
-                    JsonValueKind.String => clips?.Invoke(c.GetString()!)
-                        ?? throw new FormatException($"{at}: no clip named \"{c.GetString()}\""),
+                    JsonValueKind.String => FindClip(null, c.GetString()!, clips, at),
                     JsonValueKind.Null => null,
-                    _ => throw new FormatException($"{at}: \"clip\" must be a clip object or a clip name"),
+                    _ => throw new FormatException($"{at}: \"clip\" must be a clip object, a clip name or an asset reference"),
                 };
             }
 
@@ -85,6 +90,22 @@ public static class ClipJson
         }
 
         return controller;
+    }
+
+    static AnimationClip FindClip(JsonElement reference, Func<string?, string, AnimationClip?>? clips, string at)
+    {
+        string? bundle = OptionalString(reference, "$bundle", at), asset = OptionalString(reference, "$asset", at);
+        if (string.IsNullOrEmpty(bundle) || string.IsNullOrEmpty(asset))
+            throw new FormatException($"{at}: a clip asset reference needs \"$bundle\" and \"$asset\"");
+        return FindClip(bundle, asset, clips, at);
+    }
+
+    static AnimationClip FindClip(string? bundle, string name, Func<string?, string, AnimationClip?>? clips, string at)
+    {
+        AnimationClip? clip;
+        try { clip = clips?.Invoke(bundle, name); }
+        catch (Exception e) { throw new FormatException($"{at}: {e.Message}", e); }
+        return clip ?? throw new FormatException(bundle is null ? $"{at}: no clip named \"{name}\"" : $"{at}: no clip {bundle}/{name}");
     }
 
     static AnimationClip ReadClip(JsonElement e, string context)

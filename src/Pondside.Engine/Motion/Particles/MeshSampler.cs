@@ -4,7 +4,7 @@ using Pondside.Engine.Rendering;
 
 namespace Pondside.Engine.Motion.Particles;
 
-/// <summary>Picks points uniformly over the area of a mesh's triangles (x and y, after a scale). Rebuilt when the mesh or scale changes.</summary>
+/// <summary>Picks points uniformly over the area of a mesh's triangles (x and y, after a scale). Rebuilt when the mesh, its vertex array or the scale changes.</summary>
 sealed class MeshSampler
 {
     Mesh? mesh;
@@ -14,7 +14,7 @@ sealed class MeshSampler
 
     public bool TrySample(Mesh target, Vector2 targetScale, Random random, out Vector2 point)
     {
-        if (target != mesh || targetScale != scale) Build(target, targetScale);
+        if (target != mesh || target.Vertices != vertices || targetScale != scale) Build(target, targetScale);
         point = default;
         float total = cumulative.Length == 0 ? 0 : cumulative[^1];
         if (total <= 0) return false;
