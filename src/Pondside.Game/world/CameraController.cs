@@ -36,7 +36,9 @@ public class CameraController : MonoSingleton<CameraController>
     [NonSerialized] RectF _viewRect;
     [NonSerialized] RectF[] _spaceRect = Array.Empty<RectF>();
     [NonSerialized] Tween? tween;
-    [NonSerialized] public AnimationCurve easeCurve = AnimationCurve.EaseInOut(0, 0, 1, 1);
+
+    /// <summary>The snap glide's ease, a scene setting; ease-in-out unless the scene gives one.</summary>
+    public AnimationCurve easeCurve = AnimationCurve.EaseInOut(0, 0, 1, 1);
 
     public bool IsDrag { get; private set; }
 
