@@ -2,57 +2,65 @@ using System.Numerics;
 using Pondside.Desktop.Host;
 using Pondside.Engine.Core;
 using Pondside.Engine.Input;
+using Pondside.Game.Core;
 
 namespace Pondside.Desktop.Tests.Logic;
 
 /// <summary>The desktop host's answers, headless: what it calls back, when, and what it writes.</summary>
 public class DesktopHostTests
 {
-    public sealed class BridgeRecorder : Component
+    /// <summary>The game's own bridge, with what reaches its callbacks written down.</summary>
+    sealed class Bridge
     {
+        public readonly SDKWrapper Wrapper;
         public readonly List<string> Calls = new();
-        public void OnAppsFlyerReturnStatus(string s) => Calls.Add("status " + s);
-        public void ShowLoadingRewardVideoWindow() => Calls.Add("show-loading");
-        public void HideLoadingRewardVideoWindow() => Calls.Add("hide-loading");
-        public void RewardVideoWillShow() => Calls.Add("will-show");
-        public void WatchRewardVideoComplete() => Calls.Add("complete");
-        public void WatchRewardVideoFailure() => Calls.Add("failure");
-        public void LuckDrawGetReward(string s) => Calls.Add("luck " + s);
+
+        public Bridge()
+        {
+            Wrapper = new SceneObject(SDKWrapper.ObjectName).AddComponent<SDKWrapper>();
+            Wrapper.showRewardVideoLoadingHandler = () => Calls.Add("show-loading");
+            Wrapper.hideRewardVideoLoadingHandler = () => Calls.Add("hide-loading");
+            Wrapper.LuckDrawRewarded = s => Calls.Add("luck " + s);
+        }
+
+        public void ShowVideo(int point) =>
+            Wrapper.ShowRewardBasedVideo(() => Calls.Add("complete"), point, () => Calls.Add("failure"), () => Calls.Add("will-show"));
     }
 
-    static (HeadlessRunner runner, DesktopNativeHost host, HostOverlay overlay, BridgeRecorder bridge, string analytics) Make(int status = 0)
+    static (HeadlessRunner runner, DesktopNativeHost host, HostOverlay overlay, Bridge bridge, string analytics) Make(int status = 0)
     {
         var runner = new HeadlessRunner();
         var overlay = new HostOverlay();
         runner.Runtime.Input.AddListener(overlay);
         string analytics = Path.Combine(Directory.CreateTempSubdirectory("pondside-host-").FullName, "analytics.log");
         var host = new DesktopNativeHost(runner.Runtime, new DesktopHostOptions { AttributionStatus = status, VideoSeconds = 3 }, analytics, overlay);
-        var bridge = new SceneObject("SDKWrapper").AddComponent<BridgeRecorder>();
-        return (runner, host, overlay, bridge, analytics);
+        runner.Runtime.NativeHost = host;
+        return (runner, host, overlay, new Bridge(), analytics);
     }
 
     [Theory]
-    [InlineData(0, "status 0")]
-    [InlineData(1, "status 1")]
-    public void Attribution_is_answered_once_a_moment_later(int status, string expected)
+    [InlineData(0)]
+    [InlineData(1)]
+    public void Attribution_is_answered_once_a_moment_later(int status)
     {
-        var (runner, host, _, bridge, _) = Make(status);
+        var (runner, _, _, bridge, _) = Make(status);
         for (int i = 0; i < 20; i++)
         {
-            host.Call("RequestAppsFlyerStatus");
+            bridge.Wrapper.RequestAppsFlyer();
             runner.Step();
         }
 
-        Assert.Empty(bridge.Calls);
+        Assert.False(bridge.Wrapper.isAppsFlyerReturn);
         runner.Step(40);
-        Assert.Equal(new[] { expected }, bridge.Calls);
+        Assert.True(bridge.Wrapper.isAppsFlyerReturn);
+        Assert.Equal(status, bridge.Wrapper.AppsFlyerStatus);
     }
 
     [Fact]
     public void A_rewarded_video_runs_its_countdown_and_completes()
     {
-        var (runner, host, overlay, bridge, _) = Make();
-        host.Call("showRewardBasedVideo", 2);
+        var (runner, _, overlay, bridge, _) = Make();
+        bridge.ShowVideo(2);
         runner.Step(40);
         Assert.Equal(OverlayKind.Video, overlay.Screen!.Kind);
         runner.Step(4 * 60);
@@ -63,8 +71,8 @@ public class DesktopHostTests
     [Fact]
     public void Skipping_the_video_fails_it_and_nothing_completes_later()
     {
-        var (runner, host, overlay, bridge, _) = Make();
-        host.Call("showRewardBasedVideo", 2);
+        var (runner, _, _, bridge, _) = Make();
+        bridge.ShowVideo(2);
         runner.Step(60);
         // The skip control sits below the screen's centre.
         var skip = new Vector2(540, 960 - 250 - 65);
@@ -91,7 +99,7 @@ public class DesktopHostTests
     public void The_lucky_draw_offers_coins_back_and_unknown_methods_answer_nothing()
     {
         var (runner, host, _, bridge, _) = Make();
-        host.Call("showLuckDraw", 12);
+        bridge.Wrapper.ShowLuckDraw(12);
         runner.Step(70);
         Assert.Equal(new[] { "luck coins" }, bridge.Calls);
         Assert.Null(host.Call("noSuchMethod"));
