@@ -33,7 +33,7 @@ public sealed class ContentBuild
         Directory.CreateDirectory(output);
         using var gate = BuildLock.Take(output.TrimEnd('/', '\\') + ".lock");
         var layout = BundleLayout.Load(Path.Combine(content, "bundles.json"));
-        var manifest = Dependencies.Manifest(layout, ManifestAsset);
+        var manifest = Dependencies.Manifest(layout, content, ManifestAsset);
         string builder = BuilderHash();
         var old = LoadStamps();
         var stamps = new Dictionary<string, string>();
