@@ -44,9 +44,32 @@ public class BundleCensusTests
         using var manager = LoadAll();
         var manifest = ResourceManager.BundleManifest!;
         Assert.Equal(expected.Where(b => b != "AssetBundle").Order(), manifest.GetAllAssetBundles().Order());
-        Assert.Equal(new[] { "tex-seat" }, manifest.GetAllDependencies("prefab"));
         Assert.Contains("tex-seat:1", manager.DebugString());
         Assert.True(manifest.IsStreamedSceneBundle("scenes"));
+    }
+
+    [Fact]
+    public void The_manifest_lists_every_bundle_that_a_prefab_or_scene_refers_to()
+    {
+        using var manager = LoadAll();
+        var manifest = ResourceManager.BundleManifest!;
+        var missing = new List<string>();
+        int documents = 0;
+        foreach (string bundle in manifest.GetAllAssetBundles())
+        {
+            var deps = manifest.GetAllDependencies(bundle);
+            Assert.DoesNotContain(bundle, deps);
+            foreach (var (asset, referenced) in BundleDocuments.References(Path.Combine(BuiltBundles.Folder, bundle)))
+            {
+                documents++;
+                missing.AddRange(referenced.Where(r => r != bundle && !deps.Contains(r)).Select(r => $"{bundle}/{asset} -> {r}"));
+            }
+        }
+
+        Assert.True(documents > 10, $"only {documents} prefab and scene documents found");
+        Assert.Empty(missing);
+        Assert.Contains("tex-fishfarm4", manifest.GetAllDependencies("prefab"));
+        Assert.Equal(new[] { "font", "tex-ui" }, manifest.GetAllDependencies("scenes").Order());
     }
 
     [Fact]

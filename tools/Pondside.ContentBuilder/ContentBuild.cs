@@ -10,7 +10,8 @@ namespace Pondside.ContentBuilder;
 /// Writes the bundle folder: one file per bundle of content/bundles.json and the root bundle "AssetBundle"
 /// with the manifest "AssetBundleManifest". A bundle is rebuilt only when the hash of its sources, its layout
 /// entry or the builder itself differs from the stamp of the last build. Builds of the same content are
-/// byte-for-byte the same. Two builders at once take turns through a lock file.
+/// byte-for-byte the same. Two builders at once take turns through a lock file, which also covers mirroring
+/// the finished folder into the folders given, so no copy ever reads a bundle that another build is writing.
 /// </summary>
 public sealed class ContentBuild
 {
@@ -28,12 +29,12 @@ public sealed class ContentBuild
 
     string StampFile => output.TrimEnd('/', '\\') + ".stamp.json";
 
-    public string Run(bool force)
+    public string Run(bool force, IReadOnlyList<string>? mirrors = null)
     {
         Directory.CreateDirectory(output);
         using var gate = BuildLock.Take(output.TrimEnd('/', '\\') + ".lock");
         var layout = BundleLayout.Load(Path.Combine(content, "bundles.json"));
-        var manifest = Dependencies.Manifest(layout, ManifestAsset);
+        var manifest = Dependencies.Manifest(layout, content, ManifestAsset);
         string builder = BuilderHash();
         var old = LoadStamps();
         var stamps = new Dictionary<string, string>();
@@ -77,7 +78,9 @@ public sealed class ContentBuild
         }
 
         File.WriteAllText(StampFile, JsonSerializer.Serialize(stamps, new JsonSerializerOptions { WriteIndented = true }));
-        return $"content: {built} bundle(s) built, {kept} up to date, in {output}";
+        var report = new StringBuilder($"content: {built} bundle(s) built, {kept} up to date, in {output}");
+        foreach (string mirror in mirrors ?? Array.Empty<string>()) report.Append($"; {mirror}: {BundleMirror.Mirror(output, mirror)}");
+        return report.ToString();
     }
 
     IEnumerable<string> SourceFiles(BundleLayout.Bundle bundle)

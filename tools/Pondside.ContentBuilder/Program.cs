@@ -1,7 +1,10 @@
 using Pondside.ContentBuilder;
 
-// Builds the bundle folder from content/: pondside-content [--content DIR] [--out DIR] [--force]
+// Builds the bundle folder from content/ and mirrors it into each --mirror folder:
+// pondside-content [--content DIR] [--out DIR] [--mirror DIR]... [--force]
+const string Usage = "usage: [--content DIR] [--out DIR] [--mirror DIR]... [--force]";
 string? content = null, output = null;
+var mirrors = new List<string>();
 bool force = false;
 for (int i = 0; i < args.Length; i++)
 {
@@ -9,9 +12,10 @@ for (int i = 0; i < args.Length; i++)
     {
         case "--content" when i + 1 < args.Length: content = args[++i]; break;
         case "--out" when i + 1 < args.Length: output = args[++i]; break;
+        case "--mirror" when i + 1 < args.Length: mirrors.Add(Path.GetFullPath(args[++i])); break;
         case "--force": force = true; break;
         default:
-            Console.Error.WriteLine($"unknown argument {args[i]}; usage: [--content DIR] [--out DIR] [--force]");
+            Console.Error.WriteLine($"unknown argument {args[i]}; {Usage}");
             return 2;
     }
 }
@@ -27,7 +31,7 @@ if (content is null || output is null)
 
 try
 {
-    var report = new ContentBuild(Path.GetFullPath(content), Path.GetFullPath(output)).Run(force);
+    var report = new ContentBuild(Path.GetFullPath(content), Path.GetFullPath(output)).Run(force, mirrors);
     Console.WriteLine(report);
     return 0;
 }

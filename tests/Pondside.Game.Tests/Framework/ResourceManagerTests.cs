@@ -1,5 +1,6 @@
 using Pondside.Engine.Assets;
 using Pondside.Engine.Bundles;
+using Pondside.Engine.Logging;
 
 namespace Pondside.Game.Tests.Framework;
 
@@ -76,32 +77,36 @@ public class ResourceManagerTests
         Assert.Equal("config:1\n", f.Manager.DebugString());
     }
 
-    public static TheoryData<string, byte[]?> BrokenFiles => new()
+    /// <summary>Each broken file and the warning that says why it was not read.</summary>
+    public static TheoryData<string, byte[]?, string> BrokenFiles => new()
     {
-        { "missing", null },
-        { "truncated", Truncated() },
-        { "not a bundle", "just some text, not an archive"u8.ToArray() },
-        { "archive without index", Zip() },
+        { "missing", null, "does not exist" },
+        { "truncated", Truncated(), "is not a bundle archive" },
+        { "not a bundle", "just some text, not an archive"u8.ToArray(), "is not a bundle archive" },
+        { "archive without index", Zip(), "is not a bundle: it has no" },
     };
 
     [Theory]
     [MemberData(nameof(BrokenFiles))]
-    public void A_broken_file_gives_the_not_found_error_and_keeps_the_dependencies_loaded(string _, byte[]? content)
+    public void A_broken_file_gives_the_not_found_error_and_keeps_the_dependencies_loaded(string _, byte[]? content, string warning)
     {
         using var f = new BundleFolder();
-        f.Manifest(("Broken", new[] { "dep" }), ("broken", new[] { "dep" }), ("dep", Array.Empty<string>()));
+        using var log = new LogCapture();
+        f.Manifest(("broken", new[] { "dep" }), ("dep", Array.Empty<string>()));
         f.Text("dep", ("x", "dep"));
-        if (content is not null) File.WriteAllBytes(Path.Combine(f.Sub, "broken"), content);
+        string file = Path.Combine(f.Sub, "broken");
+        if (content is not null) File.WriteAllBytes(file, content);
 
-        var sync = Assert.Throws<InvalidOperationException>(() => f.Manager.LoadOneBundle("Broken"));
-        Assert.Equal("assets bundle not found: Broken", sync.Message);
-        Assert.Throws<InvalidOperationException>(() => f.Manager.LoadBundle("broken"));
+        Assert.Equal("assets bundle not found: broken", Assert.Throws<InvalidOperationException>(() => f.Manager.LoadOneBundle("broken")).Message);
+        Assert.Equal("assets bundle not found: broken", Assert.Throws<InvalidOperationException>(() => f.Manager.LoadBundle("broken")).Message);
         Assert.Equal("dep:1\n", f.Manager.DebugString());
 
         var task = f.OnLoop(() => f.Manager.LoadOneBundleAsync("broken"));
         Assert.True(f.StepUntil(() => task.IsCompleted));
         Assert.Equal("assets bundle not found: broken", task.Exception!.InnerException!.Message);
         Assert.Equal("dep:1\n", f.Manager.DebugString());
+        // One warning for each of the three reads, naming the file and the cause.
+        Assert.Equal(3, log.Count(LogType.Warning, $"bundle file \"{file}\" {warning}"));
     }
 
     [Fact]

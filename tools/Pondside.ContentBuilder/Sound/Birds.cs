@@ -12,12 +12,18 @@ public static class Birds
         var rng = new Rng((ulong)r.Number("seed", 7));
         var b = new Buffer(r.SampleRate, seconds, loop: true);
 
-        // Breeze: low-passed noise, run over the loop twice so its filter state is settled at the seam.
+        // Breeze: low-passed noise, settled for a moment, then run on past the loop's end. The start fades in
+        // from that tail, so the first sample continues the last one and the seam is as smooth as any step.
         var noise = Voices.Noise(rng, 350, r.SampleRate);
+        for (int i = 0; i < r.SampleRate / 10; i++) noise(0);
         var breeze = new float[b.Samples.Length];
-        for (int pass = 0; pass < 2; pass++)
+        for (int i = 0; i < breeze.Length; i++) breeze[i] = noise(0);
+        int fade = Math.Min(breeze.Length, r.SampleRate / 4);
+        for (int i = 0; i < fade; i++)
         {
-            for (int i = 0; i < breeze.Length; i++) breeze[i] = noise(0);
+            // Equal-power fade: the two noises are unrelated, so their powers add.
+            float g = MathF.PI / 2 * i / fade;
+            breeze[i] = noise(0) * MathF.Cos(g) + breeze[i] * MathF.Sin(g);
         }
 
         for (int i = 0; i < breeze.Length; i++)
