@@ -110,6 +110,25 @@ public class AudioMgrTests
     }
 
     [Fact]
+    public void Once_the_oldest_of_three_copies_ends_one_more_may_play()
+    {
+        var coin = Clip("coin", 0.5f);
+        audio.PlayEffect(coin);
+        runner.Step(2); // the start frame, then 0.125 s
+        audio.PlayEffect(coin);
+        runner.Step(1);
+        audio.PlayEffect(coin);
+        audio.PlayEffect(coin);
+        Assert.Equal(3, Sounding("coin"));
+
+        runner.Step(3); // the first copy has played its 0.5 s; the others have not
+        Assert.Equal(2, Sounding("coin"));
+        audio.PlayEffect(coin);
+        audio.PlayEffect(coin);
+        Assert.Equal(3, Sounding("coin"));
+    }
+
+    [Fact]
     public void Sixteen_different_effects_at_once_play_fifteen_on_fifteen_sources()
     {
         for (int i = 0; i < 16; i++) audio.PlayEffect(Clip("fx" + i));
