@@ -1,5 +1,8 @@
+using System.Collections;
 using System.Globalization;
 using Pondside.Engine.Assets;
+using Pondside.Engine.Platform;
+using Pondside.Engine.Routines;
 using Pondside.Engine.Ui;
 using Pondside.Game.Framework;
 
@@ -265,6 +268,59 @@ public class GameEntry : Component
 
     /// <summary>Opens the store rating page; only the iOS build has one, so the desktop does nothing.</summary>
     public void HighPraise() { }
+
+    // ---- packaged-file copy (not used by the start-up) ------------------------------------------------
+
+    static readonly HttpClient http = new();
+
+    /// <summary>
+    /// Copies the packaged "localstorage" file to "localstorage.db3" in the user data folder when that copy
+    /// is missing or <see cref="DebugModel"/> is set; otherwise completes with true at once.
+    /// </summary>
+    public Task<bool> CheckFile()
+    {
+        string res = AppFolders.PackagedData.TrimEnd('/', '\\') + "/localstorage";
+        string des = AppFolders.UserData.TrimEnd('/', '\\') + "/localstorage.db3";
+        var source = new TaskCompletionSource<bool>();
+        if (!File.Exists(des) || DebugModel) StartRoutine(DownloadToFile(res, des, source));
+        else source.SetResult(true);
+        return source.Task;
+    }
+
+    /// <summary>
+    /// Waits a frame, reads <paramref name="res"/> (a web address or a packaged file), then writes the bytes
+    /// to <paramref name="des"/>, replacing it. A failed read ends <paramref name="source"/> with its error
+    /// text; the old file is only replaced once the new bytes are complete.
+    /// </summary>
+    public IEnumerator DownloadToFile(string res, string des, TaskCompletionSource<bool> source)
+    {
+        yield return null;
+        var request = Task.Run(() => Read(res));
+        yield return new WaitUntil(() => request.IsCompleted);
+        if (!request.IsCompletedSuccessfully)
+        {
+            string error = request.Exception?.GetBaseException().Message ?? "the request was cancelled";
+            source.TrySetException(new IOException(error));
+            yield break;
+        }
+
+        try
+        {
+            string temporary = des + ".part";
+            File.WriteAllBytes(temporary, request.Result);
+            File.Move(temporary, des, overwrite: true);
+            source.TrySetResult(true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            source.TrySetException(e);
+        }
+    }
+
+    static Task<byte[]> Read(string location) =>
+        Uri.TryCreate(location, UriKind.Absolute, out var uri) && uri.Scheme is "http" or "https"
+            ? http.GetByteArrayAsync(uri)
+            : File.ReadAllBytesAsync(location);
 
     // ---- debug bar ---------------------------------------------------------------------------------
 

@@ -1,5 +1,6 @@
 using Pondside.TestScenes;
 using System.IO.Compression;
+using Pondside.Engine.Platform;
 using Pondside.Game.Core;
 using Pondside.Game.Framework;
 
@@ -189,5 +190,38 @@ public class StartupTests
 
             throw new FileNotFoundException("content/config/config.json not found");
         }
+    }
+
+    [Fact]
+    public void The_packaged_file_is_copied_once_again_in_debug_mode_and_a_missing_one_fails()
+    {
+        using var rig = new StartupRig(answerAfterRequests: 0);
+        string packaged = Directory.CreateTempSubdirectory("pondside-packaged-").FullName;
+        AppFolders.PackagedData = packaged;
+        string copy = Path.Combine(AppFolders.UserData, "localstorage.db3");
+        bool Run(out Exception? error)
+        {
+            var task = rig.Entry.CheckFile();
+            rig.StepUntil(() => task.IsCompleted, 120);
+            error = task.Exception?.GetBaseException();
+            return task.IsCompletedSuccessfully && task.Result;
+        }
+
+        Assert.False(Run(out var missing));
+        Assert.Contains("localstorage", missing!.Message);
+        Assert.False(File.Exists(copy));
+
+        File.WriteAllText(Path.Combine(packaged, "localstorage"), "first");
+        Assert.True(Run(out _));
+        Assert.Equal("first", File.ReadAllText(copy));
+
+        File.WriteAllText(Path.Combine(packaged, "localstorage"), "second");
+        Assert.True(Run(out _));
+        Assert.Equal("first", File.ReadAllText(copy)); // there already: not copied again
+
+        rig.Entry.DebugModel = true;
+        Assert.True(Run(out _));
+        Assert.Equal("second", File.ReadAllText(copy));
+        Directory.Delete(packaged, true);
     }
 }
