@@ -77,6 +77,16 @@ public class ConfigValidatorTests
         { "onlineAwards.awardLevels.0.ID", "\"\"", "$.onlineAwards.awardLevels[0].ID: must not be empty" },
         { "fields.0.seats.1.ID", "null", "$.fields[0].seats[1].ID: must not be empty" },
         { "onlineAwards.awardLevels.1.ID", "\"online1_Ad\"", "$.onlineAwards.awardLevels[1].ID: \"online1_Ad\" is the stored key derived from $.onlineAwards.awardLevels[0]" },
+        { "onlineAwards.awardLevels", "null", "$.onlineAwards.awardLevels: missing (needed)" },
+        { "onlineAwards.awardLevels", "[null]", "$.onlineAwards.awardLevels: holds a null item" },
+        { "onlineAwards.awardLevels.1.time", "0", "$.onlineAwards.awardLevels[1].time: must be above zero" },
+        { "fields.0.createFishTimer", "null", "$.fields[0].createFishTimer: missing (needed)" },
+        { "fields.1.seats.2.nextTimer", "null", "$.fields[1].seats[2].nextTimer: missing (needed)" },
+        { "dollarSystem.timer", "null", "$.dollarSystem.timer: missing (needed)" },
+        { "fields.0.decoraters.gear.1.getMoneyTimer", "null", "$.fields[0].decoraters.gear[1].getMoneyTimer: missing (needed)" },
+        { "fields.0.seats.1.persons", "[]", "$.fields[0].seats[1].persons: needs exactly two anglers, found 0" },
+        { "dollarSystem.awardLevels.1.weights.2", "null", "$.dollarSystem.awardLevels[1].weights[2]: missing award" },
+        { "dollarSystem.awardLevels.2", "null", "$.dollarSystem.awardLevels: holds a null item" },
         { "fields.0.additions.1.ID", "\"price2\"", "$.fields[0].additions[1].ID: \"price2\" must contain a \"-\"" },
     };
 
