@@ -19,6 +19,8 @@ public class ShippedConfigTests
         Assert.Equal(5, model.fields.Count);
         Assert.Equal(20, model.fields[1].needLevel);
         Assert.True(model.userData.expLevels[^1].Level > model.fields[^1].needLevel);
+        // the control board shows boss artwork i for avatar number i + 1, so numbers start at 1
+        Assert.Equal((1, 25), (model.userData.expLevels.Min(l => l.bossAvatar), model.userData.expLevels.Max(l => l.bossAvatar)));
 
         double start = model.userData.GetMoney();
         double last = start;
