@@ -16,6 +16,7 @@ public static class ConfigValidator
         FishingField.CanGetTicketKey, "GUID", "old_values", "WelcomeGuide", "FishKingFirstShow", "SlotMachineGuide",
         "current-user-id", "current-user-name", "user-leave-time", "user-praise-data", "application-package-version",
         "user-music-setting", "user-effect-setting", "user-vibration-setting",
+        "has_show_guide_1", "has_show_guide_2", "has_show_guide_3", "has_show_guide_4",
     };
 
     /// <summary>All faults of the model; empty when it may be used.</summary>

@@ -74,6 +74,7 @@ public class ConfigValidatorTests
         { "buffs.rainbow.type", "\"rain\"", "$.buffs.rainbow.type: must be \"rainbow\", found \"rain\"" },
         { "onlineAwards.awardLevels.1.ID", "\"f1-s1\"", "$.onlineAwards.awardLevels[1].ID: \"f1-s1\" is already used at $.fields[0].seats[0]" },
         { "onlineAwards.awardLevels.2.ID", "\"money\"", "$.onlineAwards.awardLevels[2].ID: \"money\" is a stored-preference key of the game" },
+        { "onlineAwards.awardLevels.1.ID", "\"has_show_guide_4\"", "$.onlineAwards.awardLevels[1].ID: \"has_show_guide_4\" is a stored-preference key of the game" },
         { "onlineAwards.awardLevels.0.ID", "\"\"", "$.onlineAwards.awardLevels[0].ID: must not be empty" },
         { "fields.0.seats.1.ID", "null", "$.fields[0].seats[1].ID: must not be empty" },
         { "onlineAwards.awardLevels.1.ID", "\"online1_Ad\"", "$.onlineAwards.awardLevels[1].ID: \"online1_Ad\" is the stored key derived from $.onlineAwards.awardLevels[0]" },
