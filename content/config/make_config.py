@@ -17,6 +17,7 @@ PRICE_LEVELS = 30
 GROW_LEVELS = 16
 SPEED_LEVELS = 16
 DECOR_LEVELS = 5
+BOSS_AVATARS = 25              # boss artworks, shown in turn every 4 player levels
 START_CATCHES = 6.4             # catches a minute of one seat at the first speed level
 AVATARS = [["angler-straw", "angler-cap", "angler-beanie"],
            ["angler-cap", "angler-scarf", "angler-beanie"],
@@ -104,8 +105,9 @@ def player_levels():
     out = []
     for l in range(1, PLAYER_LEVELS + 1):
         cost = 0.0 if l == 1 else (1e300 * l if PROBE or LEVEL_COSTS is None else LEVEL_COSTS[l - 2])
+        # boss artworks are numbered from 1 (the board shows artwork i for number i + 1): a new one every 4 levels
         out.append(item(f"l{l}", l, cost, l == 1, 0, 0,
-                        bossAvatar=min((l - 1) // 4, 24), awardAddition=round(1.5 + 0.03 * l, 2), ticket=1 + l // 10))
+                        bossAvatar=min((l - 1) // 4, BOSS_AVATARS - 1) + 1, awardAddition=round(1.5 + 0.03 * l, 2), ticket=1 + l // 10))
     return out
 
 def slot_levels():

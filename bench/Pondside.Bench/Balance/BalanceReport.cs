@@ -12,10 +12,13 @@ public static class BalanceReport
         var sb = new StringBuilder();
         sb.AppendLine("# Balance simulation of content/config/config.json");
         sb.AppendLine();
-        sb.AppendLine($"Seed {seed}; 0.1 s frames; written by `dotnet run --project bench/Pondside.Bench -c Release -- balance`.");
+        sb.AppendLine($"Seed {seed}; 1/60 s frames; written by `dotnet run --project bench/Pondside.Bench -c Release -- balance`.");
+        sb.AppendLine("The game is restarted on the stored values at the first decision of each new calendar day, so the daily");
+        sb.AppendLine("resets (online awards, slot levels) run.");
         sb.AppendLine("Times are simulated time since the first start (h:mm), counting absences. The plot is balance-plot.png:");
-        sb.AppendLine("one panel per strategy, coins per minute in blue (log scale, a grid line per power of ten), player level in");
-        sb.AppendLine("orange (0 to the top level reached), farm openings as green ticks; vertical grid lines every hour or day.");
+        sb.AppendLine("one panel per strategy with a legend, coins per minute in blue (log scale on the left axis, a grid line per");
+        sb.AppendLine("power of ten), player level in orange (right axis, 0 to the top level reached), farm openings as green ticks;");
+        sb.AppendLine("the bottom axis is simulated time in hours (active) or days (idle), a grid line each.");
         sb.AppendLine();
         foreach (var r in results)
         {
@@ -28,7 +31,7 @@ public static class BalanceReport
             sb.AppendLine();
             sb.AppendLine($"- played: {Clock(r.PlayedSeconds)}; coins earned {NumberFormatter.FormatBig(r.TotalEarned, 2)}, of which offline {Share(r.OfflineCoins, r.TotalEarned)}, rewards and boosts {Share(r.BoostCoins, r.TotalEarned)}");
             sb.AppendLine($"- purchases: {r.PurchaseTimes.Count}; one purchase per (mean) in the first 10 min {Gap(r, 0, 600)}, at 30-60 min {Gap(r, 1800, 3600)}, at 2-3 h {Gap(r, 7200, 10800)}");
-            sb.AppendLine($"- faults (NaN or negative money): {r.Faults}");
+            sb.AppendLine($"- restarts on a new day: {r.Restarts}; faults (NaN or negative money): {r.Faults}");
             sb.AppendLine();
             sb.AppendLine("| farm | opened at |");
             sb.AppendLine("|---|---|");
@@ -36,8 +39,7 @@ public static class BalanceReport
             sb.AppendLine();
             sb.AppendLine("| player level | reached at |");
             sb.AppendLine("|---|---|");
-            foreach (var (level, at) in r.LevelReached)
-                if (level <= 10 || level % 5 == 0 || level == r.LevelReached.Keys.Max()) sb.AppendLine($"| {level} | {Clock(at)} |");
+            foreach (var (level, at) in r.LevelReached) sb.AppendLine($"| {level} | {Clock(at)} |");
             sb.AppendLine();
         }
         return sb.ToString();
@@ -53,7 +55,7 @@ public static class BalanceReport
 
     static string Clock(double seconds)
     {
-        var span = TimeSpan.FromSeconds(seconds);
+        var span = TimeSpan.FromSeconds(Math.Round(seconds)); // sums of 1/60 s frames fall a hair short of whole minutes
         return span.TotalDays >= 1 ? $"{(int)span.TotalDays}d {span.Hours}:{span.Minutes:D2}" : $"{(int)span.TotalHours}:{span.Minutes:D2}";
     }
 }

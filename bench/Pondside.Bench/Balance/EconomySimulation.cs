@@ -5,12 +5,13 @@ namespace Pondside.Bench.Balance;
 
 /// <summary>
 /// Plays one strategy on the real model built from the real configuration document, headless, with the
-/// model's shared generator seeded. The model is stepped in 0.1 s frames of simulated time; the wall clock
-/// follows, and jumps over absences.
+/// model's shared generator seeded. The model is stepped in 1/60 s frames of simulated time, as the game
+/// steps it; the wall clock follows, and jumps over absences. The first decision on a new calendar day restarts
+/// the game on the same stored values, as a player reopening it would, so the daily resets run.
 /// </summary>
 public sealed class EconomySimulation
 {
-    const double Frame = 0.1;
+    public const double Frame = 1.0 / 60;
 
     /// <summary>A player watches at most one boost video in this many seconds.</summary>
     const double VideoPause = 180;
@@ -19,6 +20,8 @@ public sealed class EconomySimulation
     readonly int seed;
     GameModel model = null!;
     ManualWallClock clock = null!;
+    MemoryPreferenceStore store = null!;
+    DateTime modelDay;
     SimulationResult result = null!;
     double t;
     double spentThisMinute;
@@ -53,34 +56,53 @@ public sealed class EconomySimulation
 
     void Start()
     {
-        var store = new MemoryPreferenceStore();
+        store = new MemoryPreferenceStore();
+        clock = new ManualWallClock(new DateTime(2027, 3, 1, 8, 0, 0));
+        TimeUtil.Clock = clock;
+        RandomUtil.Seed(seed);
+        GameLog.Log = _ => { };
+        Load();
+        t = 0;
+        nextSample = 60;
+    }
+
+    /// <summary>Builds the model from the document on the stored values, as a start of the game does.</summary>
+    void Load()
+    {
         UpgradeItem.ResetRegistry();
         PrefsCache.Reset();
         PrefsCache.LocalGetter = (key, d) => store.HasKey(key) ? store.GetString(key, d) : d;
         PrefsCache.LocalSetter = store.SetString;
         PrefsCache.Save = store.Save;
-        clock = new ManualWallClock(new DateTime(2027, 3, 1, 8, 0, 0));
-        TimeUtil.Clock = clock;
-        RandomUtil.Seed(seed);
-        GameLog.Log = _ => { };
         model = GameModel.CreateFromConfig(configText);
-        t = 0;
-        nextSample = 60;
+        modelDay = clock.LocalNow.Date;
+        model.MoveFieldIndex(model.fields.Count(f => f.isOpen) - 1);
+    }
+
+    void Restart()
+    {
+        PrefsCache.Save();
+        Load();
+        result.Restarts++;
     }
 
     void Play(double until)
     {
+        // time is counted in whole frames from the session's start, so 1/60 s steps do not drift
+        double start = t;
+        long frames = 0;
         double nextDecision = t;
         while (t < until)
         {
             if (t >= nextDecision)
             {
+                if (clock.LocalNow.Date != modelDay) Restart();
                 Decide();
                 nextDecision += 1;
             }
             clock.Advance(Frame);
             model.Tick(Frame, 1);
-            t += Frame;
+            t = start + ++frames * Frame;
             result.PlayedSeconds += Frame;
             Check();
         }

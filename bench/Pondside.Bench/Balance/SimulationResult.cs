@@ -13,4 +13,5 @@ public sealed class SimulationResult
     public double BoostCoins { get; set; }
     public double TotalEarned { get; set; }
     public int Faults { get; set; }
+    public int Restarts { get; set; }
 }

@@ -16,6 +16,7 @@ public static class ConfigValidator
         FishingField.CanGetTicketKey, "GUID", "old_values", "WelcomeGuide", "FishKingFirstShow", "SlotMachineGuide",
         "current-user-id", "current-user-name", "user-leave-time", "user-praise-data", "application-package-version",
         "user-music-setting", "user-effect-setting", "user-vibration-setting",
+        "has_show_guide_1", "has_show_guide_2", "has_show_guide_3", "has_show_guide_4",
     };
 
     /// <summary>All faults of the model; empty when it may be used.</summary>
@@ -32,6 +33,8 @@ public static class ConfigValidator
         CheckConstants(faults, model.constValue);
         CheckBuffs(faults, model.buffs);
         CheckSlot(faults, model.dollarSystem);
+        CheckOnlineAwards(faults, model.onlineAwards);
+        CheckTimers(faults, model);
         ItemNames.Check(faults, model);
         return faults.List;
     }
@@ -77,6 +80,9 @@ public static class ConfigValidator
             if (seat.ID != id) faults.Add(p + ".ID", $"seat {k} of farm {farmNumber} must be \"{id}\", found \"{seat.ID}\"");
             if (seat.Level != k) faults.Add(p + ".Level", $"seat {k} must have Level {k}, found {seat.Level}");
             faults.AboveZero(p + ".maxFishNum", seat.maxFishNum);
+            // The seat's two anglers take turns; the first is the one whose turn it is.
+            if (seat.persons is null || seat.persons.Count != 2 || seat.persons.Any(a => a is null))
+                faults.Add(p + ".persons", $"needs exactly two anglers, found {seat.persons?.Count(a => a is not null) ?? 0}");
         });
     }
 
@@ -151,15 +157,62 @@ public static class ConfigValidator
     {
         var levels = dollars.awardLevels;
         if (levels is null || levels.Count < 2) { faults.Add("$.dollarSystem.awardLevels", $"needs at least two slot award levels, found {levels?.Count ?? 0}"); return; }
+        if (levels.Any(level => level is null)) { faults.Add("$.dollarSystem.awardLevels", "holds a null item"); return; }
         if (!levels[0].isOpen) faults.Add("$.dollarSystem.awardLevels[0].isOpen", "the first item must be open");
         Each(levels, "$.dollarSystem.awardLevels", (level, p) =>
         {
             if (level.weights is null) { faults.Add(p + ".weights", "missing"); return; }
             for (int w = 0; w < level.weights.Count; w++)
-                if (level.weights[w] is { weight: < 0 }) faults.Add($"{p}.weights[{w}].weight", "must not be negative");
+            {
+                if (level.weights[w] is null) faults.Add($"{p}.weights[{w}]", "missing award");
+                else if (level.weights[w].weight < 0) faults.Add($"{p}.weights[{w}].weight", "must not be negative");
+            }
         });
         if (levels[1].weights is { } fallback && !fallback.Any(w => w is not null && w.type != AwardWeight.Dollar && w.weight > 0))
             faults.Add("$.dollarSystem.awardLevels[1].weights", "needs an award that is not \"dollar\": it is the draw when no dollar can be paid");
+    }
+
+    /// <summary>The ladder may be empty (no gifts), but each level needs a wait: a level of no time is never ready.</summary>
+    static void CheckOnlineAwards(Faults faults, OnlineAwards awards)
+    {
+        var levels = awards.awardLevels;
+        if (!Present(faults, levels, "$.onlineAwards.awardLevels")) return;
+        if (levels.Any(level => level is null)) { faults.Add("$.onlineAwards.awardLevels", "holds a null item"); return; }
+        Each(levels, "$.onlineAwards.awardLevels", (level, p) => faults.AboveZero(p + ".time", level.time));
+    }
+
+    /// <summary>Every timer the model ticks must exist; the document may replace one with null.</summary>
+    static void CheckTimers(Faults faults, GameModel model)
+    {
+        Present(faults, model.touchCounterTimer, "$.touchCounterTimer");
+        Present(faults, model.saveDataTimer, "$.saveDataTimer");
+        Present(faults, model.buffs.timer, "$.buffs.timer");
+        var buffs = new[] { ("superMan", model.buffs.superMan), ("rainbow", model.buffs.rainbow), ("priceAddition", model.buffs.priceAddition), ("moneyCase", model.buffs.moneyCase) };
+        foreach (var (key, buff) in buffs)
+            if (buff is not null) Present(faults, buff.timer, $"$.buffs.{key}.timer");
+        Present(faults, model.dollarSystem.timer, "$.dollarSystem.timer");
+        Present(faults, model.onlineAwards.timer, "$.onlineAwards.timer");
+        for (int i = 0; i < model.fields.Count; i++)
+        {
+            if (model.fields[i] is not { } farm) continue;
+            string path = $"$.fields[{i}]";
+            Present(faults, farm.createFishTimer, path + ".createFishTimer");
+            if (farm.seats is not null)
+                Each(farm.seats, path + ".seats", (seat, p) =>
+                {
+                    Present(faults, seat.nextTimer, p + ".nextTimer");
+                    if (seat.persons is not null) Each(seat.persons, p + ".persons", (angler, q) => Present(faults, angler.timer, q + ".timer"));
+                });
+            if (farm.decoraters is not { } d) continue;
+            var cars = new[] { ("snackBar", d.snackBar), ("iceCreamBar", d.iceCreamBar), ("balloon", d.balloon), ("gear", d.gear) };
+            foreach (var (name, list) in cars)
+                if (list is not null)
+                    Each(list, $"{path}.decoraters.{name}", (item, p) =>
+                    {
+                        Present(faults, item.createMoneyTimer, p + ".createMoneyTimer");
+                        Present(faults, item.getMoneyTimer, p + ".getMoneyTimer");
+                    });
+        }
     }
 
     /// <summary>A ladder must have items and its first item must be open; false when it cannot be checked further.</summary>

@@ -61,8 +61,10 @@ public class GameModel
             instance = null;
             var built = UpgradeItem.items.GetRange(registered, UpgradeItem.items.Count - registered);
             UpgradeItem.items.RemoveRange(registered, built.Count);
+            // An item without a name was never mapped, and it is one of the faults being reported.
             foreach (var item in built)
-                if (UpgradeItem.itemsMap.TryGetValue(item.ID, out var mapped) && mapped == item) UpgradeItem.itemsMap.Remove(item.ID);
+                if (!string.IsNullOrEmpty(item.ID) && UpgradeItem.itemsMap.TryGetValue(item.ID, out var mapped) && mapped == item)
+                    UpgradeItem.itemsMap.Remove(item.ID);
             throw;
         }
     }

@@ -122,10 +122,16 @@ public class AnglerTests
         Assert.Equal((AnglerModel.REST, 3.0, 1), (angler.state, angler.timer.countDown, changes));
 
         world.Farm.fishNum = 0;
+        world.Model.buffs.superMan.downSpeed = 0.25;
+        world.Model.buffs.superMan.upSpeed = 0.75;
         var spans = Trace(angler, 6);
         Assert.Equal(("rest", 3.0), (spans[0].State, Math.Round(spans[0].Seconds, 1)));
         Assert.DoesNotContain(spans.Skip(1), s => s.State == "rest");
         Assert.All(spans.Where(s => s.State == "wait"), s => Assert.True(s.Seconds < 0.02));
+        // casting takes downSpeed seconds and reeling upSpeed seconds, whatever the farm's catch speed
+        Assert.Equal(2, spans.Count(s => s.State == "up")); // two whole casts and reels after the 3 s rest
+        Assert.All(spans.Where(s => s.State == "down"), s => Assert.InRange(s.Seconds, 0.25, 0.25 + 1.01 / 60));
+        Assert.All(spans.Where(s => s.State == "up"), s => Assert.InRange(s.Seconds, 0.75, 0.75 + 1.01 / 60));
         Assert.Equal(0, world.Farm.fishNum);
     }
 

@@ -46,6 +46,21 @@ public class DollarSystemTests
     }
 
     [Fact]
+    public void A_dollar_win_draws_twice_so_the_lowest_tier_flips_twice()
+    {
+        var world = Special();
+        world.User.SetDollar(0);
+        var dollars = world.Model.dollarSystem;
+        dollars.awardLevels[0].weights.RemoveAll(w => w.type != "dollar");
+        Assert.True(dollars.IsMoreDollar);
+        var r = dollars.RollAward();
+        // the first draw (1.00..1.50) only decides that a dollar is possible; the award is the second
+        Assert.InRange(r.dollar, 0.5, 0.99);
+        Assert.True(dollars.IsMoreDollar);
+        Assert.InRange(dollars.GetDollarAward(), 1.0, 1.5);
+    }
+
+    [Fact]
     public void Nothing_is_paid_at_the_cap_or_to_a_plain_player_and_the_cap_is_drawn_once()
     {
         var world = TestWorld.Create();

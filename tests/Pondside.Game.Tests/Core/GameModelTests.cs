@@ -88,17 +88,73 @@ public class GameModelTests
         var closed = model.fields[1];
         double farmTimer = world.Farm.createFishTimer.countDown;
         double closedTimer = closed.createFishTimer.countDown;
+        model.userData.expLevels[1].Open(UpgradeItem.UpgradeOpen); // the buff scheduler runs from level 2
         model.buffs.rainbow.Activate();
         double buffTimer = model.buffs.rainbow.timer.countDown;
+        double schedulerTimer = model.buffs.timer.countDown;
         model.dollarSystem.timer.Reset(100);
         model.Tick(0.5, 2);
         Assert.Equal(farmTimer - 1, world.Farm.createFishTimer.countDown, 9);
         Assert.Equal(closedTimer, closed.createFishTimer.countDown);
+        Assert.Equal(buffTimer - 0.5, model.buffs.rainbow.timer.countDown, 9);
+        Assert.Equal(schedulerTimer - 0.5, model.buffs.timer.countDown, 9);
         Assert.Equal(99.5, model.dollarSystem.timer.countDown, 9);
         Assert.Equal(59.5, model.touchCounterTimer.countDown, 9);
         Assert.Equal(14.5, model.saveDataTimer.countDown, 9);
-        // the scheduler does not run before level 2, so buffs keep their timers then
-        Assert.Equal(buffTimer, model.buffs.rainbow.timer.countDown);
+    }
+
+    sealed class ReadTracingClock(IWallClock inner, Action onRead) : IWallClock
+    {
+        public DateTime LocalNow
+        {
+            get
+            {
+                onRead();
+                return inner.LocalNow;
+            }
+        }
+    }
+
+    [Fact]
+    public void A_tick_runs_clock_awards_farms_buffs_dollar_timer_taps_and_save_in_that_order()
+    {
+        var world = TestWorld.Create();
+        var model = world.Model;
+        var farm = world.Farm;
+        // Every stage is due within the same 1 s frame and leaves a trace.
+        world.Clock.Advance(301); // the first online gift becomes ready
+        farm.createFishTimer.Reset(100);
+        farm.fishNum = 0;
+        var angler = farm.seats[0].persons[0];
+        angler.SetState(AnglerModel.WAIT);
+        angler.timer.Reset(0.5); // finds the pond empty
+        model.buffs.isActive = true;
+        model.buffs.timer.Reset(100);
+        model.buffs.superMan.SetState(Buff.BuffShow);
+        model.buffs.superMan.timer.Reset(0.5);
+        model.dollarSystem.timer.Reset(100);
+        model.touchCounterTimer.Reset(0.5);
+        model.saveDataTimer.Reset(0.5);
+
+        var trace = new List<string>();
+        void Stage(string name)
+        {
+            // the dollar timer leaves no trace of its own: note it when a later stage first sees it moved
+            if (model.dollarSystem.timer.countDown < 100 && !trace.Contains("dollar timer")) trace.Add("dollar timer");
+            trace.Add(name);
+        }
+        TimeUtil.Clock = new ReadTracingClock(world.Clock, () => { if (!trace.Contains("clock")) Stage("clock"); });
+        GameLog.Log = line =>
+        {
+            if (line.StartsWith("online-can,online1")) Stage("online award");
+            else if (line == "鱼不够") Stage("farm");
+            else if (line == "buff superMan change state to: BuffHide") Stage("buffs");
+            else if (line.StartsWith("touch,")) Stage("taps");
+        };
+        PrefsCache.Save = () => Stage("save");
+
+        model.Tick(1, 1);
+        Assert.Equal(new[] { "clock", "online award", "farm", "buffs", "dollar timer", "taps", "save" }, trace);
     }
 
     [Fact]
