@@ -18,7 +18,13 @@ public sealed class StartupRig : IDisposable
     public readonly HeadlessRunner Runner;
     public readonly ScriptedNativeHost Host = new();
     public readonly MemoryPreferenceStore Store = new();
-    public readonly List<string> Errors = new();
+    readonly List<string> errors = new();
+
+    /// <summary>The error and exception lines logged so far; logs may arrive from worker threads.</summary>
+    public IReadOnlyList<string> Errors
+    {
+        get { lock (errors) return errors.ToArray(); }
+    }
     public readonly List<int> Targets = new();
     readonly LogMessageHandler onLog;
     readonly string dataDir;
@@ -33,7 +39,7 @@ public sealed class StartupRig : IDisposable
         Log.ConsoleOutput = false;
         onLog = (message, _, type) =>
         {
-            if (type is LogType.Error or LogType.Exception) Errors.Add(message);
+            if (type is LogType.Error or LogType.Exception) lock (errors) errors.Add(message);
         };
         Log.MessageReceived += onLog;
         seed?.Invoke(Store);

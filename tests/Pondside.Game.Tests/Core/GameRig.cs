@@ -34,7 +34,13 @@ sealed class GameRig : IDisposable
     public readonly CameraController CameraMover;
     public readonly SDKWrapper Bridge;
     public readonly GameMgr Manager;
-    public readonly List<string> Errors = new();
+    readonly List<string> errors = new();
+
+    /// <summary>The error and exception lines logged so far; logs may arrive from worker threads.</summary>
+    public IReadOnlyList<string> Errors
+    {
+        get { lock (errors) return errors.ToArray(); }
+    }
     public readonly string DataDir;
     readonly LogMessageHandler onLog;
     readonly bool ownsDataDir;
@@ -44,7 +50,7 @@ sealed class GameRig : IDisposable
         Log.ConsoleOutput = false;
         onLog = (message, _, type) =>
         {
-            if (type is LogType.Error or LogType.Exception) Errors.Add(message);
+            if (type is LogType.Error or LogType.Exception) lock (errors) errors.Add(message);
         };
         Log.MessageReceived += onLog;
 

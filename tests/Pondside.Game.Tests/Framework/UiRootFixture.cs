@@ -13,7 +13,13 @@ public sealed class UiRootFixture : IDisposable
     public readonly UIManager Manager;
     public readonly Dictionary<string, SceneObject> Templates = new();
     public readonly List<string> Loads = new();
-    public readonly List<string> Errors = new();
+    readonly List<string> errors = new();
+
+    /// <summary>The error and exception lines logged so far; logs may arrive from worker threads.</summary>
+    public IReadOnlyList<string> Errors
+    {
+        get { lock (errors) return errors.ToArray(); }
+    }
     readonly LogMessageHandler onLog;
 
     public UiRootFixture()
@@ -22,7 +28,7 @@ public sealed class UiRootFixture : IDisposable
         Log.ConsoleOutput = false;
         onLog = (message, _, type) =>
         {
-            if (type is LogType.Error or LogType.Exception) Errors.Add(message);
+            if (type is LogType.Error or LogType.Exception) lock (errors) errors.Add(message);
         };
         Log.MessageReceived += onLog;
 
