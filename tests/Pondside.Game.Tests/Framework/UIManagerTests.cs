@@ -1,6 +1,8 @@
+using System.Numerics;
 using Pondside.Engine.Core;
 using Pondside.Engine.Logging;
 using Pondside.Engine.Rendering;
+using Pondside.Engine.Ui;
 using Pondside.Game.Framework;
 
 namespace Pondside.Game.Tests.Framework;
@@ -269,5 +271,33 @@ public class UIManagerTests
         Assert.Equal(new[] { "B.Close", "A.DeCovered", "A.Close", "Tip.Close" }, TestPanel.Calls);
         Assert.Equal(0, ui.Count);
         Assert.Empty(UIManager.tipsUI);
+    }
+
+    [Fact]
+    public void The_tips_layer_draws_over_the_stacked_panels_and_takes_the_pointer_first()
+    {
+        using var f = new UiRootFixture();
+        f.AddTemplate("A");
+        f.AddTemplate("B", UILayer.UI_Popup);
+        var ui = f.Manager;
+        ui.Open("A");
+        ui.Open("B");
+        var centre = f.Runner.Runtime.ScreenSize / 2;
+        Image AddImage(string name, Transform parent)
+        {
+            var obj = new SceneObject(name, new RectTransform());
+            obj.Transform.SetParent(parent, false);
+            ((RectTransform)obj.Transform).SizeDelta = new Vector2(200, 200);
+            return obj.AddComponent<Image>();
+        }
+
+        AddImage("panel-image", f.Top.Transform);
+        // A screen effect on the tips layer, as the coin burst is placed.
+        var effect = AddImage("tips-effect", ui.tipsLayer!.Transform);
+
+        f.Runner.Step();
+        var labels = f.Runner.Backend.LastFrame.Select(c => c.Label).ToList();
+        Assert.True(labels.IndexOf("panel-image") >= 0 && labels.IndexOf("panel-image") < labels.IndexOf("tips-effect"), string.Join(", ", labels));
+        Assert.Same(effect, UIManager.eventSystem!.RaycastAll(centre));
     }
 }

@@ -43,7 +43,13 @@ public sealed class UiRootFixture : IDisposable
         };
     }
 
-    /// <summary>The inactive UI root with its canvas and its three layers, ready for a <see cref="UIManager"/>.</summary>
+    /// <summary>The sorting order of the tips layer's canvas in the start scene: above any stack depth, below the loading screen.</summary>
+    public const int TipsSortingOrder = 400;
+
+    /// <summary>
+    /// The inactive UI root with its canvas and its three layers, ready for a <see cref="UIManager"/>. The
+    /// tips layer draws on a canvas of its own above the stacked panels, as in the start scene.
+    /// </summary>
     public static SceneObject BuildRoot()
     {
         var root = new SceneObject("UIRoot", new RectTransform());
@@ -55,8 +61,16 @@ public sealed class UiRootFixture : IDisposable
             var layer = new SceneObject(name, new RectTransform());
             layer.Transform.SetParent(root.Transform, false);
             ((RectTransform)layer.Transform).Stretch();
+            if (name == "Tips")
+            {
+                var canvas = layer.AddComponent<Canvas>();
+                canvas.OverrideSorting = true;
+                canvas.SortingOrder = TipsSortingOrder;
+            }
+
             layer.AddComponent<Layer>();
         }
+
         return root;
     }
 
