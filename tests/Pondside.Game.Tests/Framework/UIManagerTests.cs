@@ -300,4 +300,16 @@ public class UIManagerTests
         Assert.True(labels.IndexOf("panel-image") >= 0 && labels.IndexOf("panel-image") < labels.IndexOf("tips-effect"), string.Join(", ", labels));
         Assert.Same(effect, UIManager.eventSystem!.RaycastAll(centre));
     }
+
+    [Fact]
+    public void A_panel_without_a_canvas_still_opens_and_the_log_names_it()
+    {
+        using var f = new UiRootFixture();
+        f.AddTemplate("Flat", withCanvas: false);
+
+        f.Manager.Open("Flat");
+        Assert.Equal(1, f.Manager.Count);
+        Assert.True(f.Top.SceneObject.ActiveSelf);
+        Assert.Contains(f.Errors, e => e.Contains("\"Flat\" has no canvas"));
+    }
 }

@@ -74,11 +74,11 @@ public sealed class UiRootFixture : IDisposable
         return root;
     }
 
-    /// <summary>A panel template: a rect root with a canvas and, unless told otherwise, a <see cref="TestPanel"/>.</summary>
-    public SceneObject AddTemplate(string name, UILayer layer = UILayer.UI_Full, bool withPanel = true, bool? closeResult = true)
+    /// <summary>A panel template: a rect root with, unless told otherwise, a canvas and a <see cref="TestPanel"/>.</summary>
+    public SceneObject AddTemplate(string name, UILayer layer = UILayer.UI_Full, bool withPanel = true, bool? closeResult = true, bool withCanvas = true)
     {
         var template = SceneObject.CreateTemplate(name, new RectTransform());
-        template.AddComponent<Canvas>();
+        if (withCanvas) template.AddComponent<Canvas>();
         if (withPanel)
         {
             var panel = template.AddComponent<TestPanel>();
