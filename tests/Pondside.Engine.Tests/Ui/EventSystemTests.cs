@@ -167,6 +167,26 @@ public class EventSystemTests
     }
 
     [Fact]
+    public void A_button_added_before_its_image_still_tints_it_pressed_and_disabled()
+    {
+        var s = new UiScene();
+        var pressedFirst = UiScene.Rect("pressed", s.Canvas.Transform, Vector2.Zero, Size).SceneObject;
+        var button = pressedFirst.AddComponent<Button>();
+        var image = pressedFirst.AddComponent<Image>();
+        s.Pointer(Down, s.Screen(0, 0));
+        Assert.Equal(button.PressedColor, image.DrawColor);
+        s.Pointer(Up, s.Screen(0, 0));
+        Assert.Equal(image.Color, image.DrawColor);
+
+        var disabled = UiScene.Rect("disabled", s.Canvas.Transform, new Vector2(300, 0), Size).SceneObject;
+        var off = disabled.AddComponent<Button>();
+        off.Interactable = false;
+        var offImage = disabled.AddComponent<Image>();
+        s.Runner.Step();
+        Assert.Equal(off.DisabledColor, offImage.DrawColor);
+    }
+
+    [Fact]
     public void A_button_inside_a_scroll_view_clicks_on_a_tap_and_scrolls_on_a_drag()
     {
         var s = new UiScene();
