@@ -1,6 +1,8 @@
 using System.Numerics;
+using Pondside.Engine.Bundles;
 using Pondside.Engine.Core;
 using Pondside.Engine.Logging;
+using Pondside.Engine.Platform;
 using Pondside.Engine.Rendering;
 using Pondside.Engine.Ui;
 using Pondside.Game.Framework;
@@ -311,5 +313,41 @@ public class UIManagerTests
         Assert.Equal(1, f.Manager.Count);
         Assert.True(f.Top.SceneObject.ActiveSelf);
         Assert.Contains(f.Errors, e => e.Contains("\"Flat\" has no canvas"));
+    }
+
+    [Fact]
+    public void The_sample_loaders_read_templates_from_the_resources_folder_the_async_one_a_frame_later()
+    {
+        using var f = new UiRootFixture();
+        var folder = Directory.CreateTempSubdirectory("pondside-resources-");
+        AppFolders.PackagedData = folder.FullName;
+        try
+        {
+            ComponentRegistry.Register(typeof(TestPanel));
+            Directory.CreateDirectory(UIManager.ExampleResourceFolder);
+            File.WriteAllText(Path.Combine(UIManager.ExampleResourceFolder, "Sample.prefab.json"), """
+                { "root": { "name": "Sample", "transform": { "type": "RectTransform" }, "components": [
+                    { "type": "Canvas" },
+                    { "type": "Pondside.Game.Tests.Framework.TestPanel", "members": { "panelName": "Sample" } } ] } }
+                """);
+            var ui = f.Manager;
+            ui.Example();
+
+            Assert.NotNull(ui.LoadUIExample("Sample")!.GetComponent<TestPanel>());
+            Assert.Null(ui.LoadUIExample("Missing"));
+            var missing = ui.LoadUIExampleAsync("Missing");
+            ui.Open("Sample", "s");
+            Assert.Equal(0, ui.Count);
+            Assert.True(f.Runner.StepUntil(() => ui.Count == 1, 60));
+            Assert.Equal(new[] { "Sample.Open(s)" }, TestPanel.Calls);
+            Assert.True(missing.IsCompletedSuccessfully);
+            Assert.Null(missing.Result);
+            Assert.Empty(f.Loads);
+        }
+        finally
+        {
+            AppFolders.PackagedData = null!;
+            folder.Delete(true);
+        }
     }
 }
