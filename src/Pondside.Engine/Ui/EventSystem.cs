@@ -14,7 +14,8 @@ namespace Pondside.Engine.Ui;
 /// <see cref="DragThreshold"/> pixels from the press begin a drag (begin-drag, then a drag event per move
 /// with its pixel delta). On release: pointer-up to the press object, then a click if no drag began and the
 /// click handler under the release is the press object's, then end-drag. Presses also move the selection
-/// (the object that gets typed text).
+/// (the object that gets typed text). A second press with no release in between first ends the old one:
+/// pointer-up (and end-drag if it was dragging), no click.
 /// </summary>
 public class EventSystem : Component, IPointerListener
 {
@@ -85,6 +86,14 @@ public class EventSystem : Component, IPointerListener
 
     bool Down(Vector2 position)
     {
+        // A press whose release never came (the pointer left the window) ends before the new one starts.
+        if (press is { } stale)
+        {
+            press = null;
+            ExecuteEvents.Execute<IPointerUpHandler>(stale.PointerPress, h => h.OnPointerUp(stale));
+            if (stale.Dragging) ExecuteEvents.Execute<IEndDragHandler>(stale.PointerDrag, h => h.OnEndDrag(stale));
+        }
+
         var hit = RaycastAll(position)?.SceneObject;
         if (hit is null)
         {

@@ -42,7 +42,12 @@ public abstract class Graphic : Component, IUiDrawable, IColorTarget, IAlphaTarg
 
     public Canvas? Canvas => GetComponentInParent<Canvas>();
 
-    protected override void Awake() => SceneObject.Layer = UiSystem.UiLayer;
+    protected override void Awake()
+    {
+        SceneObject.Layer = UiSystem.UiLayer;
+        // A widget added to the object before this graphic takes it as its target now.
+        GetComponent<Selectable>()?.Bind();
+    }
 
     /// <summary>Whether the screen point (bottom-left origin) falls inside the rect.</summary>
     public virtual bool Raycast(Vector2 screen)

@@ -34,6 +34,7 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
         {
             interactable = value;
             if (!value) Release();
+            Bind();
         }
     }
 
@@ -49,8 +50,13 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
 
     protected override void OnDisable() => Release();
 
-    void Bind()
+    /// <summary>
+    /// Binds the target graphic, looking for one on the object while none is set. Called again when a graphic
+    /// wakes on the object and whenever the state changes, so a graphic added after the widget gets its tint.
+    /// </summary>
+    internal void Bind()
     {
+        if (!IsAlive) return;
         TargetGraphic ??= GetComponent<Graphic>();
         if (TargetGraphic is not null) TargetGraphic.TintSource = this;
     }
@@ -59,6 +65,7 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
     {
         if (!IsInteractable() || pressed) return;
         pressed = true;
+        Bind();
         if (PressedScale != 1)
         {
             scaleBeforePress = Transform.LocalScale;

@@ -92,6 +92,7 @@ public partial class UIManager
             canvas.OverrideSorting = true;
             canvas.SortingOrder = uiStacks.Count;
         }
+        else Log.Error($"UIManager: panel \"{panel.Name}\" has no canvas on its root, so it cannot draw above the panels below it");
 
         panel.Open(args);
         Notify(OnUIOpenEvent, panel.Name);

@@ -167,6 +167,54 @@ public class EventSystemTests
     }
 
     [Fact]
+    public void A_button_added_before_its_image_still_tints_it_pressed_and_disabled()
+    {
+        var s = new UiScene();
+        var pressedFirst = UiScene.Rect("pressed", s.Canvas.Transform, Vector2.Zero, Size).SceneObject;
+        var button = pressedFirst.AddComponent<Button>();
+        var image = pressedFirst.AddComponent<Image>();
+        s.Pointer(Down, s.Screen(0, 0));
+        Assert.Equal(button.PressedColor, image.DrawColor);
+        s.Pointer(Up, s.Screen(0, 0));
+        Assert.Equal(image.Color, image.DrawColor);
+
+        var disabled = UiScene.Rect("disabled", s.Canvas.Transform, new Vector2(300, 0), Size).SceneObject;
+        var off = disabled.AddComponent<Button>();
+        off.Interactable = false;
+        var offImage = disabled.AddComponent<Image>();
+        s.Runner.Step();
+        Assert.Equal(off.DisabledColor, offImage.DrawColor);
+    }
+
+    [Fact]
+    public void A_second_press_without_a_release_ends_the_first_with_pointer_up_and_no_click()
+    {
+        var s = new UiScene();
+        var first = UiScene.Add<Image>("first", s.Canvas.Transform, new Vector2(-300, 0), Size).SceneObject.AddComponent<Button>();
+        var second = UiScene.Add<Image>("second", s.Canvas.Transform, new Vector2(300, 0), Size).SceneObject.AddComponent<Button>();
+        first.PressedScale = second.PressedScale = 0.9f;
+        int firstClicks = 0, secondClicks = 0;
+        first.OnClick.AddListener(() => firstClicks++);
+        second.OnClick.AddListener(() => secondClicks++);
+
+        // The input system drops a second down on its own, so it is handed to the event system directly.
+        s.Pointer(Down, s.Screen(-300, 0));
+        s.Events.OnPointer(new PointerEvent(Down, s.Screen(300, 0)));
+        Assert.False(first.IsPressed);
+        Assert.Equal(1f, first.Transform.LocalScale.X, 3);
+        Assert.True(second.IsPressed);
+        s.Pointer(Up, s.Screen(300, 0));
+        Assert.Equal((0, 1), (firstClicks, secondClicks));
+
+        // A drag left behind gets its pointer-up and then its end.
+        Probed("dragged", s.Canvas.Transform, new Vector2(0, 400));
+        s.Pointer(Down, s.Screen(0, 400));
+        s.Pointer(Move, s.Screen(0, 450));
+        s.Events.OnPointer(new PointerEvent(Down, s.Screen(0, 400)));
+        Assert.Equal(new[] { "dragged:down", "dragged:begin", "dragged:drag 0,50", "dragged:up", "dragged:end", "dragged:down" }, EventProbe.Calls);
+    }
+
+    [Fact]
     public void A_button_inside_a_scroll_view_clicks_on_a_tap_and_scrolls_on_a_drag()
     {
         var s = new UiScene();

@@ -1,6 +1,10 @@
+using System.Numerics;
+using Pondside.Engine.Bundles;
 using Pondside.Engine.Core;
 using Pondside.Engine.Logging;
+using Pondside.Engine.Platform;
 using Pondside.Engine.Rendering;
+using Pondside.Engine.Ui;
 using Pondside.Game.Framework;
 
 namespace Pondside.Game.Tests.Framework;
@@ -269,5 +273,81 @@ public class UIManagerTests
         Assert.Equal(new[] { "B.Close", "A.DeCovered", "A.Close", "Tip.Close" }, TestPanel.Calls);
         Assert.Equal(0, ui.Count);
         Assert.Empty(UIManager.tipsUI);
+    }
+
+    [Fact]
+    public void The_tips_layer_draws_over_the_stacked_panels_and_takes_the_pointer_first()
+    {
+        using var f = new UiRootFixture();
+        f.AddTemplate("A");
+        f.AddTemplate("B", UILayer.UI_Popup);
+        var ui = f.Manager;
+        ui.Open("A");
+        ui.Open("B");
+        var centre = f.Runner.Runtime.ScreenSize / 2;
+        Image AddImage(string name, Transform parent)
+        {
+            var obj = new SceneObject(name, new RectTransform());
+            obj.Transform.SetParent(parent, false);
+            ((RectTransform)obj.Transform).SizeDelta = new Vector2(200, 200);
+            return obj.AddComponent<Image>();
+        }
+
+        AddImage("panel-image", f.Top.Transform);
+        // A screen effect on the tips layer, as the coin burst is placed.
+        var effect = AddImage("tips-effect", ui.tipsLayer!.Transform);
+
+        f.Runner.Step();
+        var labels = f.Runner.Backend.LastFrame.Select(c => c.Label).ToList();
+        Assert.True(labels.IndexOf("panel-image") >= 0 && labels.IndexOf("panel-image") < labels.IndexOf("tips-effect"), string.Join(", ", labels));
+        Assert.Same(effect, UIManager.eventSystem!.RaycastAll(centre));
+    }
+
+    [Fact]
+    public void A_panel_without_a_canvas_still_opens_and_the_log_names_it()
+    {
+        using var f = new UiRootFixture();
+        f.AddTemplate("Flat", withCanvas: false);
+
+        f.Manager.Open("Flat");
+        Assert.Equal(1, f.Manager.Count);
+        Assert.True(f.Top.SceneObject.ActiveSelf);
+        Assert.Contains(f.Errors, e => e.Contains("\"Flat\" has no canvas"));
+    }
+
+    [Fact]
+    public void The_sample_loaders_read_templates_from_the_resources_folder_the_async_one_a_frame_later()
+    {
+        using var f = new UiRootFixture();
+        var folder = Directory.CreateTempSubdirectory("pondside-resources-");
+        AppFolders.PackagedData = folder.FullName;
+        try
+        {
+            ComponentRegistry.Register(typeof(TestPanel));
+            Directory.CreateDirectory(UIManager.ExampleResourceFolder);
+            File.WriteAllText(Path.Combine(UIManager.ExampleResourceFolder, "Sample.prefab.json"), """
+                { "root": { "name": "Sample", "transform": { "type": "RectTransform" }, "components": [
+                    { "type": "Canvas" },
+                    { "type": "Pondside.Game.Tests.Framework.TestPanel", "members": { "panelName": "Sample" } } ] } }
+                """);
+            var ui = f.Manager;
+            ui.Example();
+
+            Assert.NotNull(ui.LoadUIExample("Sample")!.GetComponent<TestPanel>());
+            Assert.Null(ui.LoadUIExample("Missing"));
+            var missing = ui.LoadUIExampleAsync("Missing");
+            ui.Open("Sample", "s");
+            Assert.Equal(0, ui.Count);
+            Assert.True(f.Runner.StepUntil(() => ui.Count == 1, 60));
+            Assert.Equal(new[] { "Sample.Open(s)" }, TestPanel.Calls);
+            Assert.True(missing.IsCompletedSuccessfully);
+            Assert.Null(missing.Result);
+            Assert.Empty(f.Loads);
+        }
+        finally
+        {
+            AppFolders.PackagedData = null!;
+            folder.Delete(true);
+        }
     }
 }

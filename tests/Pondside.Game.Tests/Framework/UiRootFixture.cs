@@ -49,7 +49,13 @@ public sealed class UiRootFixture : IDisposable
         };
     }
 
-    /// <summary>The inactive UI root with its canvas and its three layers, ready for a <see cref="UIManager"/>.</summary>
+    /// <summary>The sorting order of the tips layer's canvas in the start scene: above any stack depth, below the loading screen.</summary>
+    public const int TipsSortingOrder = 400;
+
+    /// <summary>
+    /// The inactive UI root with its canvas and its three layers, ready for a <see cref="UIManager"/>. The
+    /// tips layer draws on a canvas of its own above the stacked panels, as in the start scene.
+    /// </summary>
     public static SceneObject BuildRoot()
     {
         var root = new SceneObject("UIRoot", new RectTransform());
@@ -61,16 +67,24 @@ public sealed class UiRootFixture : IDisposable
             var layer = new SceneObject(name, new RectTransform());
             layer.Transform.SetParent(root.Transform, false);
             ((RectTransform)layer.Transform).Stretch();
+            if (name == "Tips")
+            {
+                var canvas = layer.AddComponent<Canvas>();
+                canvas.OverrideSorting = true;
+                canvas.SortingOrder = TipsSortingOrder;
+            }
+
             layer.AddComponent<Layer>();
         }
+
         return root;
     }
 
-    /// <summary>A panel template: a rect root with a canvas and, unless told otherwise, a <see cref="TestPanel"/>.</summary>
-    public SceneObject AddTemplate(string name, UILayer layer = UILayer.UI_Full, bool withPanel = true, bool? closeResult = true)
+    /// <summary>A panel template: a rect root with, unless told otherwise, a canvas and a <see cref="TestPanel"/>.</summary>
+    public SceneObject AddTemplate(string name, UILayer layer = UILayer.UI_Full, bool withPanel = true, bool? closeResult = true, bool withCanvas = true)
     {
         var template = SceneObject.CreateTemplate(name, new RectTransform());
-        template.AddComponent<Canvas>();
+        if (withCanvas) template.AddComponent<Canvas>();
         if (withPanel)
         {
             var panel = template.AddComponent<TestPanel>();
