@@ -343,4 +343,62 @@ public class MainUITests
         main.OpenSlotMachineAnim();
         Assert.Equal(2, rig.Ui.Count);
     }
+
+    [Fact]
+    public void A_ready_online_award_disables_its_button_for_a_second_and_pays_at_its_end()
+    {
+        using var rig = Started();
+        var main = rig.MainUI;
+        var awards = rig.Model.onlineAwards;
+        var first = awards.awardLevels.GetNext()!;
+        Assert.True(Shown(main.CutTimeCoinTxt));
+        ((ManualWallClock)TimeUtil.Clock).Advance(awards.GetRemainingTime() + 1);
+        rig.Runner.Step();
+        Assert.True(Shown(main.ClaimTxtoBbj));
+        Assert.False(Shown(main.CutTimeCoinTxt));
+
+        double money = rig.Model.userData.GetMoney();
+        main.OnlineBtn!.OnClick.Invoke();
+        Assert.False(main.OnlineBtn.Interactable);
+        rig.Runner.Step(55);
+        Assert.False(first.isOpen);
+        rig.Runner.Step(10);
+        Assert.True(first.isOpen);
+        Assert.True(main.OnlineBtn.Interactable);
+        Assert.True(rig.Model.userData.GetMoney() > money);
+        Assert.True(Shown(main.CoinBurstObj));
+        rig.Runner.Step(40);
+        Assert.False(Shown(main.CoinBurstObj));
+    }
+
+    [Fact]
+    public void A_locked_farm_shows_its_unlock_card_and_opens_by_video_once_its_videos_are_watched()
+    {
+        using var rig = Started();
+        var main = rig.MainUI;
+        var locked = rig.Model.fields[1];
+        rig.MoveCamera(GameMgr.Farm_Distance);
+        rig.Runner.Step(2);
+        Assert.Same(locked, rig.Model.GetCurrentField());
+
+        Assert.True(Shown(main.NextLevelLockUI));
+        Assert.True(Shown(main.BecorateMask));
+        Assert.False(main.BecorateBtn!.Interactable);
+        Assert.Equal("3", main.NeedLevelUnlockText!.Value);
+        Assert.True(Shown(main.LevelLockUI));
+        Assert.False(main.LevelLockBtn!.Interactable);
+        Assert.True(Shown(main.LevelVideoUI));
+        Assert.Equal("0/2", main.VideoCountText!.Value);
+
+        locked.RecordAdWatched();
+        locked.RecordAdWatched();
+        rig.Runner.Step();
+        Assert.False(Shown(main.LevelVideoUI));
+        Assert.True(main.LevelLockBtn.Interactable);
+        main.LevelLockBtn.OnClick.Invoke();
+        Assert.True(locked.isOpen);
+        Assert.True(locked.IsOpenedByAd());
+        rig.Runner.Step();
+        Assert.False(Shown(main.NextLevelLockUI));
+    }
 }
