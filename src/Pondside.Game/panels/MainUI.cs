@@ -1,3 +1,5 @@
+using Pondside.Engine.Motion.Clips;
+using Pondside.Engine.Motion.Skeletons;
 using Pondside.Engine.Ui;
 using Pondside.Game.Core;
 using Pondside.Game.Framework;
@@ -5,14 +7,179 @@ using Pondside.Game.Framework;
 namespace Pondside.Game.Panels;
 
 /// <summary>
-/// The main screen in its placeholder form: it shows the coin balance (<see cref="NumberFormatter.FormatBig"/>
-/// with 3 digits) and the player level, refreshed every frame, and counts the ticket icons it is asked to
-/// fly. The panels work replaces it with the full screen; its name, layer and operations stay.
+/// The main screen: the panel under every other panel for the whole run. It shows the counters, the player
+/// level, the upgrade buttons of the farm under the camera and the side buttons, refreshes them from the
+/// model every frame, and changes the model only through its buttons' actions.
+///
+/// Order: creation wires the buttons and subscribes to the buffs; the first frame applies the screen and
+/// dollar-mode layout; every frame after that runs the refresh. Widget fields are filled by the template and
+/// may be missing: every use is null-safe, so a template without a widget simply lacks that part.
 /// </summary>
-public class MainUI : UI
+public partial class MainUI : UI
 {
+    public const string WelcomeGuideKey = "WelcomeGuide";
+    public const string Farm2GuideTag = "farm2GuideGO";
+    public const string FadeClip = "MainBtnFadeAnim";
+    public const string SlotMachineClip = "SlotMachineAnim";
+
+    // Header.
+    public Button? SettingBtn;
+    public RectTransform? TileBar;
+    public RectTransform? coinImgRtf;
+    public RectTransform? DollerImgRtf;
+    public SceneObject? CoinBurstObj;
+    public SceneObject? DollerBurstObj;
+    public Button? ExchangeBtn;
     public Text? coinTxt;
+    public Text? DollerTxt;
+    public Button? GiftCardButton;
+    public SceneObject? GiftCardGuideGo;
+    public ClipAnimation? GiftCardAnim;
+    public Button? LuckDrawBtn;
+
+    // Level.
+    public SceneObject? LevelInfo;
     public Text? levelTxt;
+    public Slider? expSlider;
+    public Button? upBtn;
+    public SceneObject? UpBtnEffect;
+    public Animator? LevelUpDollar;
+    [NonSerialized] public SceneObject? LevelUpDollarEffect;
+
+    // Seat, price and speed buttons.
+    public Button? SeatBtn;
+    public Image? SeatBar;
+    public Text? SeatLevel;
+    public Text? SeatCount;
+    public Image? SeatImg;
+    public Image? SeatLockImg;
+    public Image? SeatMaskImg;
+    public SceneObject? SeatMax;
+    public SceneObject? SeatMaxImage;
+
+    public Button? PriceBtn;
+    public Text? PriceLevel;
+    public Text? PriceCount;
+    public Image? PriceImg;
+    public Image? PriceLockImg;
+    public Image? PriceMaskImg;
+    public SceneObject? PriceMax;
+    public SceneObject? PriceMaxImage;
+
+    public Button? SpeedBtn;
+    public Text? SpeedLevel;
+    public Text? SpeedCount;
+    public Image? SpeedImg;
+    public Image? SpeedLockImg;
+    public Image? SpeedMaskImg;
+    public SceneObject? SpeedMax;
+    public SceneObject? SpeedMaxImage;
+
+    // Decoration.
+    public Button? BecorateBtn;
+    public SceneObject? BecorateMask;
+    public SceneObject? BecorateRed;
+
+    // Boosts.
+    public Button? EarningUpBigBtn;
+    public SceneObject? EarningUpBig;
+    public RectTransform? EarningUpBigRTF;
+    public Text? addTimeText;
+    public SceneObject? EarningUpLittle;
+    public RectTransform? EarningUpLittleRTF;
+    public Text? countdownText;
+
+    public SceneObject? ItemFishKingUI;
+    public Button? ItemFishKingBtn;
+    public Image? progressImgFishKing;
+    public RectTransform? FishKingTransform;
+
+    public SceneObject? ItemGoldPackUI;
+    public Button? ItemGoldPackBtn;
+    public Image? progressImgGoldPack;
+    public RectTransform? GoldPackTransform;
+
+    public SceneObject? ItemGoldFishBoomUI;
+    public Button? ItemGoldFishBoomBtn;
+    public Image? progressImgGoldFishBoom;
+    public RectTransform? GoldFishBoomTransform;
+
+    // Slot machine.
+    public Button? SlotMachineBtn;
+    public Transform? RedImage;
+    public ClipAnimation? SlotMachine;
+    public ClipAnimation? SlotMachineGuide;
+
+    // Guides.
+    public SceneObject? FingerGuide;
+    public SceneObject? Level10GuideGo;
+    public SceneObject? Level10BossGo;
+    public SceneObject? Level10TextGo;
+    public Button? Level10ButtonGo;
+    public SceneObject? Level10Panel;
+    public Button? LevelJumpButton;
+    public ClipAnimation? LevelJumpButtonGuide;
+    public Button? Farm2Button;
+    public ClipAnimation? Farm2ButtonGuide;
+    [NonSerialized] public SceneObject? Farm2GuideBossGO;
+
+    // Farm unlock.
+    public SceneObject? NextLevelLockUI;
+    public SceneObject? LevelLockUI;
+    public Button? LevelLockBtn;
+    public Text? NeedLevelUnlockText;
+    public Text? NeedLevelLockText;
+    public SceneObject? LevelVideoUI;
+    public Button? LevelVideoBtn;
+    public Text? VideoCountText;
+
+    // Online award.
+    public RectTransform? OnlineRTF;
+    public Button? OnlineBtn;
+    public SceneObject? StreakObj;
+    public SceneObject? OnlIconCoin;
+    public SceneObject? OnlIconDollar;
+    public SceneObject? TomoTxtObj;
+    public SceneObject? ClaimTxtoBbj;
+    public Text? CutTimeCoinTxt;
+    public SkeletonAnimation? OnlRewardAnim;
+
+    // Notices.
+    public Transform? NoticeLeft;
+    public Transform? NoticeRight;
+    public Button? NoticeLeftBtn;
+    public Button? NoticeRightBtn;
+
+    public SceneObject? NoCollectDollorNotice;
+
+    [NonSerialized] public UserData? userData;
+    [NonSerialized] public OnlineAwards? OnlineAwards;
+    [NonSerialized] public double showMoney;
+    [NonSerialized] public double beforeMoney;
+    [NonSerialized] public double tempValue;
+    [NonSerialized] public double changeValue;
+    [NonSerialized] public double showDollar;
+    [NonSerialized] public int farmID;
+    [NonSerialized] public bool needRefreshState = true;
+    [NonSerialized] public TimerHandle? waitRefreshState;
+    [NonSerialized] public float AdapterH;
+    [NonSerialized] public Vector3 onlineRTFAncheredPos;
+    [NonSerialized] public float MaxDistance;
+    [NonSerialized] public List<Vector2> NoticePos = new();
+    [NonSerialized] public Vector2 MinNotPos;
+    [NonSerialized] public Vector2 MaxNotPos;
+    [NonSerialized] public bool ShowL;
+    [NonSerialized] public bool ShowR;
+    [NonSerialized] public bool EarnIsShow;
+    [NonSerialized] public bool slotMachinIsOpen;
+    [NonSerialized] public bool needWaitLevelUpUI;
+    [NonSerialized] public bool InFishGuide_white;
+    [NonSerialized] public bool InFishGuide_black;
+    [NonSerialized] public bool checkBlackFishKingGuide = true;
+    [NonSerialized] public bool ClickedGuideFish;
+    [NonSerialized] public bool InSlotMachineGuide;
+    [NonSerialized] public bool need_check_highpraise = true;
+    [NonSerialized] public int click_count_highpraise;
 
     /// <summary>Ticket icons asked for through <see cref="ShowFishDoller"/> since the panel was made.</summary>
     [NonSerialized] public int flownTickets;
@@ -21,7 +188,9 @@ public class MainUI : UI
 
     public override UILayer Layer => UILayer.UI_Full;
 
-    public override void Open(object? args) => Refresh();
+    static GameModel? Model => GameModel.Instance;
+
+    public override void Open(object? args) => Schedule(0.8f, openGame);
 
     public override void Close(TaskCompletionSource<bool> source) => source.TrySetResult(true);
 
@@ -29,15 +198,113 @@ public class MainUI : UI
 
     public override void DeCovered() { }
 
-    protected override void Update() => Refresh();
-
-    void Refresh()
+    protected override void Awake()
     {
-        if (GameModel.Instance?.userData is not { } user) return;
-        if (coinTxt is not null) coinTxt.Value = NumberFormatter.FormatBig(user.GetMoney(), 3);
-        if (levelTxt is not null) levelTxt.Value = "Lv." + user.GetUserLevel().ToString(System.Globalization.CultureInfo.InvariantCulture);
+        base.Awake();
+        Farm2GuideBossGO = SceneObject.FindWithTag(Farm2GuideTag);
+        Farm2GuideBossGO?.SetActive(false);
+        WireButtons();
+        Show(LevelJumpButton, false);
+        Show(Level10Panel, false);
+        Show(Farm2Button, false);
+
+        double money = Model?.userData.GetMoney() ?? 0;
+        showMoney = beforeMoney = money;
+        SetText(coinTxt, NumberFormatter.FormatBig(money, 3));
+        changeValue = tempValue = 0;
+
+        if (OnlineRTF is not null) onlineRTFAncheredPos = new Vector3(OnlineRTF.AnchoredPosition, 0);
+
+        if (Model?.buffs is { } buffs)
+        {
+            buffs.superMan.onBuffStateChange += OnSuperManStateChanged;
+            buffs.moneyCase.onBuffStateChange += OnMoneyCaseStateChanged;
+            buffs.rainbow.onBuffStateChange += OnRainbowStateChanged;
+            buffs.priceAddition.onBuffStateChange += OnPriceAdditionStateChanged;
+        }
+
+        farmID = GameMgr.Instance.currentFarm?.farmId ?? 1;
+    }
+
+    void WireButtons()
+    {
+        Wire(LuckDrawBtn, OnLuckDrawClick);
+        Wire(SettingBtn, OpenSettingUI);
+        Wire(ExchangeBtn, OpenExchangeCardUI);
+        Wire(GiftCardButton, OpenExchangeFromGiftCard);
+        Wire(LevelJumpButton, OnLevelJumpClick);
+        Wire(SeatBtn, OnSeatUpgradeClick);
+        Wire(PriceBtn, OnPriceUpgradeClick);
+        Wire(SpeedBtn, OnSpeedUpgradeClick);
+        Wire(ItemFishKingBtn, OnFishKingClick);
+        Wire(ItemGoldPackBtn, OnGoldPackClick);
+        Wire(ItemGoldFishBoomBtn, OnGoldFishBoomClick);
+        Wire(LevelLockBtn, OnLevelLockClick);
+        Wire(LevelVideoBtn, OnLevelVideoClick);
+        Wire(OnlineBtn, OnOnlineAwardClick);
+        Wire(NoticeLeftBtn, FocusLeftNotice);
+        Wire(NoticeRightBtn, FocusRightNotice);
+        Wire(EarningUpBigBtn, OnEarningUpClick);
+        Wire(SlotMachineBtn, OnSlotMachineClick);
+        Wire(upBtn, OnLevelUpClick);
+        Wire(BecorateBtn, OpenDecorateUI);
+    }
+
+    static void Wire(Button? button, Action action) => button?.OnClick.AddListener(action);
+
+    protected override void Start()
+    {
+        AdaptLayoutToScreen();
+        ApplySpecialUserLayout();
+        showDollar = Model?.userData.GetDollar() ?? 0;
+        SetText(DollerTxt, DollarText(showDollar));
+        Schedule(0.2f, HideCounterBursts);
+        if (Model is { } model) model.onChangeToSpecialUser += ApplySpecialUserLayout;
+        slotMachinIsOpen = false;
+        if (PrefsCache.Get(FishingField.CanGetTicketKey, 0) == 0) Show(SlotMachineBtn, false);
+        Show(NoCollectDollorNotice, false);
+        Show(GiftCardGuideGo, false);
+        Show(LuckDrawBtn, IsSpecial);
+    }
+
+    void HideCounterBursts()
+    {
+        Show(CoinBurstObj, false);
+        Show(DollerBurstObj, false);
+    }
+
+    static bool IsSpecial => Model?.IsSpecialUser() ?? false;
+
+    /// <summary>Adds the world position of an open notice; the arrows point at the outermost ones.</summary>
+    public void AddNoticePos(Vector2 pos) => NoticePos.Add(pos);
+
+    /// <summary>Removes the first notice exactly at <paramref name="pos"/>; nothing when there is none.</summary>
+    public void RemoveNoticePos(Vector2 pos)
+    {
+        int i = NoticePos.FindIndex(p => p.X == pos.X && p.Y == pos.Y);
+        if (i >= 0) NoticePos.RemoveAt(i);
     }
 
     /// <summary>Flies one ticket icon into the slot-machine button; <paramref name="free"/> starts it at the world point.</summary>
     public void ShowFishDoller(Vector3 worldPosition, bool free) => flownTickets++;
+
+    internal static void Show(SceneObject? obj, bool visible)
+    {
+        if (obj is not null && obj.ActiveSelf != visible) obj.SetActive(visible);
+    }
+
+    internal static void Show(Component? component, bool visible)
+    {
+        if (component is not null) Show(component.SceneObject, visible);
+    }
+
+    internal static void SetText(Text? text, string value)
+    {
+        if (text is not null) text.Value = value;
+    }
+
+    static void SetInteractable(Button? button, bool value)
+    {
+        if (button is not null) button.Interactable = value;
+    }
 }

@@ -1,0 +1,302 @@
+using System.Globalization;
+using Pondside.Engine.Motion.Clips;
+using Pondside.Engine.Motion.Skeletons;
+using Pondside.Engine.Ui;
+using Pondside.Game.Core;
+using Pondside.Game.Framework;
+
+namespace Pondside.Game.Panels;
+
+public partial class MainUI
+{
+    static readonly CultureInfo Invariant = CultureInfo.InvariantCulture;
+
+    protected override void Update()
+    {
+        if (Model is not { } model) return;
+        Refresh(model);
+    }
+
+    /// <summary>Reads the whole screen from the model; the upgrade buttons only while <see cref="needRefreshState"/>.</summary>
+    void Refresh(GameModel model)
+    {
+        var user = userData = model.userData;
+        var levels = user.expLevels;
+        var current = levels.GetCurrent()!;
+        var nextLevel = levels.GetNext();
+        int level = current.Level;
+        var field = model.GetCurrentField();
+        bool special = model.IsSpecialUser();
+        var buffs = model.buffs;
+        var ui = UIManager.Instance;
+        int panels = ui?.Count ?? 1;
+
+        Show(EarningUpBig, level > 1);
+        var price = buffs.priceAddition;
+        SetText(addTimeText, "for " + MinutesOf(price.IsActive() ? price.coverTime : price.actTime) + " min");
+        int t = (int)price.timer.countDown;
+        SetText(countdownText, Clock(t));
+        ShowEarningUpBig(t);
+
+        if (!InFishGuide_white && !(InFishGuide_black && special)) SetBuffProgress(progressImgFishKing, buffs.superMan);
+        SetBuffProgress(progressImgGoldPack, buffs.moneyCase);
+        SetBuffProgress(progressImgGoldFishBoom, buffs.rainbow);
+
+        if (!special && level > 1 && panels <= 1) TryStartWhiteFishKingGuide();
+        if (special && level > 1 && panels <= 1 && checkBlackFishKingGuide) TryStartBlackFishKingGuide();
+
+        AnimateCoinCounter(user.GetMoney());
+        AnimateDollarCounter(user.GetDollar());
+
+        if (expSlider is not null)
+            expSlider.Value = nextLevel is null ? 1 : (float)((user.GetExp() - current.cost) / (nextLevel.cost - current.cost));
+
+        bool canLevelUp = user.CanLevelUp();
+        Show(LevelInfo, !canLevelUp);
+        if (!canLevelUp) SetText(levelTxt, nextLevel is null ? " Max" : level.ToString(Invariant));
+        Show(upBtn, canLevelUp);
+        SetInteractable(upBtn, canLevelUp);
+
+        string need = field.needLevel.ToString(Invariant);
+        SetText(NeedLevelUnlockText, need);
+        SetText(NeedLevelLockText, need);
+        int reached = nextLevel is null ? 0 : level;
+        Show(LevelVideoUI, !field.isOpen && reached < field.needLevel && field.IsAdUnlockOffered() && !field.HasWatchedEnoughAds());
+        SetText(VideoCountText, field.GetAdWatchCount().ToString(Invariant) + "/" + field.needAdTimes.ToString(Invariant));
+
+        CheckFarmSwitch();
+
+        SetInteractable(BecorateBtn, field.isOpen);
+        Show(BecorateMask, !field.isOpen);
+        Show(BecorateRed, HasDecorationToBuy(field));
+        Show(NextLevelLockUI, !field.isOpen);
+
+        bool unlockable = field.IsUnlockLevelReached() || field.HasWatchedEnoughAds();
+        SetInteractable(LevelLockBtn, unlockable);
+        Show(LevelLockUI, !unlockable);
+
+        bool welcomed = Prefs.GetInt(WelcomeGuideKey, 0) != 0;
+        Show(SeatBtn, welcomed);
+        Show(PriceBtn, welcomed);
+        Show(SpeedBtn, welcomed);
+        if (needRefreshState) RefreshUpgradeButtons(field);
+        if (SeatBar is not null) SeatBar.FillAmount = (float)field.GetMapLevelProgress();
+
+        bool ticketsEnough = user.GetTicket() >= model.dollarSystem.GetTicketCost();
+        Show(RedImage, ticketsEnough);
+        SetSlotMachineAttention(ticketsEnough);
+
+        RefreshOnlineAward(model);
+        Show(UpBtnEffect, !(ui?.IsUIActive(GameConst.SlotMachineUI) ?? false));
+
+        if (NoticePos.Count == 0)
+        {
+            Show(NoticeLeft, false);
+            Show(NoticeRight, false);
+        }
+        else RefreshNoticeArrows();
+
+        ShowArrowChild(NoticeLeft, panels < 2);
+        ShowArrowChild(NoticeRight, panels < 2);
+    }
+
+    /// <summary>Seconds as whole minutes, halves to the even neighbour.</summary>
+    internal static int MinutesOf(double seconds) => (int)Math.Round(seconds / 60, MidpointRounding.ToEven);
+
+    internal static string Clock(int seconds) => string.Format(Invariant, "{0:D2}:{1:D2}", seconds / 60, seconds % 60);
+
+    internal static string DollarText(double dollars) => "$" + dollars.ToString("#0.00", Invariant);
+
+    static void SetBuffProgress(Image? image, Buff buff)
+    {
+        if (image is not null) image.FillAmount = (float)(1 - buff.timer.GetProgress());
+    }
+
+    void RefreshUpgradeButtons(FishingField field)
+    {
+        bool open = field.isOpen;
+        SetUpgradeButtonState(SeatBtn, SeatImg, SeatLockImg, SeatMaskImg, open, field.seats.CanAfford());
+        SetUpgradeButtonState(PriceBtn, PriceImg, PriceLockImg, PriceMaskImg, open, field.additions.CanAfford());
+        SetUpgradeButtonState(SpeedBtn, SpeedImg, SpeedLockImg, SpeedMaskImg, open, field.catchSpeeds.CanAfford());
+
+        var seats = field.seats;
+        SetText(SeatLevel, string.Format(Invariant, "{0}/{1}", seats.GetCurrent()!.Level, seats.Count));
+        SetCount(SeatBtn, SeatImg, SeatCount, SeatMax, SeatMaxImage, seats.GetNext());
+        SetText(PriceLevel, "x" + field.additions.GetCurrent()!.addition.ToString(Invariant));
+        SetCount(PriceBtn, PriceImg, PriceCount, PriceMax, PriceMaxImage, field.additions.GetNext());
+        SetText(SpeedLevel, field.catchSpeeds.GetCurrent()!.showLevel.ToString(Invariant));
+        SetCount(SpeedBtn, SpeedImg, SpeedCount, SpeedMax, SpeedMaxImage, field.catchSpeeds.GetNext());
+
+        foreach (var text in new[] { SeatLevel, SeatCount, PriceLevel, PriceCount, SpeedLevel, SpeedCount }) Show(text, open);
+    }
+
+    static void SetUpgradeButtonState(Button? button, Image? image, Image? lockImage, Image? mask, bool open, bool affordable)
+    {
+        SetInteractable(button, open && affordable);
+        Show(image, open && !affordable);
+        Show(lockImage, !open);
+        Show(mask, !open);
+    }
+
+    static void SetCount(Button? button, Image? image, Text? count, SceneObject? max, SceneObject? maxImage, UpgradeItem? next)
+    {
+        if (next is not null)
+        {
+            SetText(count, NumberFormatter.FormatBig(next.cost, 2));
+            Show(max, false);
+            Show(maxImage, false);
+            Show(count, true);
+            return;
+        }
+
+        SetText(count, string.Empty);
+        Show(max, true);
+        Show(maxImage, true);
+        Show(image, false);
+        Show(count, false);
+        SetInteractable(button, false);
+    }
+
+    /// <summary>Each change restarts a glide whose step is a tenth of the amount still to show.</summary>
+    public void AnimateCoinCounter(double current)
+    {
+        if (beforeMoney != current)
+        {
+            tempValue = current - beforeMoney + tempValue;
+            beforeMoney = current;
+            changeValue = tempValue * 0.1;
+        }
+
+        double shown;
+        if (Math.Abs(tempValue) > 0.001)
+        {
+            showMoney += changeValue;
+            tempValue -= changeValue;
+            shown = showMoney;
+        }
+        else
+        {
+            showMoney = current;
+            changeValue = tempValue = 0;
+            shown = current;
+        }
+
+        SetText(coinTxt, NumberFormatter.FormatBig(shown, 3));
+    }
+
+    /// <summary>Glides up by a tenth of the gap per frame; drops at once.</summary>
+    public void AnimateDollarCounter(double current)
+    {
+        if (current - showDollar > 0)
+        {
+            showDollar += (current - showDollar) * 0.1;
+            SetText(DollerTxt, DollarText(showDollar));
+        }
+        else
+        {
+            showDollar = current;
+            SetText(DollerTxt, DollarText(current));
+        }
+    }
+
+    /// <summary>
+    /// A camera move to another farm fades the upgrade buttons; their texts switch to the new farm halfway
+    /// through the fade.
+    /// </summary>
+    void CheckFarmSwitch()
+    {
+        int id = GameMgr.Instance.currentFarm?.farmId ?? farmID;
+        if (farmID == id) return;
+        needRefreshState = false;
+        waitRefreshState?.Cancel();
+        var fade = SeatBtn?.GetComponent<ClipAnimation>();
+        float d = fade?.GetClip(FadeClip)?.Length ?? 0;
+        foreach (var button in new[] { SeatBtn, PriceBtn, SpeedBtn }) PlayClip(button?.GetComponent<ClipAnimation>(), FadeClip);
+        waitRefreshState = Schedule(d * 0.5f, RequestStateRefresh);
+        farmID = id;
+    }
+
+    void RequestStateRefresh() => needRefreshState = true;
+
+    static void PlayClip(ClipAnimation? animation, string name)
+    {
+        if (animation?.GetClip(name) is not null) animation.Play(name);
+    }
+
+    internal static bool HasDecorationToBuy(FishingField field)
+    {
+        var d = field.decoraters;
+        return CanBuyDecoration(d.snackBar) || CanBuyDecoration(d.balloon) || CanBuyDecoration(d.gear) || CanBuyDecoration(d.iceCreamBar);
+    }
+
+    static bool CanBuyDecoration(UpgradeList<DecorationItem> list)
+    {
+        if (list.Count == 0) return false;
+        return list[0].isOpen ? list.CanAfford() : list[0].CanOpenWithMoney();
+    }
+
+    /// <summary>Loops the slot machine's wobble while tickets suffice; a stop lets the running cycle end.</summary>
+    void SetSlotMachineAttention(bool show)
+    {
+        if (!IsSpecial || SlotMachine?[SlotMachineClip] is not { } state) return;
+        if (show && !SlotMachine.IsPlaying)
+        {
+            state.WrapMode = ClipWrapMode.Loop;
+            SlotMachine.Play(SlotMachineClip);
+        }
+        else if (!show && SlotMachine.IsPlaying)
+        {
+            state.NormalizedTime -= MathF.Floor(state.NormalizedTime);
+            state.WrapMode = ClipWrapMode.Once;
+        }
+    }
+
+    void RefreshOnlineAward(GameModel model)
+    {
+        var awards = OnlineAwards = model.onlineAwards;
+        bool ready = awards.IsAwardReady();
+        bool more = awards.awardLevels.GetNext() is not null;
+        Show(ClaimTxtoBbj, ready);
+        Show(StreakObj, ready);
+        Show(TomoTxtObj, !ready && !more);
+        Show(CutTimeCoinTxt, more && !ready);
+        SetText(CutTimeCoinTxt, Clock((int)awards.GetRemainingTime()));
+    }
+
+    void RefreshNoticeArrows()
+    {
+        MinNotPos = MaxNotPos = NoticePos[0];
+        for (int i = 1; i < NoticePos.Count; i++)
+        {
+            if (NoticePos[i].X < MinNotPos.X) MinNotPos = NoticePos[i];
+            if (NoticePos[i].X > MaxNotPos.X) MaxNotPos = NoticePos[i];
+        }
+
+        float c = GameMgr.mainCamera?.Transform.Position.X ?? 0;
+        ShowNoticeArrow(NoticeLeft, c - MinNotPos.X > MaxDistance, MinNotPos, ref ShowL);
+        ShowNoticeArrow(NoticeRight, MaxNotPos.X - c > MaxDistance, MaxNotPos, ref ShowR);
+    }
+
+    static void ShowNoticeArrow(Transform? arrow, bool visible, Vector2 pos, ref bool flag)
+    {
+        Show(arrow, visible);
+        if (!visible)
+        {
+            flag = false;
+            return;
+        }
+
+        if (arrow is null) return;
+        var p = arrow.LocalPosition;
+        arrow.LocalPosition = new Vector3(p.X, (pos.Y + 1) * 100, p.Z);
+        if (flag) return;
+        flag = true;
+        var skeleton = FirstChild(arrow)?.SceneObject.GetComponent<SkeletonAnimation>();
+        var entry = PlaySkeleton(skeleton, "liangcejinbitanchu", false);
+        if (entry is not null) entry.Complete += _ => PlaySkeleton(skeleton, "liangcejinbitanchudaiji", true);
+    }
+
+    static void ShowArrowChild(Transform? arrow, bool visible) => Show(FirstChild(arrow)?.SceneObject, visible);
+
+    static Transform? FirstChild(Transform? t) => t is { ChildCount: > 0 } ? t.GetChild(0) : null;
+}
