@@ -159,6 +159,10 @@ def simple_svgs(pal):
   <path d="M24 26 Q36 14 50 26 Q36 36 24 26 Z M50 26 L60 19 L60 33 Z" fill="#FF9A3C" stroke="{OUTLINE}" stroke-width="3" stroke-linejoin="round"/>
 </svg>
 ''',
+        "arrow": f'''<svg xmlns="http://www.w3.org/2000/svg" width="48" height="56" viewBox="0 0 48 56">
+  <path d="M14 4 L34 4 L34 28 L44 28 L24 52 L4 28 L14 28 Z" fill="#FFD23F" stroke="{OUTLINE}" stroke-width="5" stroke-linejoin="round"/>
+</svg>
+''',
         "mask": '''<svg xmlns="http://www.w3.org/2000/svg" width="32" height="32" viewBox="0 0 32 32">
   <rect width="32" height="32" fill="#1E2A1E" opacity="0.55"/>
 </svg>
@@ -246,6 +250,10 @@ def write_seat_art():
         for side in (1, 2):
             write(os.path.join(folder, f"seat-{level}-{side}.svg"), seat_svg(level, side))
             sprites[f"seat-{level}-{side}"] = {"pivot": [0.5, 0.05]}
+    write(os.path.join(folder, "sparkle.svg"), '''<svg xmlns="http://www.w3.org/2000/svg" width="48" height="48" viewBox="0 0 48 48">
+  <path d="M24 2 Q27 21 46 24 Q27 27 24 46 Q21 27 2 24 Q21 21 24 2 Z" fill="#FFF3A0" stroke="#E0A820" stroke-width="3" stroke-linejoin="round"/>
+</svg>
+''')
     write(os.path.join(folder, "atlas.json"), json.dumps({"pixelsPerUnit": 100, "sprites": sprites}, indent=2) + "\n")
 
 
@@ -392,7 +400,7 @@ def farm_prefab(n):
             sprite(bundle, atlas, "board", 7),
             {"type": "ControllerBoard"},
             {"type": "FarmShowPositionMark", "members": {"positions": board_positions}}],
-            children=[node("ArrowEffect", position=[0, 1.6, 0], components=[{"type": "ParticleSystem"}])]),
+            children=[node("ArrowEffect", position=[0, 1.2, 0], components=[particles("BoardArrow", bundle, atlas, "arrow")])]),
         node("NoticeBoard", position=notice_positions[0] + [0], scale=[1.2, 1.2], components=[
             sprite(bundle, atlas, "notice", 7),
             {"type": "NoticeBoard"},
@@ -416,17 +424,43 @@ def variant(name, side, right):
 
 
 def seat_prefab():
-    return {"root": node("Seat", scale=[0.85, 0.85], components=[{"type": "Seat", "members": {
+    return {"root": node("Seat", scale=[1.0, 1.0], components=[{"type": "Seat", "members": {
         "right_up": {"$ref": "right_up"}, "right_down": {"$ref": "right_down"},
         "left_up": {"$ref": "left_up"}, "left_down": {"$ref": "left_down"},
         "bucketCreateParticle": {"$ref": "CreateEffect"}}}], children=[
         variant("right_up", 1, True), variant("right_down", 2, True),
         variant("left_up", 2, False), variant("left_down", 1, False),
-        node("CreateEffect", components=[{"type": "ParticleSystem"}]),
+        node("CreateEffect", components=[particles("SeatAppear", "tex-seat", "SeatAtlas", "sparkle")]),
     ])}
 
 
+SEAT_APPEAR = {
+    "main": {"duration": 0.6, "looping": False, "playOnAwake": False, "startLifetime": [0.4, 0.7],
+             "startSpeed": [1.2, 2.4], "startSize": [0.2, 0.35], "gravityModifier": 0.3,
+             "simulationSpace": "world", "maxParticles": 16},
+    "emission": {"enabled": True, "rateOverTime": 0, "bursts": [{"time": 0, "count": 10}]},
+    "shape": {"enabled": True, "shapeType": "circle", "radius": 0.2},
+    "colorOverLifetime": [[0, "#FFFFFFFF"], [0.6, "#FFFFFFFF"], [1, "#FFFFFF00"]],
+}
+
+BOARD_ARROW = {
+    "main": {"duration": 1, "looping": True, "playOnAwake": False, "startLifetime": 1, "startSpeed": 0.6,
+             "startSize": 0.6, "simulationSpace": "local", "maxParticles": 2},
+    "emission": {"enabled": True, "rateOverTime": 1},
+    "shape": {"enabled": True, "shapeType": "cone", "radius": 0.01, "angle": 0},
+    "colorOverLifetime": [[0, "#FFFFFF00"], [0.2, "#FFFFFFFF"], [0.8, "#FFFFFFFF"], [1, "#FFFFFF00"]],
+}
+
+
+def particles(asset, bundle, atlas, spr):
+    return {"type": "ParticleSystem", "members": {
+        "Definition": {"$bundle": "prefab", "$asset": asset},
+        "Sprite": {"$bundle": bundle, "$asset": atlas, "$sprite": spr}, "SortingOrder": 8}}
+
+
 def main():
+    write(os.path.join(HERE, "SeatAppear.particle.json"), json.dumps(SEAT_APPEAR, indent=2) + "\n")
+    write(os.path.join(HERE, "BoardArrow.particle.json"), json.dumps(BOARD_ARROW, indent=2) + "\n")
     for n in range(1, 5):
         write_farm_art(n)
     write_seat_art()
