@@ -329,7 +329,8 @@ def outline_nodes(level):
     a, b = PONDS[level - 1]
     corners = []
     for i in range(24):
-        x, y = superellipse(a - 0.05, b - 0.05, 2 * math.pi * i / 24)
+        # half a step off the axes: no corner is level with the pond's centre
+        x, y = superellipse(a - 0.05, b - 0.05, 2 * math.pi * (i + 0.5) / 24)
         corners.append(node(f"C{i}", position=[x, y + POND_Y, 0]))
     return node(f"Level{level - 1}", children=corners)
 
