@@ -1,3 +1,4 @@
+using Pondside.Engine.Assets;
 using Pondside.Game.Core;
 using Pondside.Game.Framework;
 
@@ -125,5 +126,25 @@ public abstract partial class Farm
     void RefreshGoldFishEffect()
     {
         if (goldStarEffect is { IsAlive: true }) goldStarEffect.SetActive(true);
+    }
+
+    /// <summary>The water surface of the shown level as a mesh over the outline's world points; cached per level.</summary>
+    public Mesh? BuildWaterMesh()
+    {
+        int level = farmLevel;
+        if (farmWaterMesh.TryGetValue(level, out var cached)) return cached;
+        var outline = Transform.Find($"Water/Area/Level{level - 1}");
+        if (outline is null)
+        {
+            Log.Error($"{SceneObject.Name}: no water outline for farm level {level}");
+            return null;
+        }
+
+        var vertices = new Vector3[outline.ChildCount];
+        for (int i = 0; i < vertices.Length; i++) vertices[i] = outline.GetChild(i).Position;
+        var mesh = new Mesh($"{SceneObject.Name}_Level{level}", vertices, new Triangulator(vertices).Triangulate());
+        mesh.RecalculateBounds();
+        farmWaterMesh[level] = mesh;
+        return mesh;
     }
 }
