@@ -33,6 +33,9 @@ public class StartupTests
     {
         using var rig = new StartupRig(answerAfterRequests: int.MaxValue);
         Assert.True(rig.StepUntil(() => rig.Loading.TargetProgress == 80 && rig.Loading.CurrentProgress == 80));
+        // The bar reaches 80 while the last bundles still load on worker threads; the wait begins after them.
+        int atEighty = rig.Host.CountOf("RequestAppsFlyerStatus");
+        Assert.True(rig.StepUntil(() => rig.Host.CountOf("RequestAppsFlyerStatus") > atEighty));
         int before = rig.Host.CountOf("RequestAppsFlyerStatus");
         rig.Step(30);
         Assert.Equal(80, rig.Loading.CurrentProgress);

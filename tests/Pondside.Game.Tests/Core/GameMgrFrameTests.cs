@@ -168,6 +168,7 @@ public class GameMgrFrameTests
     {
         using var rig = new GameRig().Start(GameRig.Document(farms: 3));
         rig.Manager.RemoveFarm(rig.Farm(3));
+        rig.Runner.Step(); // each open farm brings the camera to itself on its first frame
         rig.MoveCamera(47f);
         rig.Runner.Step(5);
         Assert.Equal(2, rig.Manager.currentFarm!.farmId);

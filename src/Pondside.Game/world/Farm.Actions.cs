@@ -1,0 +1,150 @@
+using Pondside.Engine.Assets;
+using Pondside.Game.Core;
+using Pondside.Game.Framework;
+
+namespace Pondside.Game.World;
+
+public abstract partial class Farm
+{
+    /// <summary>
+    /// Dispatches a tap at a world position: the control board, the cars, the anglers, the water, the ground;
+    /// the first hit ends it. True when the board, a car or the water took the tap; a tap on an angler
+    /// counts as a ground tap.
+    /// </summary>
+    public bool OnFingerClick(Vector3 position)
+    {
+        if (controllerBoard?.IsClickHere(position) == true) return true;
+        if (iceCream?.IsClickHere(position) == true) return true;
+        if (snack?.IsClickHere(position) == true) return true;
+        if (currentFishLine1 is not null)
+        {
+            foreach (var line in currentFishLine1)
+            foreach (var angler in line.anglers)
+            {
+                if (!angler.IsClickHere(position)) continue;
+                OnGroundClick();
+                return false;
+            }
+        }
+
+        if (farmWater is not null && IsFieldReady(out var model) && farmWater.IsClickWaterAear(position, farmLevel))
+        {
+            model.TouchWater(field!);
+            if (FishManager is not null)
+            {
+                var c = model.constValue;
+                FishManager.fishSpeedUpTime = (float)(c.TouchQuickUpTime + c.TouchQuickKeepTime + c.TouchQuickDownTime);
+            }
+
+            Vibrate();
+            EventCenter.Instance.TriggerEvent(new ClickFarmWaterEvent(this, this));
+            return true;
+        }
+
+        OnGroundClick();
+        return false;
+    }
+
+    bool IsFieldReady(out GameModel model)
+    {
+        model = GameModel.Instance!;
+        return field is not null && model is not null;
+    }
+
+    void OnGroundClick()
+    {
+        if (!IsFieldReady(out var model)) return;
+        model.TouchGround(field!);
+        Vibrate();
+        EventCenter.Instance.TriggerEvent(new ClickFarmGroundEvent(this, this));
+    }
+
+    static void Vibrate()
+    {
+        if (LocalStorageMgr.Instance.VibrationSetting) SDKWrapper.Instance?.HapticLight();
+    }
+
+    /// <summary>Camera target x = the world x of the named child of the farm.</summary>
+    public void CameraToDecorate(string childName)
+    {
+        var child = Transform.Find(childName);
+        if (child is null) Log.Warning($"{SceneObject.Name}: no child \"{childName}\" to show");
+        else CameraController.Instance?.SetTargetPosition(child.Position.X);
+    }
+
+    public void CarBarLevelUp(CarBar? car) => car?.levelUp();
+
+    public void OnSpeedUp()
+    {
+        if (currentFishLine1 is null) return;
+        foreach (var line in currentFishLine1)
+            if (line.currentState == LockState.Unlock) line.ShowSpeedBuff();
+    }
+
+    public void PlayFishGoldBoomEffect() => FishManager?.PlayFishGoldEffect();
+
+    public void BossEffect() => arrowEffect?.Play();
+
+    public int GetUnlockLineCount() => currentFishLine1?.Count(l => l.currentState == LockState.Unlock) ?? 0;
+
+    /// <summary>Parents the pooled star effect to the water area and turns every swimming fish gold.</summary>
+    public void ShowGoldFishEffect()
+    {
+        if (goldStarEffect is not { IsAlive: true })
+        {
+            var star = GameMgr.GetStarEffect();
+            if (star is not null)
+            {
+                star.Transform.SetParent(farmWater?.Transform ?? Transform, keepWorld: false);
+                star.Transform.LocalPosition = Vector3.Zero;
+                goldStarEffect = star;
+            }
+        }
+
+        ReplaceFish(1);
+    }
+
+    /// <summary>Returns the star effect to the pool under its own name and turns the fish plain again.</summary>
+    public void HideGoldFishEffect()
+    {
+        var star = goldStarEffect;
+        goldStarEffect = null;
+        if (star is { IsAlive: true }) ObjectPool.Instance.Set(star.Name, star);
+        ReplaceFish(0);
+    }
+
+    void ReplaceFish(int kind)
+    {
+        if (FishManager is null) return;
+        int k = FishManager.fishList.Count;
+        FishManager.removeAllFish();
+        showfishType = kind;
+        FishManager.addFish(k, kind, farmLevel, 100);
+    }
+
+    /// <summary>The star effect keeps showing over a level change.</summary>
+    void RefreshGoldFishEffect()
+    {
+        if (goldStarEffect is { IsAlive: true }) goldStarEffect.SetActive(true);
+    }
+
+    /// <summary>The water surface of the shown level as a mesh over the outline's world points; cached per level.</summary>
+    public Mesh? BuildWaterMesh()
+    {
+        int level = farmLevel;
+        if (farmWaterMesh.TryGetValue(level, out var cached)) return cached;
+        var outline = Transform.Find($"Water/Area/Level{level - 1}");
+        if (outline is null)
+        {
+            Log.Error($"{SceneObject.Name}: no water outline for farm level {level}");
+            return null;
+        }
+
+        var vertices = new Vector3[outline.ChildCount];
+        for (int i = 0; i < vertices.Length; i++) vertices[i] = outline.GetChild(i).Position;
+        var mesh = new Mesh($"{SceneObject.Name}_Level{level}", vertices, new Triangulator(vertices).Triangulate());
+        mesh.RecalculateBounds();
+        farmWaterMesh[level] = mesh;
+        return mesh;
+    }
+}

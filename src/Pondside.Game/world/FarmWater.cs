@@ -1,0 +1,55 @@
+namespace Pondside.Game.World;
+
+/// <summary>
+/// The pond outline of each farm level, read once from the children "Level0".."Level3" (one child per
+/// corner, in outline order) as world points, and the test whether a tap hit the water.
+/// </summary>
+public class FarmWater : Component
+{
+    [NonSerialized] public readonly Dictionary<int, Vector3[]> waterAear = new();
+
+    /// <summary>Reads the outlines; the farm must stand at its place in the row by then.</summary>
+    protected override void Start() => ReadOutlines();
+
+    void ReadOutlines()
+    {
+        waterAear.Clear();
+        for (int k = 0; k < 4; k++)
+        {
+            var level = Transform.Find("Level" + k);
+            if (level is null)
+            {
+                Log.Warning($"{SceneObject.Name}: no water outline \"Level{k}\"");
+                continue;
+            }
+
+            var points = new Vector3[level.ChildCount];
+            for (int i = 0; i < points.Length; i++) points[i] = level.GetChild(i).Position;
+            waterAear[k + 1] = points;
+        }
+    }
+
+    public bool IsClickWaterAear(Vector3 position, int farmLevel)
+    {
+        // A tap can come before the first frame of a farm placed this frame.
+        if (waterAear.Count == 0) ReadOutlines();
+        return waterAear.TryGetValue(farmLevel, out var outline) && IsPointInPolygon(position, outline);
+    }
+
+    /// <summary>Even-odd test; both ends of an edge's y-range are inclusive, the x comparison strict.</summary>
+    public static bool IsPointInPolygon(Vector3 point, IReadOnlyList<Vector3> v)
+    {
+        int count = 0;
+        int n = v.Count;
+        for (int i = 0; i < n; i++)
+        {
+            Vector3 a = v[i], b = v[(i + 1) % n];
+            if (a.Y == b.Y) continue;
+            if (point.Y >= Math.Min(a.Y, b.Y) && point.Y <= Math.Max(a.Y, b.Y)
+                && point.X < a.X + (point.Y - a.Y) * (b.X - a.X) / (b.Y - a.Y))
+                count++;
+        }
+
+        return count % 2 == 1;
+    }
+}

@@ -1,0 +1,7 @@
+namespace Pondside.Game.World;
+
+public enum LockState
+{
+    Lock = 0,
+    Unlock = 1,
+}
