@@ -338,7 +338,8 @@ public class UIManagerTests
             var missing = ui.LoadUIExampleAsync("Missing");
             ui.Open("Sample", "s");
             Assert.Equal(0, ui.Count);
-            Assert.True(f.Runner.StepUntil(() => ui.Count == 1, 60));
+            // The document is read on a worker thread: give it real time between frames.
+            Assert.True(f.Runner.StepUntil(() => { Thread.Sleep(1); return ui.Count == 1; }, 2000));
             Assert.Equal(new[] { "Sample.Open(s)" }, TestPanel.Calls);
             Assert.True(missing.IsCompletedSuccessfully);
             Assert.Null(missing.Result);
