@@ -149,8 +149,8 @@ public class StartupTests
         Assert.Equal(0, rig.Host.CountOf("showMaxBannerAd"));
         rig.Runner.StepSeconds(1.1);
         Assert.Equal(1, rig.Host.CountOf("showMaxBannerAd"));
-        // No "WelcomeGuide" stored: the welcome panel is asked for, which the bundles do not hold yet.
-        Assert.True(rig.StepUntil(() => rig.Errors.Contains("can not find UI name : " + GameConst.WelcomeUI), 120));
+        // No "WelcomeGuide" stored: the welcome panel opens over the main screen.
+        Assert.True(rig.StepUntil(() => UIManager.Instance!.IsUIActive(GameConst.WelcomeUI), 120));
 
         var pond = GameMgr.Instance.Runner!.fields[0];
         var before = (pond.fishNum, pond.createFishTimer.countDown);
