@@ -1,0 +1,103 @@
+using Pondside.Engine.Ui;
+using Pondside.Game.Core;
+using Pondside.Game.Framework;
+
+namespace Pondside.Game.Panels;
+
+/// <summary>
+/// The settings panel: music, effect and vibration switches that write the stored settings as they change,
+/// a rating row for dollar-mode players and a version line revealed by a tap. The stored settings are the
+/// truth: each opening pushes them through the switches, which runs every handler once.
+/// </summary>
+public class SettingUI : UI
+{
+    /// <summary>Stands for the game code's version in the version line.</summary>
+    public const string CodeVersion = "1.0";
+
+    public ToggleCheck? MusicToggle;
+    public ToggleCheck? SoundsToggle;
+    public ToggleCheck? VibrationToggle;
+    public Text? musicTxt;
+    public Text? SoundsTxt;
+    public Text? VibrationTxt;
+    public Button? LoveBtn;
+    public Button? closeBtn;
+    public Text? versionInfo;
+    public Button? versionInfoBtn;
+    public SceneObject? LoveGame;
+
+    public override string Name => GameConst.SettingUI;
+
+    public override UILayer Layer => UILayer.UI_Full;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        LoveBtn?.OnClick.AddListener(OnLoveClicked);
+        closeBtn?.OnClick.AddListener(OnCloseClicked);
+        if (MusicToggle is not null) MusicToggle.OnValueChanged += OnMusicChanged;
+        if (SoundsToggle is not null) SoundsToggle.OnValueChanged += OnSoundsChanged;
+        if (VibrationToggle is not null) VibrationToggle.OnValueChanged += OnVibrationChanged;
+        if (versionInfo is not null)
+        {
+            versionInfo.SceneObject.SetActive(false);
+            string tag = SDKWrapper.Instance?.GetVersionTag() ?? string.Empty;
+            versionInfo.Value = "Res: " + versionInfo.Value + ", Code: " + CodeVersion + ", Tag: " + tag;
+        }
+
+        versionInfoBtn?.OnClick.AddListener(ShowVersionInfo);
+    }
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        if (MusicToggle is not null) MusicToggle.OnValueChanged -= OnMusicChanged;
+        if (SoundsToggle is not null) SoundsToggle.OnValueChanged -= OnSoundsChanged;
+        if (VibrationToggle is not null) VibrationToggle.OnValueChanged -= OnVibrationChanged;
+    }
+
+    public override void Open(object? args)
+    {
+        var settings = LocalStorageMgr.Instance;
+        if (MusicToggle is not null) MusicToggle.isOn = settings.MusicSetting;
+        if (SoundsToggle is not null) SoundsToggle.isOn = settings.EffectSetting;
+        if (VibrationToggle is not null) VibrationToggle.isOn = settings.VibrationSetting;
+        if (GameModel.Instance?.IsSpecialUser() != true) LoveGame?.SetActive(false);
+    }
+
+    public override void Close(TaskCompletionSource<bool> source)
+    {
+        AudioPlayer.Instance.PlayEffect(GameConst.SoundNames.CloseBtn);
+        source.TrySetResult(true);
+    }
+
+    public override void BeCovered() { }
+
+    public override void DeCovered() { }
+
+    void OnLoveClicked() => GameEntry.Instance?.HighPraise();
+
+    void OnCloseClicked() => UIManager.Instance?.Hide(Name);
+
+    void ShowVersionInfo() => versionInfo?.SceneObject.SetActive(true);
+
+    void OnMusicChanged(bool on)
+    {
+        LocalStorageMgr.Instance.MusicSetting = on;
+        if (musicTxt is not null) musicTxt.Value = on ? "Music: On" : "Music: Off";
+        if (on) AudioPlayer.Instance.PlayMusic();
+        else AudioPlayer.Instance.StopMusic();
+    }
+
+    void OnSoundsChanged(bool on)
+    {
+        LocalStorageMgr.Instance.EffectSetting = on;
+        if (SoundsTxt is not null) SoundsTxt.Value = on ? "Sounds: On" : "Sounds: Off";
+    }
+
+    void OnVibrationChanged(bool on)
+    {
+        LocalStorageMgr.Instance.VibrationSetting = on;
+        if (VibrationTxt is not null) VibrationTxt.Value = on ? "Vibration: On" : "Vibration: Off";
+    }
+}
