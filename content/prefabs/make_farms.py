@@ -266,7 +266,7 @@ def write_seat_art():
 
 # ---------------------------------------------------------------- fish and boss art
 
-FISH_PPU = 89.83
+FISH_PPU = 72  # a body of scale 1 is 1.7 units long
 FISH_W, FISH_H = 120, 80          # body art; the fish faces right
 TAIL_W, TAIL_H = 44, 60           # tail art; its pivot is the joint on its right edge
 FISH_KINDS = 5
