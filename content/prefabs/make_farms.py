@@ -154,7 +154,7 @@ def simple_svgs(pal):
         "notice": f'''<svg xmlns="http://www.w3.org/2000/svg" width="110" height="120" viewBox="0 0 110 120">
   <ellipse cx="55" cy="115" rx="30" ry="4" fill="#000000" opacity="0.15"/>
   <rect x="50" y="66" width="10" height="50" rx="3" fill="#8A5A2B" stroke="{OUTLINE}" stroke-width="4"/>
-  <rect x="6" y="6" width="98" height="66" rx="12" fill="#2F7D95" stroke="{OUTLINE}" stroke-width="6"/>
+  <rect x="6" y="6" width="98" height="66" rx="12" fill="#245E72" stroke="{OUTLINE}" stroke-width="6"/>
   <rect x="12" y="12" width="86" height="8" rx="4" fill="#FFFFFF" opacity="0.18"/>
   <rect x="13" y="44" width="84" height="16" rx="8" fill="#1E4E5E" stroke="{OUTLINE}" stroke-width="3"/>
   <path d="M16 38 L94 38" stroke="#FFFFFF" stroke-width="2" stroke-dasharray="3 4" opacity="0.35"/>
@@ -587,7 +587,7 @@ def controller_children(bundle, atlas):
         for i in range(1, BOSS_COUNT + 1)]
     return [
         node("ArrowEffect", position=[0, 1.2, 0], components=[particles("BoardArrow", bundle, atlas, "arrow")]),
-        node("Skeleton", position=[-0.78, 0, 0.01], scale=[0.85, 0.85], active=False, children=bosses),
+        node("Skeleton", position=[0.8, 0, 0.01], scale=[0.85, 0.85], active=False, children=bosses),
         node("Notice", position=[0.56, 1.1, -0.01], scale=[0.6, 0.6], active=False, components=[
             {"type": "SpriteRenderer", "members": {"Sprite": {"$bundle": "tex-ui", "$asset": "UIAtlas", "$sprite": "red-dot"}, "SortingOrder": 8}}]),
     ]
@@ -611,7 +611,7 @@ def notice_children(bundle, atlas):
             "Sprite": {"$bundle": bundle, "$asset": atlas, "$sprite": "gauge-fill"}, "SortingOrder": 7,
             "SharedMaterial": {"Shader": "Pondside/Fill", "Floats": {"_Progress": 0}}}}]),
         node("Full", position=notice_local(55, 27) + [-0.01], active=False, components=[{"type": "TextRenderer", "members": {
-            "Text": "FULL", "Font": {"$bundle": "font", "$asset": "Comfortaa-Bold"}, "Size": 0.24, "SortingOrder": 8}}]),
+            "Text": "FULL", "Font": {"$bundle": "font", "$asset": "Comfortaa-Bold"}, "Size": 0.26, "SortingOrder": 8}}]),
     ]
 
 

@@ -12,7 +12,7 @@ public class NoticeBoard : Component, IClickable
 {
     public const string FullText = "FULL";
     public const string LowText = "LOW";
-    public static readonly Color LowColor = new(0.9f, 0.16f, 0.12f);
+    public static readonly Color LowColor = new(1f, 0.3f, 0.24f);
 
     public TextRenderer? full;
     public SpriteRenderer? spriteRenderer;
