@@ -32,13 +32,18 @@ public class Fish : Component, IContactHandler
     [NonSerialized] public float originScale;
     [NonSerialized] public float inScreenX;
     [NonSerialized] FishManager? school;
+    [NonSerialized] FishSwim? swim;
 
     /// <summary>The body: child 0, the object that pops in and shrinks away.</summary>
     public Transform? Body => Transform.ChildCount > 0 ? Transform.GetChild(0) : null;
 
     public FishSwim? Swim => Body?.SceneObject.GetComponent<FishSwim>();
 
-    protected override void Awake() => school = Transform.Parent?.SceneObject.GetComponent<FishManager>();
+    protected override void Awake()
+    {
+        school = Transform.Parent?.SceneObject.GetComponent<FishManager>();
+        swim = Swim;
+    }
 
     protected override void Start()
     {
@@ -60,11 +65,10 @@ public class Fish : Component, IContactHandler
 
     protected override void Update()
     {
-        if (GameMgr.mainCamera is { IsAlive: true } camera && Swim is { } swim)
+        if (GameMgr.mainCamera is { IsAlive: true } camera)
         {
             inScreenX = camera.WorldToScreen(Transform.Position).X;
-            bool shown = inScreenX > -ScreenMargin && inScreenX < camera.PixelWidth + ScreenMargin;
-            if (swim.Visible != shown) swim.Visible = shown;
+            if (swim is not null) swim.Visible = inScreenX > -ScreenMargin && inScreenX < camera.PixelWidth + ScreenMargin;
         }
 
         if (!free) return;
@@ -117,12 +121,15 @@ public class Fish : Component, IContactHandler
             return;
         }
 
-        foreach (var s in new[] { step, step with { Y = 0 }, step with { X = 0 } })
-        {
-            if (!school.IsInPond(WorldOf(p + s))) continue;
-            Transform.LocalPosition = p + s;
-            return;
-        }
+        if (TryStep(p, step) || TryStep(p, step with { Y = 0 })) return;
+        TryStep(p, step with { X = 0 });
+    }
+
+    bool TryStep(Vector3 from, Vector3 step)
+    {
+        if (!school!.IsInPond(WorldOf(from + step))) return false;
+        Transform.LocalPosition = from + step;
+        return true;
     }
 
     Vector2 WorldOf(Vector3 local) =>

@@ -17,6 +17,7 @@ public class FishSwim : Component
 
     [NonSerialized] string animationName = "";
     [NonSerialized] float phase;
+    [NonSerialized] bool visible = true;
 
     public bool Loop { get; set; } = true;
 
@@ -52,11 +53,12 @@ public class FishSwim : Component
     /// <summary>Whether the body, tail and shadow draw; they go on moving either way.</summary>
     public bool Visible
     {
-        get => GetComponentsInChildren<Renderer>(true).All(r => r.Visible);
+        get => visible;
         set
         {
-            foreach (var r in GetComponentsInChildren<Renderer>(true))
-                if (r is SpriteRenderer) r.Visible = value;
+            if (visible == value) return;
+            visible = value;
+            foreach (var r in GetComponentsInChildren<SpriteRenderer>(true)) r.Visible = value;
         }
     }
 
