@@ -1,6 +1,7 @@
 #!/usr/bin/env python3
-"""Writes the farm scenes FishFarm1..5.prefab.json and the seat template Seat.prefab.json, together with
-the level art they show (content/art/fishfarm1..4/*.svg and content/art/seat/*.svg, with their atlas.json).
+"""Writes the farm scenes FishFarm1..5.prefab.json, the seat template Seat.prefab.json and the fish templates
+FishPlain1..5.prefab.json and FishGold.prefab.json, together with the art they show (content/art/fishfarm1..4,
+seat, fish and boss: *.svg with their atlas.json).
 
 Run `python3 content/prefabs/make_farms.py` from anywhere; change the layout here, not in the JSON.
 
@@ -150,13 +151,18 @@ def simple_svgs(pal):
   <circle cx="44" cy="34" r="3" fill="{OUTLINE}"/>
 </svg>
 ''',
-        "notice": f'''<svg xmlns="http://www.w3.org/2000/svg" width="88" height="104" viewBox="0 0 88 104">
-  <ellipse cx="44" cy="99" rx="28" ry="4" fill="#000000" opacity="0.15"/>
-  <rect x="39" y="56" width="10" height="44" rx="3" fill="#8A5A2B" stroke="{OUTLINE}" stroke-width="4"/>
-  <rect x="6" y="6" width="76" height="56" rx="10" fill="#FFFFFF" stroke="{OUTLINE}" stroke-width="6"/>
-  <rect x="16" y="40" width="56" height="12" rx="6" fill="#DDE6EA" stroke="{OUTLINE}" stroke-width="3"/>
-  <rect x="18" y="42" width="34" height="8" rx="4" fill="#4CC35A"/>
-  <path d="M24 26 Q36 14 50 26 Q36 36 24 26 Z M50 26 L60 19 L60 33 Z" fill="#FF9A3C" stroke="{OUTLINE}" stroke-width="3" stroke-linejoin="round"/>
+        "notice": f'''<svg xmlns="http://www.w3.org/2000/svg" width="110" height="120" viewBox="0 0 110 120">
+  <ellipse cx="55" cy="115" rx="30" ry="4" fill="#000000" opacity="0.15"/>
+  <rect x="50" y="66" width="10" height="50" rx="3" fill="#8A5A2B" stroke="{OUTLINE}" stroke-width="4"/>
+  <rect x="6" y="6" width="98" height="66" rx="12" fill="#245E72" stroke="{OUTLINE}" stroke-width="6"/>
+  <rect x="12" y="12" width="86" height="8" rx="4" fill="#FFFFFF" opacity="0.18"/>
+  <rect x="13" y="44" width="84" height="16" rx="8" fill="#1E4E5E" stroke="{OUTLINE}" stroke-width="3"/>
+  <path d="M16 38 L94 38" stroke="#FFFFFF" stroke-width="2" stroke-dasharray="3 4" opacity="0.35"/>
+</svg>
+''',
+        "gauge-fill": '''<svg xmlns="http://www.w3.org/2000/svg" width="78" height="12" viewBox="0 0 78 12">
+  <rect x="0" y="0" width="78" height="12" rx="6" fill="#4CC35A"/>
+  <rect x="3" y="2" width="72" height="3" rx="1.5" fill="#FFFFFF" opacity="0.45"/>
 </svg>
 ''',
         "arrow": f'''<svg xmlns="http://www.w3.org/2000/svg" width="48" height="56" viewBox="0 0 48 56">
@@ -195,6 +201,7 @@ def write_farm_art(n):
     sprites["lamp"] = {"pivot": [0.5, 0.04]}
     sprites["board"] = {"pivot": [0.5, 0.04]}
     sprites["notice"] = {"pivot": [0.5, 0.04]}
+    sprites["gauge-fill"] = {}
     write(os.path.join(folder, "atlas.json"), json.dumps({"pixelsPerUnit": 89.83, "sprites": sprites}, indent=2) + "\n")
 
 
@@ -255,6 +262,156 @@ def write_seat_art():
 </svg>
 ''')
     write(os.path.join(folder, "atlas.json"), json.dumps({"pixelsPerUnit": 100, "sprites": sprites}, indent=2) + "\n")
+
+
+# ---------------------------------------------------------------- fish and boss art
+
+FISH_PPU = 72  # a body of scale 1 is 1.7 units long
+FISH_W, FISH_H = 120, 80          # body art; the fish faces right
+TAIL_W, TAIL_H = 44, 60           # tail art; its pivot is the joint on its right edge
+FISH_KINDS = 5
+
+# Per farm: (body, belly, fin) for each of its five fish kinds.
+FISH_PALETTES = {
+    1: [("#FF8A3D", "#FFD3A8", "#E2542A"), ("#4FB3FF", "#C8ECFF", "#2A7FD4"), ("#FF6FA8", "#FFD0E4", "#D9407E"),
+        ("#8BD65B", "#E2F7C4", "#4FA83A"), ("#B58AF0", "#EBDDFF", "#7E52C8")],
+    2: [("#F2B544", "#FFF0C4", "#C98A1E"), ("#E8503A", "#FFC4B8", "#B8321E"), ("#40C8B4", "#C4F4EC", "#1E9A88"),
+        ("#7A8CFF", "#D8DEFF", "#4A5AD4"), ("#FF9AC8", "#FFE2F0", "#E05A98")],
+    3: [("#FFD23F", "#FFF6C8", "#E0A820"), ("#6FD3FF", "#DDF6FF", "#2EA8D8"), ("#FF8A5B", "#FFD8C4", "#D85A2E"),
+        ("#5BBF4A", "#D4F2C8", "#3A8A2E"), ("#E25A8C", "#FFC8DC", "#B02E62")],
+    4: [("#9AD4F2", "#F0FAFF", "#5A9CC8"), ("#C0C8D8", "#FFFFFF", "#7E8AA0"), ("#7FB5FF", "#E2EEFF", "#3E7AD4"),
+        ("#A8E0D0", "#EEFFF8", "#5AA898"), ("#E0A8FF", "#F6E8FF", "#A060D4")],
+    5: [("#FF5A5A", "#FFD0C8", "#C82E2E"), ("#FFB020", "#FFE8B0", "#D08010"), ("#2EB8A8", "#B8F0E8", "#1A8A7C"),
+        ("#8E5AD6", "#E0D0F8", "#5E32A8"), ("#3E9BE0", "#C8E6FF", "#1E68B0")],
+}
+GOLD = ("#FFC83D", "#FFF3A0", "#E09A10")
+
+# Body half sizes (px) and a pattern for each kind number.
+FISH_SHAPES = {1: (44, 26, "plain"), 2: (52, 20, "stripes"), 3: (40, 32, "spots"), 4: (42, 30, "band"), 5: (50, 22, "dots")}
+
+
+def fish_body_svg(colors, kind, shine=False):
+    body, belly, fin = colors
+    rx, ry, pattern = FISH_SHAPES[kind]
+    cx, cy = 66, 40
+    left = cx - rx
+    p = [f'<svg xmlns="http://www.w3.org/2000/svg" width="{FISH_W}" height="{FISH_H}" viewBox="0 0 {FISH_W} {FISH_H}">',
+         f'  <path d="M{cx - 16} {cy - ry + 4} Q{cx - 4} {cy - ry - 16} {cx + 14} {cy - ry + 2} Z" fill="{fin}" stroke="{OUTLINE}" stroke-width="4" stroke-linejoin="round"/>',
+         f'  <path d="M{cx - 10} {cy + ry - 3} Q{cx - 2} {cy + ry + 10} {cx + 8} {cy + ry - 2} Z" fill="{fin}" stroke="{OUTLINE}" stroke-width="4" stroke-linejoin="round"/>',
+         f'  <ellipse cx="{cx}" cy="{cy}" rx="{rx}" ry="{ry}" fill="{body}" stroke="{OUTLINE}" stroke-width="5"/>',
+         f'  <path d="M{left + 10} {cy + 6} Q{cx} {cy + ry + 2} {cx + rx - 8} {cy + 6} Q{cx} {cy + ry * 0.55:.0f} {left + 10} {cy + 6} Z" fill="{belly}"/>']
+    if pattern == "stripes":
+        for dx in (-18, -2, 14):
+            p.append(f'  <path d="M{cx + dx} {cy - ry + 4} Q{cx + dx - 5} {cy} {cx + dx} {cy + ry - 4}" stroke="{fin}" stroke-width="6" fill="none" stroke-linecap="round"/>')
+    elif pattern == "spots":
+        for (dx, dy, r) in ((-16, -10, 6), (-2, -16, 4), (-22, 6, 4), (4, -4, 5)):
+            p.append(f'  <circle cx="{cx + dx}" cy="{cy + dy}" r="{r}" fill="{fin}"/>')
+    elif pattern == "band":
+        p.append(f'  <path d="M{cx - 8} {cy - ry + 2} L{cx + 4} {cy - ry + 2} L{cx + 4} {cy + ry - 2} L{cx - 8} {cy + ry - 2} Z" fill="#FFFFFF" opacity="0.85"/>')
+        p.append(f'  <path d="M{cx - 8} {cy - ry + 2} L{cx - 8} {cy + ry - 2} M{cx + 4} {cy - ry + 2} L{cx + 4} {cy + ry - 2}" stroke="{OUTLINE}" stroke-width="3"/>')
+    elif pattern == "dots":
+        for dx in (-26, -12, 2):
+            p.append(f'  <circle cx="{cx + dx}" cy="{cy - 6}" r="3.5" fill="#FFFFFF" opacity="0.9"/>')
+    # gill, eye and smile
+    p.append(f'  <path d="M{cx + rx * 0.35:.0f} {cy - ry * 0.55:.0f} Q{cx + rx * 0.2:.0f} {cy} {cx + rx * 0.35:.0f} {cy + ry * 0.55:.0f}" stroke="{OUTLINE}" stroke-width="3" fill="none" stroke-linecap="round" opacity="0.6"/>')
+    ex, ey = cx + rx * 0.62, cy - ry * 0.28
+    p.append(f'  <circle cx="{ex:.0f}" cy="{ey:.0f}" r="9" fill="#FFFFFF" stroke="{OUTLINE}" stroke-width="3"/>')
+    p.append(f'  <circle cx="{ex + 2:.0f}" cy="{ey:.0f}" r="4.5" fill="{OUTLINE}"/>')
+    p.append(f'  <circle cx="{ex + 3.5:.1f}" cy="{ey - 2:.1f}" r="1.6" fill="#FFFFFF"/>')
+    p.append(f'  <path d="M{cx + rx - 16:.0f} {cy + ry * 0.3:.0f} q6 5 12 -1" stroke="{OUTLINE}" stroke-width="3" fill="none" stroke-linecap="round"/>')
+    p.append(f'  <ellipse cx="{cx - rx * 0.2:.0f}" cy="{cy - ry * 0.55:.0f}" rx="{rx * 0.35:.0f}" ry="4" fill="#FFFFFF" opacity="0.45"/>')
+    if shine:
+        p.append(f'  <path d="M{cx - 24} {cy - 2} l3 -7 l3 7 l7 3 l-7 3 l-3 7 l-3 -7 l-7 -3 Z" fill="#FFFFFF"/>')
+    p.append("</svg>\n")
+    return "\n".join(p)
+
+
+def fish_tail_svg(colors):
+    _, _, fin = colors
+    return (f'<svg xmlns="http://www.w3.org/2000/svg" width="{TAIL_W}" height="{TAIL_H}" viewBox="0 0 {TAIL_W} {TAIL_H}">\n'
+            f'  <path d="M40 30 Q22 14 6 5 Q14 30 6 55 Q22 46 40 30 Z" fill="{fin}" stroke="{OUTLINE}" stroke-width="4" stroke-linejoin="round"/>\n'
+            f'  <path d="M32 30 Q20 22 13 17 M32 30 Q20 38 13 43" stroke="#FFFFFF" stroke-width="3" fill="none" stroke-linecap="round" opacity="0.5"/>\n'
+            "</svg>\n")
+
+
+SHADOW_SVG = '''<svg xmlns="http://www.w3.org/2000/svg" width="100" height="44" viewBox="0 0 100 44">
+  <defs><radialGradient id="s"><stop offset="0.55" stop-color="#FFFFFF"/><stop offset="1" stop-color="#FFFFFF" stop-opacity="0"/></radialGradient></defs>
+  <ellipse cx="50" cy="22" rx="48" ry="20" fill="url(#s)"/>
+</svg>
+'''
+
+
+def fish_sprite_name(farm, kind):
+    return f"fish-{farm}-{kind}"
+
+
+def write_fish_art():
+    folder = os.path.join(ART, "fish")
+    sprites = {"fish-shadow": {}}
+    write(os.path.join(folder, "fish-shadow.svg"), SHADOW_SVG)
+    kinds = [(fish_sprite_name(f, k), FISH_PALETTES[f][k - 1], k, False) for f in range(1, 6) for k in range(1, FISH_KINDS + 1)]
+    kinds.append(("fish-gold", GOLD, 1, True))
+    for name, colors, kind, shine in kinds:
+        write(os.path.join(folder, name + ".svg"), fish_body_svg(colors, kind, shine))
+        write(os.path.join(folder, name + "-tail.svg"), fish_tail_svg(colors))
+        sprites[name] = {}
+        sprites[name + "-tail"] = {"pivot": [38 / TAIL_W, 0.5]}
+    write(os.path.join(folder, "atlas.json"), json.dumps({"pixelsPerUnit": FISH_PPU, "sprites": sprites}, indent=2) + "\n")
+
+
+# Boss avatars 1..25: five hat styles, five colour sets.
+BOSS_COLORS = [("#3E9BE0", "#FFD23F"), ("#E8503A", "#FFFFFF"), ("#4CB05A", "#FF9A3C"), ("#8E5AD6", "#7FE0FF"), ("#E0A820", "#E25A8C")]
+BOSS_SKIN = ["#F6C7A0", "#E0A878", "#C08060", "#F8D8B8", "#A86E4A"]
+
+
+def boss_svg(n):
+    style = (n - 1) % 5
+    shirt, hat = BOSS_COLORS[(n - 1) // 5 % 5]
+    skin = BOSS_SKIN[(n - 1) % 5 * 2 % 5]
+    p = ['<svg xmlns="http://www.w3.org/2000/svg" width="80" height="112" viewBox="0 0 80 112">',
+         '  <ellipse cx="40" cy="107" rx="26" ry="4" fill="#000000" opacity="0.15"/>',
+         f'  <path d="M14 106 Q12 66 40 64 Q68 66 66 106 Z" fill="{shirt}" stroke="{OUTLINE}" stroke-width="5" stroke-linejoin="round"/>',
+         f'  <path d="M34 66 L40 80 L46 66" fill="#FFFFFF" stroke="{OUTLINE}" stroke-width="3" stroke-linejoin="round"/>',
+         f'  <circle cx="40" cy="44" r="22" fill="{skin}" stroke="{OUTLINE}" stroke-width="5"/>',
+         f'  <circle cx="32" cy="44" r="3.5" fill="{OUTLINE}"/>',
+         f'  <circle cx="48" cy="44" r="3.5" fill="{OUTLINE}"/>',
+         f'  <path d="M32 53 Q40 60 48 53" stroke="{OUTLINE}" stroke-width="3.5" fill="none" stroke-linecap="round"/>',
+         '  <circle cx="26" cy="51" r="4" fill="#FF8A8A" opacity="0.6"/>',
+         '  <circle cx="54" cy="51" r="4" fill="#FF8A8A" opacity="0.6"/>']
+    if n > 10:  # a moustache for the senior bosses
+        p.append(f'  <path d="M30 50 Q35 46 40 50 Q45 46 50 50 Q45 54 40 51 Q35 54 30 50 Z" fill="{OUTLINE}"/>')
+    if style == 0:    # straw hat
+        p.append(f'  <ellipse cx="40" cy="30" rx="34" ry="8" fill="#F2D27A" stroke="{OUTLINE}" stroke-width="4"/>')
+        p.append(f'  <path d="M24 30 Q24 10 40 10 Q56 10 56 30 Z" fill="#F2D27A" stroke="{OUTLINE}" stroke-width="4"/>')
+        p.append(f'  <path d="M24 26 L56 26" stroke="{hat}" stroke-width="5"/>')
+    elif style == 1:  # cap
+        p.append(f'  <path d="M18 34 Q18 12 40 12 Q62 12 62 34 Z" fill="{hat}" stroke="{OUTLINE}" stroke-width="4"/>')
+        p.append(f'  <path d="M56 32 Q72 30 74 36 L58 37 Z" fill="{hat}" stroke="{OUTLINE}" stroke-width="4" stroke-linejoin="round"/>')
+    elif style == 2:  # beanie
+        p.append(f'  <path d="M18 36 Q16 10 40 10 Q64 10 62 36 Z" fill="{hat}" stroke="{OUTLINE}" stroke-width="4"/>')
+        p.append(f'  <rect x="16" y="30" width="48" height="9" rx="4" fill="{shirt}" stroke="{OUTLINE}" stroke-width="3"/>')
+        p.append(f'  <circle cx="40" cy="9" r="6" fill="#FFFFFF" stroke="{OUTLINE}" stroke-width="3"/>')
+    elif style == 3:  # sun hat
+        p.append(f'  <ellipse cx="40" cy="31" rx="38" ry="9" fill="{hat}" stroke="{OUTLINE}" stroke-width="4"/>')
+        p.append(f'  <path d="M22 31 Q22 8 40 8 Q58 8 58 31 Z" fill="{hat}" stroke="{OUTLINE}" stroke-width="4"/>')
+        p.append('  <circle cx="52" cy="22" r="5" fill="#FF6FA8" stroke="#4A2E14" stroke-width="2"/>')
+    else:             # parka hood
+        p.append(f'  <path d="M12 60 Q8 14 40 14 Q72 14 68 60 Q62 30 40 30 Q18 30 12 60 Z" fill="{hat}" stroke="{OUTLINE}" stroke-width="4" stroke-linejoin="round"/>')
+        p.append('  <path d="M16 50 Q14 24 40 22 Q66 24 64 50" stroke="#FFFFFF" stroke-width="5" fill="none" stroke-dasharray="4 3"/>')
+    p.append("</svg>\n")
+    return "\n".join(p)
+
+
+BOSS_COUNT = 25
+
+
+def write_boss_art():
+    folder = os.path.join(ART, "boss")
+    sprites = {}
+    for n in range(1, BOSS_COUNT + 1):
+        write(os.path.join(folder, f"boss-{n}.svg"), boss_svg(n))
+        sprites[f"boss-{n}"] = {"pivot": [0.5, 0.04]}
+    write(os.path.join(folder, "atlas.json"), json.dumps({"pixelsPerUnit": 89.83, "sprites": sprites}, indent=2) + "\n")
 
 
 # ---------------------------------------------------------------- prefabs
@@ -368,6 +525,96 @@ def scenery(n):
     return items
 
 
+# ---------------------------------------------------------------- fish school
+
+FISH_RADIUS = 0.3   # the fish's collider
+WALL_INSET = 0.4    # the wall keeps the fish's centre this far inside the water's edge
+
+
+def fish_prefab(name, body_sprite):
+    def spr(s, order):
+        return {"type": "SpriteRenderer", "members": {"Sprite": {"$bundle": "tex-seat", "$asset": "FishAtlas", "$sprite": s}, "SortingOrder": order}}
+    # The tail's joint sits at the body's left edge; the body art is centred on its sprite.
+    rx = FISH_SHAPES[1 if body_sprite == "fish-gold" else int(body_sprite.split("-")[2])][0]
+    joint_x = (66 - rx + 4 - FISH_W / 2) / FISH_PPU
+    body = node("Body", components=[{"type": "FishSwim", "members": {"tail": {"$ref": "Tail"}, "shadow": {"$ref": "Shadow"}}}], children=[
+        node("Shadow", position=[0.1, -0.2, 0], components=[spr("fish-shadow", 3)]),
+        node("Tail", position=[joint_x, 0, 0], components=[spr(body_sprite + "-tail", 4)]),
+        node("Sprite", components=[spr(body_sprite, 4)]),
+    ])
+    sparkle = node("GoldBoomEffect", components=[particles("SeatAppear", "tex-seat", "SeatAtlas", "sparkle")])
+    return {"root": node(name, components=[
+        {"type": "Fish"},
+        {"type": "CircleCollider2D", "members": {"Radius": FISH_RADIUS, "Moving": True}}], children=[body, sparkle])}
+
+
+def fish_template_name(n):
+    return f"FishPlain{n}"
+
+
+def wall_node(level):
+    a, b = PONDS[level - 1]
+    pts = [superellipse(a - WALL_INSET, b - WALL_INSET, 2 * math.pi * i / 32) for i in range(32)]
+    n = node("Wall", components=[{"type": "EdgeCollider2D", "members": {"Points": [[round(x, 3), round(y, 3)] for x, y in pts], "Loop": True}}])
+    n["tag"] = "Wall"
+    return n
+
+
+def spawn_nodes():
+    """Spawn areas per farm level: one round the pond's centre and one each side, inside the wall."""
+    levels = []
+    for level in range(1, 5):
+        a, b = PONDS[level - 1]
+        areas = [(0, POND_Y, 0.5 * b), (-0.5 * a, POND_Y, 0.4 * b), (0.5 * a, POND_Y, 0.4 * b)]
+        levels.append(node(f"Level{level}", children=[
+            node(f"S{k}", position=[x, y, 0], components=[{"type": "CircleCollider2D", "enabled": False, "members": {"Radius": round(r, 3)}}])
+            for k, (x, y, r) in enumerate(areas)]))
+    return node("Spawns", children=levels)
+
+
+def fish_school(n):
+    return node("Fishs", components=[{"type": "FishManager", "members": {
+        "fishTemplate": {"$bundle": "prefab", "$asset": fish_template_name(n)},
+        "goldFishTemplate": {"$bundle": "prefab", "$asset": "FishGold"},
+        "spawnRoot": {"$ref": "../Spawns"}}}])
+
+
+# ---------------------------------------------------------------- boards
+
+def controller_children(bundle, atlas):
+    bosses = [node(f"Boss{i}", active=False, components=[
+        {"type": "SpriteRenderer", "members": {"Sprite": {"$bundle": "tex-seat", "$asset": "BossAtlas", "$sprite": f"boss-{i}"}, "SortingOrder": 7}}])
+        for i in range(1, BOSS_COUNT + 1)]
+    return [
+        node("ArrowEffect", position=[0, 1.2, 0], components=[particles("BoardArrow", bundle, atlas, "arrow")]),
+        node("Skeleton", position=[0.8, 0, 0.01], scale=[0.85, 0.85], active=False, children=bosses),
+        node("Notice", position=[0.56, 1.1, -0.01], scale=[0.6, 0.6], active=False, components=[
+            {"type": "SpriteRenderer", "members": {"Sprite": {"$bundle": "tex-ui", "$asset": "UIAtlas", "$sprite": "red-dot"}, "SortingOrder": 8}}]),
+    ]
+
+
+def controller_members():
+    return {"noticeGo": {"$ref": "Notice"}, "bossLevels": [{"$ref": f"Skeleton/Boss{i}"} for i in range(1, BOSS_COUNT + 1)]}
+
+
+# The gauge board's art: 110 x 120 px, pivot at (55, 115.2); the bar and the label sit on its face.
+NOTICE_ORIGIN = (55, 115.2)
+
+
+def notice_local(x, y):
+    return [round((x - NOTICE_ORIGIN[0]) / 89.83, 3), round((NOTICE_ORIGIN[1] - y) / 89.83, 3)]
+
+
+def notice_children(bundle, atlas):
+    return [
+        node("Bar", position=notice_local(55, 52) + [-0.01], components=[{"type": "SpriteRenderer", "members": {
+            "Sprite": {"$bundle": bundle, "$asset": atlas, "$sprite": "gauge-fill"}, "SortingOrder": 7,
+            "SharedMaterial": {"Shader": "Pondside/Fill", "Floats": {"_Progress": 0}}}}]),
+        node("Full", position=notice_local(55, 27) + [-0.01], active=False, components=[{"type": "TextRenderer", "members": {
+            "Text": "FULL", "Font": {"$bundle": "font", "$asset": "Comfortaa-Bold"}, "Size": 0.26, "SortingOrder": 8}}]),
+    ]
+
+
 def farm_prefab(n):
     art = min(n, 4)
     bundle, atlas = f"tex-fishfarm{art}", f"FishFarm{art}Atlas"
@@ -383,10 +630,10 @@ def farm_prefab(n):
         env.append(node(name, position=[x, y], scale=[s, s], components=[sprite(bundle, atlas, spr, 5), mark(levels)]))
 
     water_children = [node("Area", components=[{"type": "FarmWater"}], children=[outline_nodes(l) for l in range(1, 5)]),
-                      node("Fishs", components=[{"type": "FishManager"}])]
+                      fish_school(n), spawn_nodes()]
     for level in range(1, 5):
         water_children.append(node(f"Level{level - 1}", position=[0, POND_Y], active=level == 1,
-                                   components=[sprite(bundle, atlas, f"water-{level}", 2)]))
+                                   components=[sprite(bundle, atlas, f"water-{level}", 2)], children=[wall_node(level)]))
 
     board_positions = [[-3.2, -4.2], [-3.6, -5.0], [-3.9, -5.6], [-4.3, -6.2]]
     notice_positions = [[3.2, -4.2], [3.6, -5.0], [3.9, -5.6], [4.3, -6.2]]
@@ -399,13 +646,14 @@ def farm_prefab(n):
         node("DecorateLines", components=[{"type": "DecorateLines"}]),
         node("Controller", position=board_positions[0] + [0], scale=[1.3, 1.3], components=[
             sprite(bundle, atlas, "board", 7),
-            {"type": "ControllerBoard"},
+            {"type": "ControllerBoard", "members": controller_members()},
             {"type": "FarmShowPositionMark", "members": {"positions": board_positions}}],
-            children=[node("ArrowEffect", position=[0, 1.2, 0], components=[particles("BoardArrow", bundle, atlas, "arrow")])]),
+            children=controller_children(bundle, atlas)),
         node("NoticeBoard", position=notice_positions[0] + [0], scale=[1.2, 1.2], components=[
             sprite(bundle, atlas, "notice", 7),
-            {"type": "NoticeBoard"},
-            {"type": "FarmShowPositionMark", "members": {"positions": notice_positions}}]),
+            {"type": "NoticeBoard", "members": {"full": {"$ref": "Full"}, "spriteRenderer": {"$ref": "Bar"}}},
+            {"type": "FarmShowPositionMark", "members": {"positions": notice_positions}}],
+            children=notice_children(bundle, atlas)),
         node("Mask", children=[
             node("Fog", scale=[23.4 * 89.83 / 32, 24.0 * 89.83 / 32], components=[sprite(bundle, atlas, "mask", 50)]),
             node("Lock", position=[0, 0.8, 0], scale=[1.6, 1.6], components=[sprite(bundle, atlas, "lock", 51)]),
@@ -465,6 +713,11 @@ def main():
     for n in range(1, 5):
         write_farm_art(n)
     write_seat_art()
+    write_fish_art()
+    write_boss_art()
+    for n in range(1, 6):
+        write(os.path.join(HERE, fish_template_name(n) + ".prefab.json"), json.dumps(fish_prefab(fish_template_name(n), fish_sprite_name(n, 1)), indent=2) + "\n")
+    write(os.path.join(HERE, "FishGold.prefab.json"), json.dumps(fish_prefab("FishGold", "fish-gold"), indent=2) + "\n")
     for n in range(1, 6):
         write(os.path.join(HERE, f"FishFarm{n}.prefab.json"), json.dumps(farm_prefab(n), indent=2) + "\n")
     write(os.path.join(HERE, "Seat.prefab.json"), json.dumps(seat_prefab(), indent=2) + "\n")

@@ -77,8 +77,9 @@ public class GameWindowTests(ITestOutputHelper output) : IDisposable
         output.WriteLine($"looked at {Shot("game-started")}");
         Assert.True(image.CountColors() >= 20, $"only {image.CountColors()} colours in the started game");
         // Nothing dims the farm any more: its water shows bright, and the banner strip sits at the bottom edge.
-        var water = image.At(270, 450);
-        Assert.True(water.B > 180 && water.G > 180 && water.R < 120, $"the pond is {water}");
+        // Fish swim over the pond's centre, so most of a patch there, not one pixel, must be water.
+        int water = image.Count(c => c.B > 180 && c.G > 180 && c.R < 120, 240, 420, 300, 480);
+        Assert.True(water > 0.6 * 60 * 60, $"only {water} pixels of the pond's centre are water");
         var banner = image.At(20, 940);
         Assert.True(banner.R < 80 && banner.G < 80 && banner.B < 100, $"the banner strip is {banner}");
     }

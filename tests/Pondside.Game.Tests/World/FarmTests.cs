@@ -147,9 +147,9 @@ public class FarmTests
         farm.SyncFishCount(6);
         farm.ShowGoldFishEffect();
         farm.SyncFishCount(10);
-        Assert.Equal(Enumerable.Repeat(1, 5), farm.FishManager!.fishList);
+        Assert.Equal(Enumerable.Repeat("FishGold", 5), farm.FishManager!.fishList.Select(f => f.Name));
         farm.HideGoldFishEffect();
-        Assert.Equal(Enumerable.Repeat(0, 5), farm.FishManager.fishList);
+        Assert.Equal(Enumerable.Repeat("FishPlain1", 5), farm.FishManager.fishList.Select(f => f.Name));
     }
 
     sealed class ProbeBoard : ControllerBoard
@@ -202,6 +202,6 @@ public class FarmTests
         Assert.Equal(asked, string.Join(",", order));
         Assert.Equal(waterTouches, rig.Model.touchWaterTimes - water0);
         Assert.Equal(groundTouches, rig.Model.touchGroundTimes - ground0);
-        Assert.Equal(waterTouches == 1 ? 3.3f : 0f, farm.FishManager!.fishSpeedUpTime, 4);
+        Assert.Equal(waterTouches == 1 ? 3.3f : -1f, farm.FishManager!.fishSpeedUpTime, 4);
     }
 }
