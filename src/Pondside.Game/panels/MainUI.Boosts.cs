@@ -20,6 +20,16 @@ public partial class MainUI
 
     public void StartOpenGiftCardUI() { }
 
+    /// <summary>Level-up dollar effects asked for; the effect itself is still to come.</summary>
+    [NonSerialized] public int levelUpDollarEffects;
+
+    public void ShowLevelUpDollorEffect() => levelUpDollarEffects++;
+
+    /// <summary>The amounts of the missed-dollar notices asked for; the notice itself is still to come.</summary>
+    [NonSerialized] public List<double> missedDollarNotices = new();
+
+    public void ShowNotCollectDollarNotice(double dollar) => missedDollarNotices.Add(dollar);
+
     public void SlotMachineGuideStart() { }
 
     public void ShowFarmLevel10Guide() { }

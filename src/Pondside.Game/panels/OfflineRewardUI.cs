@@ -1,0 +1,120 @@
+using System.Globalization;
+using Pondside.Engine.Ui;
+using Pondside.Game.Core;
+using Pondside.Game.Framework;
+
+namespace Pondside.Game.Panels;
+
+/// <summary>
+/// The coins (and, in the dollar mode, the tickets) earned while the game was away. The close button pays
+/// them once; a completed video pays them three times, even when the panel was hidden meanwhile. The panel
+/// grows for the ticket line the first time it shows one and keeps that layout afterwards.
+/// </summary>
+public class OfflineRewardUI : UI
+{
+    public const float TicketBurstDelay = 0.2f;
+    public const int MaxBurstTickets = 5;
+
+    public Button? closeBtn;
+    public Text? moneyText;
+    public Button? videoButton;
+    public RectTransform? BgRTF;
+    public RectTransform? CloseRTF;
+    public RectTransform? TitleRTF;
+    public RectTransform? CoinsRTF;
+    public RectTransform? VideoBtnRTF;
+    public SceneObject? TicketTextObj;
+    public Text? TicketText;
+    [NonSerialized] public MoneyTicket? award;
+
+    public override string Name => GameConst.OfflineRewardUI;
+
+    public override UILayer Layer => UILayer.UI_Popup;
+
+    static GameModel? Model => GameModel.Instance;
+
+    static bool IsSpecial => Model?.IsSpecialUser() ?? false;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        closeBtn?.OnClick.AddListener(OnClaimClick);
+        videoButton?.OnClick.AddListener(OnVideoClick);
+    }
+
+    public override void Open(object? args)
+    {
+        if (args is not MoneyTicket reward)
+        {
+            Log.Error($"{Name} opened without a MoneyTicket: {args?.GetType().Name ?? "none"}");
+            return;
+        }
+
+        award = reward;
+        MainUI.SetText(moneyText, NumberFormatter.FormatBig(reward.money, 2));
+        MainUI.SetText(TicketText, reward.ticket.ToString(CultureInfo.InvariantCulture));
+        if (IsSpecial && reward.ticket > 0)
+        {
+            SetY(BgRTF, 204);
+            if (BgRTF is not null) BgRTF.SizeDelta = new Vector2(BgRTF.SizeDelta.X, 925);
+            SetY(CloseRTF, -94);
+            SetY(TitleRTF, -222);
+            SetY(CoinsRTF, 78);
+            MainUI.Show(TicketTextObj, true);
+            SetY(VideoBtnRTF, -264);
+        }
+        else
+        {
+            MainUI.Show(TicketTextObj, false);
+        }
+
+        ActionTracker.TrackAction(string.Format(CultureInfo.InvariantCulture, "dial-offline,{0:F2}", reward.money));
+    }
+
+    static void SetY(RectTransform? rect, float y)
+    {
+        if (rect is not null) rect.AnchoredPosition = new Vector2(rect.AnchoredPosition.X, y);
+    }
+
+    public override void Close(TaskCompletionSource<bool> source)
+    {
+        AudioPlayer.Instance.PlayEffect(GameConst.SoundNames.CloseBtn);
+        source.TrySetResult(true);
+    }
+
+    public override void BeCovered() { }
+
+    public override void DeCovered() { }
+
+    public void OnClaimClick() => Claim(1);
+
+    public void OnVideoClick() => GameEntry.Instance?.ShowRewardBasedVideo(OnVideoRewarded, RewardVideoPoint.OfflineReward);
+
+    public void OnVideoRewarded() => Claim(3);
+
+    /// <summary>Pays <paramref name="addition"/> times the award; tickets only in the dollar mode.</summary>
+    public void Claim(int addition)
+    {
+        UIManager.Instance?.Hide(GameConst.OfflineRewardUI);
+        if (award is not { } reward || Model is not { } model) return;
+        model.userData.AddMoney(reward.money * addition);
+        bool special = model.IsSpecialUser();
+        bool tickets = special && reward.ticket > 0;
+        if (tickets)
+        {
+            model.userData.SetTicket(model.userData.GetTicket() + addition * reward.ticket);
+            ActionTracker.TrackAction("get-ticket," + (addition * reward.ticket).ToString(CultureInfo.InvariantCulture));
+        }
+
+        AudioPlayer.Instance.PlayEffect(GameConst.SoundNames.GetCoin);
+        GameMgr.playCionBoomEffect(0);
+        if (tickets)
+        {
+            int burst = Math.Min(reward.ticket, MaxBurstTickets);
+            Schedule(TicketBurstDelay, () => GameMgr.Instance.playFishTicketBoomEffect(burst));
+        }
+
+        ActionTracker.TrackAction(string.Format(CultureInfo.InvariantCulture, "get-offline,{0},{1},{2},{3:F2}",
+            addition, special ? 1 : 0, addition * reward.ticket, reward.money * addition));
+    }
+}

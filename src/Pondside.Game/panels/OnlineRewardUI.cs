@@ -1,0 +1,61 @@
+using Pondside.Engine.Ui;
+using Pondside.Game.Core;
+using Pondside.Game.Framework;
+
+namespace Pondside.Game.Panels;
+
+/// <summary>The wait until the next online award, counted down every frame while the panel is open.</summary>
+public class OnlineRewardUI : UI
+{
+    public SceneObject? DollarIcon;
+    public SceneObject? CoinIcon;
+    public Text? TitleTxt;
+    public Text? CutTimeTxt;
+    public Button? OKBtn;
+
+    public override string Name => GameConst.OnlineRewardUI;
+
+    public override UILayer Layer => UILayer.UI_Popup;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        OKBtn?.OnClick.AddListener(OnOkClick);
+    }
+
+    public override void Open(object? args)
+    {
+        bool special = GameModel.Instance?.IsSpecialUser() ?? false;
+        MainUI.SetText(TitleTxt, special ? "Lots of dollar" : "Lots of coins");
+        MainUI.Show(DollarIcon, special);
+        MainUI.Show(CoinIcon, !special);
+        ShowRemainingTime();
+    }
+
+    protected override void Update() => ShowRemainingTime();
+
+    void ShowRemainingTime()
+    {
+        if (GameModel.Instance?.onlineAwards is not { } awards) return;
+        MainUI.SetText(CutTimeTxt, CountdownText(awards.GetRemainingTime()));
+    }
+
+    /// <summary>Minutes and seconds of the whole seconds left, "02:05" for 125.7 s.</summary>
+    public static string CountdownText(double seconds)
+    {
+        int s = (int)seconds;
+        return $"{s / 60:D2}:{s % 60:D2}";
+    }
+
+    public override void Close(TaskCompletionSource<bool> source)
+    {
+        AudioPlayer.Instance.PlayEffect(GameConst.SoundNames.CloseBtn);
+        source.TrySetResult(true);
+    }
+
+    public override void BeCovered() { }
+
+    public override void DeCovered() { }
+
+    public void OnOkClick() => UIManager.Instance?.Hide(GameConst.OnlineRewardUI);
+}

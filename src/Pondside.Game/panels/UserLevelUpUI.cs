@@ -1,0 +1,159 @@
+using System.Globalization;
+using Pondside.Engine.Ui;
+using Pondside.Game.Core;
+using Pondside.Game.Framework;
+
+namespace Pondside.Game.Panels;
+
+/// <summary>
+/// The reward of a new player level: the coins, and for a dollar-mode player a dollar or a ticket reward.
+/// The claim pays the coins once and drops the rest; a completed video pays the coins three times with the
+/// dollars and tickets. Both hide the panel first, so one opening pays at most once. At levels 3, 4 and 5
+/// the reward leads into the next onboarding step. The timers it sets outlive the hiding and read the
+/// fields as they are when they fire.
+/// </summary>
+public class UserLevelUpUI : UI
+{
+    public const string SlotMachineGuideKey = "SlotMachineGuide";
+    public const float TicketBurstDelay = 0.5f;
+    public const float MissedDollarDelay = 0.8f;
+    public const float GuideDelay = 1.5f;
+    public const float SlotMachineDelay = 2f;
+    public const int MaxBurstTickets = 5;
+
+    public Button? closeBtn;
+    public Text? moneyText;
+    public Text? dollorTextText;
+    public Button? videoButton;
+    public Text? BonusCoinText;
+    [NonSerialized] public RewardTriple? award;
+    [NonSerialized] public double money;
+    [NonSerialized] public double dollar;
+    [NonSerialized] public int ticket;
+    public SceneObject? DollorTxtObj;
+    public SceneObject? DollorImageObj;
+    public SceneObject? TicketTxtObj;
+    public SceneObject? TicketImageObj;
+    [NonSerialized] public UserData? userData;
+
+    public override string Name => GameConst.UserLevelUpUI;
+
+    public override UILayer Layer => UILayer.UI_Full;
+
+    static bool IsSpecial => GameModel.Instance?.IsSpecialUser() ?? false;
+
+    int PlayerLevel => userData?.GetUserLevel() ?? 0;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        userData = GameModel.Instance?.userData;
+        closeBtn?.OnClick.AddListener(OnClaimClick);
+        videoButton?.OnClick.AddListener(OnVideoClick);
+    }
+
+    public override void Open(object? args)
+    {
+        if (args is not RewardTriple reward)
+        {
+            Log.Error($"{Name} opened without a RewardTriple: {args?.GetType().Name ?? "none"}");
+            return;
+        }
+
+        award = reward;
+        money = reward.money;
+        dollar = reward.dollor;
+        ticket = reward.ticket;
+        MainUI.SetText(moneyText, NumberFormatter.FormatBig(money, 2));
+        MainUI.SetText(BonusCoinText, NumberFormatter.FormatBig(money * 2, 2));
+        MainUI.SetText(dollorTextText, "$ " + dollar.ToString(CultureInfo.InvariantCulture));
+        MainUI.SetText(TicketTxtObj?.GetComponentInChildren<Text>(true), ticket.ToString(CultureInfo.InvariantCulture));
+
+        bool special = IsSpecial;
+        bool dollarRow = special && reward.dollor > 0;
+        bool ticketRow = special && !dollarRow;
+        MainUI.Show(DollorTxtObj, dollarRow);
+        MainUI.Show(DollorImageObj, dollarRow);
+        MainUI.Show(TicketTxtObj, ticketRow);
+        MainUI.Show(TicketImageObj, ticketRow);
+        ActionTracker.TrackAction(string.Format(CultureInfo.InvariantCulture, "dial-level-up,{0:F2}", money));
+    }
+
+    public override void Close(TaskCompletionSource<bool> source)
+    {
+        AudioPlayer.Instance.PlayEffect(GameConst.SoundNames.CloseBtn);
+        source.TrySetResult(true);
+    }
+
+    public override void BeCovered() { }
+
+    public override void DeCovered() { }
+
+    /// <summary>The coins once; the dollars and tickets are lost, and missed dollars are pointed out.</summary>
+    public void OnClaimClick()
+    {
+        UIManager.Instance?.Hide(Name);
+        userData?.ClaimLevelUpReward(1, 0, 0);
+        AudioPlayer.Instance.PlayEffect(GameConst.SoundNames.GetCoin);
+        PlayRewardEffects(false, false);
+        if (dollar != 0) Schedule(MissedDollarDelay, ShowMissedDollarNotice);
+
+        if (IsSpecial) SDKWrapper.Instance?.ShowInterstitial(1);
+        else if (PlayerLevel >= 5 && RandomUtil.NextDouble() < 0.5) SDKWrapper.Instance?.ShowInterstitial(1);
+    }
+
+    public void OnVideoClick() =>
+        GameEntry.Instance?.ShowRewardBasedVideo(OnVideoRewarded, IsSpecial ? RewardVideoPoint.LevelUpSpecial : RewardVideoPoint.LevelUpNormal);
+
+    /// <summary>The video completed: three times the coins, with the dollars and tickets.</summary>
+    public void OnVideoRewarded()
+    {
+        UIManager.Instance?.Hide(Name);
+        if (dollar != 0) ActionTracker.TrackAction(string.Format(CultureInfo.InvariantCulture, "level-up-dollar,{0:F2}", dollar));
+        userData?.ClaimLevelUpReward(3, dollar, ticket);
+        AudioPlayer.Instance.PlayEffect(GameConst.SoundNames.GetCoin);
+        if (dollar == 0) PlayRewardEffects(false, ticket != 0);
+        else PlayRewardEffects(true, false);
+    }
+
+    void PlayRewardEffects(bool playDollarEffect, bool playFishDollarEffect)
+    {
+        int level = PlayerLevel;
+        bool special = IsSpecial;
+        ShowEffect(playDollarEffect, playFishDollarEffect);
+        if (special && level == 4) Schedule(SlotMachineDelay, StartSlotMachineAfterLevel4);
+        else if (special && level == 5) Schedule(GuideDelay, StartGiftCardAfterLevel5);
+        else if (level == 3)
+        {
+            GameLog.Log("老板引导");
+            Schedule(GuideDelay, RaiseBossGuideEvent);
+        }
+    }
+
+    void ShowEffect(bool playDollarEffect, bool playFishDollarEffect)
+    {
+        GameMgr.playCionBoomEffect(0);
+        if (playDollarEffect) Main?.ShowLevelUpDollorEffect();
+        if (ticket >= 1 && playFishDollarEffect)
+        {
+            int burst = Math.Min(award?.ticket ?? ticket, MaxBurstTickets);
+            Schedule(TicketBurstDelay, () => GameMgr.Instance.playFishTicketBoomEffect(burst));
+        }
+    }
+
+    static MainUI? Main => UIManager.Instance?.GetUI(GameConst.MainUI) as MainUI;
+
+    void ShowMissedDollarNotice() => Main?.ShowNotCollectDollarNotice(dollar);
+
+    /// <summary>The first slot-machine visit gets a ticket to play with, unless its guide already ran.</summary>
+    void StartSlotMachineAfterLevel4()
+    {
+        if (Prefs.GetInt(SlotMachineGuideKey, 0) != 0) return;
+        if (userData is { } user && user.GetTicket() == 0) user.SetTicket(1);
+        Main?.OpenSlotMachineAnim();
+    }
+
+    void StartGiftCardAfterLevel5() => Main?.StartOpenGiftCardUI();
+
+    void RaiseBossGuideEvent() => EventCenter.Instance.TriggerEvent(new Reach4UpUICloseEvent(this));
+}
