@@ -75,7 +75,7 @@ def holding(keys):
 
 
 def seated(bones):
-    bones["hip"] = {"translate": [{"time": 0, "y": -0.12}]}
+    bones["hip"] = {"translate": [{"time": 0, "y": 0.12}]}
     bones["legF"] = rot((0, -75))
     bones["legB"] = rot((0, -65))
     bones["armB"] = rot((0, -35))
