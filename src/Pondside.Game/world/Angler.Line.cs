@@ -2,7 +2,7 @@ namespace Pondside.Game.World;
 
 public partial class Angler
 {
-    /// <summary>The thin sprite drawn from the rod tip (its pivot at the bottom, one unit long) and the float on the water.</summary>
+    /// <summary>The thin sprite drawn from the rod tip (its pivot at the bottom, stretched to length) and the float on the water.</summary>
     public SpriteRenderer? lineRenderer;
     public SpriteRenderer? floatRenderer;
 
@@ -34,7 +34,9 @@ public partial class Angler
         var d = new Vector2(end.X - tip.X, end.Y - tip.Y);
         t.Position = new Vector3(tip.X, tip.Y, Transform.Position.Z - 0.01f);
         t.EulerZ = MathF.Atan2(d.Y, d.X) * 180f / MathF.PI - 90f;
-        t.LocalScale = new Vector3(1, d.Length(), 1);
+        var sprite = lineRenderer.Sprite;
+        float height = sprite is null ? 1 : sprite.Rect.Height / sprite.PixelsPerUnit;
+        t.LocalScale = new Vector3(1, d.Length() / height, 1);
     }
 
     /// <summary>The world position of the rod tip in this frame's pose; none without a skeleton or its tip bone.</summary>

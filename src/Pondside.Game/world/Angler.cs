@@ -11,6 +11,8 @@ namespace Pondside.Game.World;
 /// line's road, scrubs the cast and reel animations by the person's countdown, shows the ripple, spray, catch,
 /// coin pop-up and progress bar, and turns into the king while the person is a super man. It writes back only
 /// the person's on-screen flag, the ticket of a caught ticket fish, and the camera target of a new king.
+/// The skeleton, the line and the float sit beside the sorted "mask" with sorting orders of their own, so a
+/// figure sorts with the seats and scenery by depth; the farm's sorting order reaches the effects under "mask".
 /// </summary>
 public partial class Angler : Component, IClickable
 {

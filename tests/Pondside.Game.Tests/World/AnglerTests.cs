@@ -184,4 +184,33 @@ public class AnglerTests
         rig.Runner.Step();
         Assert.False(figure.skeletonAnimation.SceneObject.ActiveSelf);
     }
+
+    [Theory]
+    [InlineData(SeatDirection.LeftDown, -1.7f, -0.85f)]
+    [InlineData(SeatDirection.RightUp, 1.3f, 0.5f)]
+    public void While_waiting_the_line_runs_from_the_rod_tip_to_the_float_where_the_seat_faces(SeatDirection direction, float dx, float dy)
+    {
+        using var rig = Started();
+        var (figure, line, person) = Figure(rig);
+        line.roadPoints[^1].direction = direction;
+        Put(person, "wait", 3);
+        rig.Runner.Step(2);
+        var p = figure.Transform.Position;
+        Assert.Equal(p.X + dx, figure.wavePos.X, 3);
+        Assert.Equal(p.Y + dy, figure.wavePos.Y, 3);
+        Assert.True(figure.floatRenderer!.SceneObject.ActiveSelf);
+        var cord = figure.lineRenderer!;
+        Assert.True(cord.SceneObject.ActiveSelf);
+        var skeleton = figure.skeletonAnimation!;
+        var tip = skeleton.Skeleton.FindBone("bone22")!.GetWorldPosition(skeleton.Transform);
+        Assert.Equal(tip.X, cord.Transform.Position.X, 3);
+        float length = cord.Transform.LocalScale.Y * cord.Sprite!.Rect.Height / cord.Sprite.PixelsPerUnit;
+        var end = figure.wavePos + new Vector3(0, 0.1f, 0);
+        Assert.Equal(Vector2.Distance(new Vector2(tip.X, tip.Y), new Vector2(end.X, end.Y)), length, 3);
+
+        Put(person, "out", 0.5);
+        rig.Runner.Step();
+        Assert.False(cord.SceneObject.ActiveSelf);
+        Assert.False(figure.floatRenderer.SceneObject.ActiveSelf);
+    }
 }
