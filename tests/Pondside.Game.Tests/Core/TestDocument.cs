@@ -73,7 +73,7 @@ static class TestDocument
             ["snackBar"] = Decoration(n, "snackBar"), ["iceCreamBar"] = Decoration(n, "iceCreamBar"),
             ["balloon"] = Decoration(n, "balloon"), ["gear"] = Decoration(n, "gear"),
         },
-        ["avatars"] = new JsonArray("angler1", "angler2"),
+        ["avatars"] = new JsonArray("angler-straw", "angler-cap"),
     };
 
     static JsonArray Decoration(int n, string type) => Ladder(2, k => new JsonObject

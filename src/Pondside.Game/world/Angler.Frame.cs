@@ -1,0 +1,129 @@
+using Pondside.Game.Core;
+
+namespace Pondside.Game.World;
+
+public partial class Angler
+{
+    /// <summary>Screen margin, in logical pixels: 100 outside the screen for drawing, 100 inside for "on screen".</summary>
+    public const float ScreenMargin = 100;
+
+    static readonly Dictionary<SeatDirection, SeatDirInfo> dirToSeatDirInfo = new()
+    {
+        [SeatDirection.LeftUp] = new SeatDirInfo("2", false, new Vector2(-2, 1), new Vector2(0.65f, -0.1f)),
+        [SeatDirection.LeftDown] = new SeatDirInfo("", false, new Vector2(-2, -1), new Vector2(0.85f, 0)),
+        [SeatDirection.RightUp] = new SeatDirInfo("2", true, new Vector2(2, 1), new Vector2(0.65f, -0.15f)),
+        [SeatDirection.RightDown] = new SeatDirInfo("", true, new Vector2(2, -1), new Vector2(0.85f, 0)),
+    };
+
+    public static SeatDirInfo SeatDirInfoOf(SeatDirection direction) => dirToSeatDirInfo[direction];
+
+    /// <summary>Where on the road a person in <paramref name="state"/> stands, as a fraction of its length.</summary>
+    public static double RoadFraction(string state, double progress)
+    {
+        if (state == AnglerModel.IDLE) return 0;
+        if (state == AnglerModel.OUT) return 1 - progress;
+        if (state == AnglerModel.IN) return progress;
+        return 1;
+    }
+
+    static bool IsSeated(string state) =>
+        state == AnglerModel.DOWN || state == AnglerModel.WAIT || state == AnglerModel.UP || state == AnglerModel.REST;
+
+    /// <summary>The figure is drawn: its last screen x lies within 100 pixels outside the screen.</summary>
+    bool IsNearScreen() => inScreenX > -ScreenMargin && inScreenX < ScreenWidth + ScreenMargin;
+
+    static float ScreenWidth => GameMgr.mainCamera?.PixelWidth ?? 0;
+
+    public bool IsKing => skeletonAnimation?.SceneObject.Name == KingName;
+
+    protected override void Update()
+    {
+        var person = _currentPerson;
+        var road = curLine?.fishingLineInfo;
+        if (person is null || curLine is null || road is null || curLine.roadPoints.Count < 2) return;
+        if (skeletonAnimation is not null) skeletonAnimation.Visible = IsNearScreen();
+
+        string s = person.state;
+        double p = 1 - person.timer.countDown;
+        var pose = road.GetPose(RoadFraction(s, p), s != AnglerModel.OUT);
+        Transform.LocalPosition = pose.localPosition with { Z = Farm.DepthOf(Transform.Position.Y) };
+
+        var camera = GameMgr.mainCamera;
+        inScreenX = camera is null ? 0 : camera.WorldToScreen(Transform.Position).X;
+        person.inScreen = camera is null || (inScreenX > ScreenMargin && inScreenX < ScreenWidth - ScreenMargin);
+        skeletonAnimation?.SceneObject.SetActive(IsNearScreen());
+
+        var info = SeatDirInfoOf(curLine.roadPoints[^1].direction);
+        if (IsSeated(s))
+        {
+            needFlip = info.needFlip;
+            aniSubfix = info.subfix;
+        }
+        else
+        {
+            needFlip = pose.direction.X > 0;
+            aniSubfix = pose.direction.Y > 0 ? "2" : "";
+        }
+
+        bool king = IsKing;
+        string tail = king ? "" : "_1";
+        avatarTrigger!.Check(s, p);
+        PlayStateAnimation(s, p, king, tail);
+
+        if (skeletonAnimation is not null)
+        {
+            skeletonAnimation.Skeleton.ScaleX = needFlip ? -1 : 1;
+            var entry = skeletonAnimation.AnimationState.GetCurrent(0);
+            if (entry is not null) entry.TimeScale = GameMgr.Instance.speedUp;
+        }
+
+        var d = info.direction;
+        var o = info.offset;
+        wavePos = Transform.Position + new Vector3(d.X * o.X, d.Y * o.X + o.Y, 0);
+        KeepWaveAtPosition();
+        foreach (var trigger in sceneTriggers!) trigger.Check(s, p);
+
+        ShowClickSpeedUp(GameMgr.Instance.speedUp > 1);
+        if (!person.IsSuperMan() && s == AnglerModel.WAIT)
+        {
+            var t = person.timer;
+            SetFishingProgress((float)Math.Min(1 - (t.totalTime > 0 ? t.countDown / t.totalTime : 0), 0.995));
+        }
+        else SetFishingProgress(-1);
+
+        DrawLine(s, p);
+    }
+
+    void PlayStateAnimation(string s, double p, bool king, string tail)
+    {
+        if (s == AnglerModel.DOWN) PlayAniByProgress("paogan" + aniSubfix + tail, p);
+        else if (s == AnglerModel.WAIT) PlayAniByProgress("paogan" + aniSubfix + tail, 1);
+        else if (s == AnglerModel.UP) PlayAniByProgress("lagan" + aniSubfix + tail, p);
+        else if (s == AnglerModel.REST) PlayAniByProgress("lagan" + aniSubfix + tail, 1);
+        else if (s == AnglerModel.IN || s == AnglerModel.OUT)
+        {
+            PlayAniLoop(king ? "happy" : "walk" + aniSubfix);
+            RemoveCatch();
+            HideWave();
+        }
+        else if (s == AnglerModel.IDLE) PlayAniLoop("happy" + aniSubfix);
+    }
+
+    void KeepWaveAtPosition()
+    {
+        if (waveGo is { IsAlive: true } wave && Vector3.Distance(wave.Transform.Position, wavePos) > 0.01f)
+            wave.Transform.Position = wavePos;
+    }
+
+    void ShowClickSpeedUp(bool on)
+    {
+        if (clickBuffParticle is { } particle)
+        {
+            particle.SceneObject.SetActive(on);
+            if (on && !particle.IsPlaying) particle.Play();
+            else if (!on && particle.IsPlaying) particle.Pause();
+        }
+
+        StreakEffect?.SetActive(on);
+    }
+}

@@ -1,0 +1,187 @@
+using Pondside.Engine.Assets;
+using Pondside.Game.Core;
+using Pondside.Game.Framework;
+using Pondside.Game.Panels;
+
+namespace Pondside.Game.World;
+
+public partial class Angler
+{
+    public const string WavePool = "Wave", SprayPool = "Spray", CatchPool = "CatchOfFish", TicketPool = "Ticket";
+    public const string CoinPopupPool = "CoinPopup";
+    public const string CatchTemplate = "DiaoYu", CoinPopupTemplate = "coin_effect", EffectController = "ParticalSpeedController";
+
+    /// <summary>Seconds a spray and a coin pop-up stay, and before a flown ticket is counted.</summary>
+    public const float SprayTime = 1f, CoinPopupTime = 0.9f, TicketFlightTime = 1.2f;
+
+    [NonSerialized] public AnimTrigger? avatarTrigger, showWaveTrigger, hideWaveTrigger, showSprayTrigger,
+        recordFishTrigger, addFishTrigger, removeFishTrigger, showCoinTrigger;
+
+    /// <summary>The triggers after the animation step, in the order they are checked.</summary>
+    [NonSerialized] AnimTrigger[]? sceneTriggers;
+
+    void BuildTriggers()
+    {
+        avatarTrigger = new AnimTrigger(AnglerModel.IDLE, 0, 1, ChooseRandomAvatar);
+        showWaveTrigger = new AnimTrigger(AnglerModel.DOWN, 0.4, 1, ShowWave);
+        hideWaveTrigger = new AnimTrigger(AnglerModel.UP, 0, 1, HideWave);
+        showSprayTrigger = new AnimTrigger(AnglerModel.UP, 0, 1, ShowSpray);
+        recordFishTrigger = new AnimTrigger(AnglerModel.UP, 0, 1, RecordCatch);
+        addFishTrigger = new AnimTrigger(AnglerModel.UP, 0.1, 0.7, ShowCatch);
+        removeFishTrigger = new AnimTrigger(AnglerModel.UP, 0.7, 1, RemoveCatch);
+        showCoinTrigger = new AnimTrigger(AnglerModel.UP, 0.9, 1, ShowCoinPopup);
+        sceneTriggers = new[] { showWaveTrigger, hideWaveTrigger, showSprayTrigger, recordFishTrigger, addFishTrigger, removeFishTrigger, showCoinTrigger };
+    }
+
+    /// <summary>
+    /// A random avatar of the farm. The figure draws everywhere: the farms have no stencil mask for a
+    /// stencil test to keep it inside.
+    /// </summary>
+    void ChooseRandomAvatar()
+    {
+        var avatars = curLine?.ownFarm?.field?.avatars;
+        if (avatars is null || avatars.Count == 0 || skeletonAnimation is null) return;
+        var data = LoadSkeleton(avatars[RandomUtil.RangeInt(0, avatars.Count)] + SkeletonSuffix);
+        if (data is null) return;
+        UseSkeleton(data);
+        skeletonAnimation.Transform.LocalScale = new Vector3(0.6f, 0.6f, 1);
+        skeletonAnimation.SceneObject.Name = PersonName;
+    }
+
+    void ShowWave()
+    {
+        if (waveGo is not null) return;
+        waveGo = TakeEffect(WavePool, "WaterRipples_effect", "bowen01");
+        if (waveGo is null) return;
+        waveGo.Transform.SetParent(null, keepWorld: true);
+        waveGo.Transform.Position = wavePos;
+    }
+
+    void HideWave()
+    {
+        if (waveGo is null) return;
+        if (waveGo.IsAlive) ObjectPool.Instance.Set(waveGo.Name, waveGo);
+        waveGo = null;
+    }
+
+    void ShowSpray()
+    {
+        var spray = TakeEffect(SprayPool, "spray_effect1", "bowen03");
+        if (spray is null) return;
+        spray.Transform.SetParent(null, keepWorld: true);
+        spray.Transform.Position = wavePos;
+        Schedule(SprayTime, () => ObjectPool.Instance.Set(spray.Name, spray));
+    }
+
+    /// <summary>A pooled effect, else the speed controller with the effect under it, named with the pool name.</summary>
+    static SceneObject? TakeEffect(string pool, string effect, string particleChild)
+    {
+        var go = ObjectPool.Instance.Get(pool);
+        if (go is not null) return go;
+        var controller = FindTemplate(GameMgr.PrefabBundle, EffectController);
+        var template = FindTemplate("effect", effect);
+        if (controller is null || template is null) return null;
+        go = SceneObject.Instantiate(controller);
+        var instance = SceneObject.Instantiate(template);
+        instance.Transform.SetParent(go.Transform, keepWorld: false);
+        instance.Transform.LocalPosition = Vector3.Zero;
+        if (instance.Transform.Find(particleChild) is null) Log.Warning($"{effect} has no child \"{particleChild}\"");
+        go.Name = pool;
+        return go;
+    }
+
+    void RecordCatch()
+    {
+        var fish = _currentPerson?.curFish;
+        if (fish is null) return;
+        var model = GameModel.Instance;
+        fishInfo = new CatchInfo
+        {
+            isTicket = fish.IsTicket(),
+            icon = fish.icon,
+            price = fish.price,
+            addition = _currentPerson!.field?.additions.GetCurrent()?.addition ?? 1,
+            buffAddition = model is null ? 1 : (int)Math.Round(model.buffs.rainbow.GetAddition() * model.buffs.priceAddition.GetAddition(), MidpointRounding.ToEven),
+        };
+    }
+
+    /// <summary>The sprite of the caught fish on the rod.</summary>
+    public static string CatchSpriteName(CatchInfo info, bool rainbow) =>
+        rainbow ? "small-gold-fish" : info.isTicket ? "small-Dory-Dollar" : "small-" + info.icon;
+
+    void ShowCatch()
+    {
+        if (catchOfFish is not null) return;
+        var go = TakePooled(fishInfo.isTicket ? TicketPool : CatchPool, GameMgr.PrefabBundle, CatchTemplate);
+        if (go is null) return;
+        bool rainbow = GameModel.Instance?.buffs.rainbow.IsActive() == true;
+        var renderer = go.Transform.Find("fish")?.SceneObject.GetComponent<SpriteRenderer>();
+        if (renderer is not null)
+            renderer.Sprite = FishUiAtlas()?.GetSprite(CatchSpriteName(fishInfo, rainbow)) ?? renderer.Sprite;
+        go.Transform.SetParent(null, keepWorld: true);
+        go.Transform.LocalScale = new Vector3(needFlip ? -1 : 1, 1, 1);
+        catchOfFish = go;
+        FollowRodTip();
+    }
+
+    static SpriteAtlas? FishUiAtlas()
+    {
+        try { return ResourceManager.Instance?.GetAsset<SpriteAtlas>("tex-ui", "fish-ui"); }
+        catch (InvalidOperationException) { return null; }
+    }
+
+    /// <summary>The bone the catch hangs from: the rod tip of the shown view.</summary>
+    string CatchBone => aniSubfix == "2" ? "bone38" : "bone22";
+
+    void RemoveCatch()
+    {
+        var go = catchOfFish;
+        if (go is null) return;
+        catchOfFish = null;
+        if (go.Name == TicketPool)
+        {
+            GameLog.Log("出鱼票且飞");
+            if (UIManager.Instance?.GetUI(GameConst.MainUI) is MainUI main)
+            {
+                main.ShowFishDoller(go.Transform.Position, true);
+                Schedule(TicketFlightTime, AddFlownTicket);
+            }
+        }
+
+        if (go.IsAlive) ObjectPool.Instance.Set(go.Name, go);
+    }
+
+    static void AddFlownTicket()
+    {
+        var user = GameModel.Instance?.userData;
+        if (user is null) return;
+        user.SetTicket(user.GetTicket() + 1);
+        ActionTracker.TrackAction("get-ticket," + 1);
+    }
+
+    /// <summary>The amount a catch's pop-up shows: price × addition to the nearest integer (halves to even), times the buffs from 2 on.</summary>
+    public static double PopupAmount(CatchInfo info)
+    {
+        double amount = Math.Round(info.price * info.addition, MidpointRounding.ToEven);
+        return info.buffAddition >= 2 ? amount * info.buffAddition : amount;
+    }
+
+    void ShowCoinPopup()
+    {
+        if (fishInfo.isTicket) return;
+        var popup = ObjectPool.Instance.Get(CoinPopupPool);
+        if (popup is null)
+        {
+            var template = FindTemplate(GameMgr.PrefabBundle, CoinPopupTemplate);
+            if (template is null) return;
+            popup = SceneObject.Instantiate(template);
+            popup.Transform.Position = new Vector3(0, 100, 0);
+        }
+
+        popup.Transform.Position = Transform.Position;
+        string text = "+" + NumberFormatter.FormatBig(PopupAmount(fishInfo), 2);
+        var label = popup.GetComponentInChildren<TextRenderer>();
+        if (label is not null) label.Text = text;
+        Schedule(CoinPopupTime, () => ObjectPool.Instance.Set(CoinPopupPool, popup));
+    }
+}

@@ -1,0 +1,18 @@
+namespace Pondside.Game.World;
+
+/// <summary>The bar over a waiting angler: its child sprite "progress" fills by the material's "_Progress".</summary>
+public class FishingProgress : Component
+{
+    public const string PoolName = "FishingProgress";
+
+    [NonSerialized] public float currentProgress;
+    [NonSerialized] public Material? material;
+
+    protected override void Awake() => material = Transform.Find("progress")?.SceneObject.GetComponent<SpriteRenderer>()?.Material;
+
+    public void SetProgress(float progress)
+    {
+        currentProgress = progress;
+        material?.SetFloat(Material.ProgressProperty, progress);
+    }
+}
