@@ -49,8 +49,9 @@ public class PanelWindowTestsA(ITestOutputHelper output) : IDisposable
     public void The_welcome_speaks_from_below_the_pond_and_leaves_the_farm_undimmed()
     {
         var image = Shoot(GameConst.WelcomeUI);
-        var water = image.At(270, 450);
-        Assert.True(water.B > 180 && water.G > 180 && water.R < 120, $"the pond is {water}");
+        // Fish swim over the pond's centre, so most of a patch there, not one pixel, must be undimmed water.
+        int water = image.Count(c => c.B > 180 && c.G > 180 && c.R < 120, 240, 420, 300, 480);
+        Assert.True(water > 0.6 * 60 * 60, $"only {water} pixels of the pond's centre are water");
         // The speech bubble fills the lower right, above the banner strip.
         int bubble = image.Count(Cream, 200, 640, 500, 800);
         Assert.True(bubble > 0.6 * 300 * 160, $"only {bubble} bubble pixels");
@@ -82,8 +83,9 @@ public class PanelWindowTestsA(ITestOutputHelper output) : IDisposable
         var image = Shoot(GameConst.MaskUI);
         int sand = image.Count(c => c.R > 200 && c.G is > 160 and < 220 && c.B < 90, 240, 440, 300, 520);
         Assert.True(sand > 150, $"only {sand} sand pixels in the hourglass");
-        var water = image.At(270, 400);
-        Assert.True(water.B is > 100 and < 200, $"the shaded pond is {water}");
+        // Fish swim there too: most of a patch of the pond, not one pixel, must be shaded water.
+        int shaded = image.Count(c => c.B is > 100 and < 200 && c.B > c.R + 30, 240, 370, 300, 420);
+        Assert.True(shaded > 0.6 * 60 * 50, $"only {shaded} pixels of shaded pond");
     }
 
     public void Dispose()
