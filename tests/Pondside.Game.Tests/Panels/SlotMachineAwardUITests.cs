@@ -27,7 +27,9 @@ public sealed class SlotMachineAwardUITests : IDisposable
     public void Dispose()
     {
         GameEntry.Instance = null;
+        var errors = rig.Errors.ToList();
         rig.Dispose();
+        Assert.Empty(errors);
     }
 
     SlotMachineAwardUI Open(string? kind, double amount)

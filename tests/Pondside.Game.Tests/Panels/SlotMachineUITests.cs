@@ -25,7 +25,12 @@ public sealed class SlotMachineUITests : IDisposable
         user = rig.Model.userData;
     }
 
-    public void Dispose() => rig.Dispose();
+    public void Dispose()
+    {
+        var errors = rig.Errors.ToList();
+        rig.Dispose();
+        Assert.Empty(errors);
+    }
 
     SlotMachineUI Open(int tickets)
     {
