@@ -18,13 +18,15 @@ public partial class SlotMachineUI
     /// <summary>The play button: pays at once, then flies as many tickets as the level just opened costs.</summary>
     public void StartSpin()
     {
-        EndGuide();
-        onPlay = true;
+        // Without a game model the panel stays playable rather than locking itself in a spin.
         if (dollarSystem is null)
         {
             Log.Error($"{Name}: no dollar system to spin with");
             return;
         }
+
+        EndGuide();
+        onPlay = true;
 
         award = dollarSystem.RollAward();
         dollarSystem.PayTickets();
