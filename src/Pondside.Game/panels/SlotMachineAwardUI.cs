@@ -1,0 +1,141 @@
+using System.Globalization;
+using Pondside.Engine.Motion;
+using Pondside.Engine.Motion.Particles;
+using Pondside.Engine.Ui;
+using Pondside.Game.Core;
+using Pondside.Game.Framework;
+
+namespace Pondside.Game.Panels;
+
+/// <summary>
+/// Pays one slot award. Coins are taken plainly or three times through a video; dollars only through the
+/// video, once and not multiplied. Both buttons hide the panel first, so one opening pays at most once. The
+/// close button fades in after a second and is usable only then.
+/// </summary>
+public class SlotMachineAwardUI : UI
+{
+    public const string MoneyType = "money";
+    public const string DollarEffectName = "dollerEffect";
+    public const float CloseFadeDelay = 1f;
+    public const float CloseFadeTime = 1f;
+    public const int VideoMultiplier = 3;
+
+    public Button? closeBtn;
+    public Image? closeImage;
+    public Button? videoButton;
+    public SceneObject? Doller;
+    public SceneObject? Money;
+    public Text? showNumText;
+    public SceneObject? addMuchObj;
+    [NonSerialized] public int much = 1;
+    [NonSerialized] public string? iconType;
+    [NonSerialized] public double addNum;
+    [NonSerialized] public Transform? dollerEffect;
+    [NonSerialized] Tween? fade;
+
+    public override string Name => GameConst.SlotMachineAwardUI;
+
+    public override UILayer Layer => UILayer.UI_Popup;
+
+    static UserData? User => GameModel.Instance?.userData;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        var tips = UIManager.Instance?.tipsLayer;
+        dollerEffect = (tips?.cacheTransform ?? tips?.Transform)?.Find(DollarEffectName);
+        closeBtn?.OnClick.AddListener(ClaimAward);
+        videoButton?.OnClick.AddListener(WatchVideoForAward);
+    }
+
+    public override void Open(object? args)
+    {
+        if (closeBtn is not null) closeBtn.Interactable = false;
+        fade?.Kill();
+        if (closeImage is not null)
+        {
+            closeImage.Color = new Color(1, 1, 1, 0);
+            fade = closeImage.ColorTo(Color.White, CloseFadeTime).SetDelay(CloseFadeDelay).OnComplete(EnableCloseButton);
+        }
+        else EnableCloseButton();
+
+        var value = args as ShowValue;
+        if (value is null) Log.Error($"{Name} opened without a ShowValue: {args?.GetType().Name ?? "none"}");
+        iconType = value?.showtype;
+        addNum = value?.showNum ?? 0;
+        much = 1;
+        MainUI.Show(Doller, false);
+        MainUI.Show(Money, false);
+        ShowAward(iconType, addNum);
+    }
+
+    void EnableCloseButton()
+    {
+        if (closeBtn is not null) closeBtn.Interactable = true;
+    }
+
+    void ShowAward(string? type, double amount)
+    {
+        if (type == WeightedAwardItem.DOLLAR)
+        {
+            MainUI.Show(Doller, true);
+            MainUI.Show(addMuchObj, false);
+            MainUI.SetText(showNumText, "$" + amount.ToString("#0.00", CultureInfo.InvariantCulture));
+        }
+        else if (type == MoneyType)
+        {
+            MainUI.Show(Money, true);
+            MainUI.Show(addMuchObj, true);
+            MainUI.SetText(showNumText, NumberFormatter.FormatBig(amount, 2));
+        }
+        else
+        {
+            MainUI.Show(addMuchObj, false);
+            MainUI.SetText(showNumText, "");
+        }
+    }
+
+    public override void Close(TaskCompletionSource<bool> source)
+    {
+        AudioPlayer.Instance.PlayEffect(GameConst.SoundNames.CloseBtn);
+        source.TrySetResult(true);
+    }
+
+    public override void BeCovered() { }
+
+    public override void DeCovered() { }
+
+    /// <summary>The close button: coins once; a dollar award is left unpaid.</summary>
+    public void ClaimAward()
+    {
+        UIManager.Instance?.Hide(Name);
+        if (iconType == MoneyType) User?.AddMoney(addNum);
+        AudioPlayer.Instance.PlayEffect(GameConst.SoundNames.GetCoin);
+        if (iconType == MoneyType) GameMgr.playCionBoomEffect(0.75f);
+    }
+
+    public void WatchVideoForAward() => GameEntry.Instance?.ShowRewardBasedVideo(OnVideoRewarded, RewardVideoPoint.SlotMachineAward);
+
+    public void OnVideoRewarded()
+    {
+        UIManager.Instance?.Hide(Name);
+        much *= VideoMultiplier;
+        GrantAward(iconType, addNum);
+        AudioPlayer.Instance.PlayEffect(GameConst.SoundNames.GetCoin);
+    }
+
+    void GrantAward(string? type, double amount)
+    {
+        if (type == WeightedAwardItem.DOLLAR)
+        {
+            if (User is { } user) user.SetDollar(user.GetDollar() + amount);
+            ActionTracker.TrackAction(string.Format(CultureInfo.InvariantCulture, "get-dollar,{0:F2}", amount));
+            dollerEffect?.SceneObject.GetComponent<ParticleSystem>()?.Play();
+        }
+        else if (type == MoneyType)
+        {
+            User?.AddMoney(much * amount);
+            GameMgr.playCionBoomEffect(0.75f);
+        }
+    }
+}
