@@ -44,6 +44,8 @@ public class FishUpdateItem : Component
     [NonSerialized] public bool isOpen;
     [NonSerialized] public FishTypeItem? fishSet;
     [NonSerialized] public FishLevelItem? currentFish;
+    string? shownIcon;
+    bool shownOpen;
 
     protected override void Awake()
     {
@@ -132,11 +134,14 @@ public class FishUpdateItem : Component
 
     /// <summary>
     /// The open drawing, or the greyed one (the icon with "1" appended) for a closed kind. Without the
-    /// "fish-ui" atlas the farm's fish drawing of the kind stands in, tinted grey when closed.
+    /// "fish-ui" atlas the farm's fish drawing of the kind stands in, tinted grey when closed. The atlases
+    /// are looked up only when the icon or the open state changes, not every frame.
     /// </summary>
     void ShowIcon(string icon, bool open)
     {
-        if (fishIcon is null) return;
+        if (fishIcon is null || shownIcon == icon && shownOpen == open) return;
+        shownIcon = icon;
+        shownOpen = open;
         var sprite = Lookup(FishUiBundle, FishUiAtlas, open ? icon : icon + "1");
         var tint = Color.White;
         if (sprite is null)
@@ -145,7 +150,7 @@ public class FishUpdateItem : Component
             if (!open) tint = GreyTint;
         }
 
-        if (sprite is null || ReferenceEquals(fishIcon.Sprite, sprite) && fishIcon.Color == tint) return;
+        if (sprite is null) return;
         fishIcon.Sprite = sprite;
         fishIcon.Color = tint;
         fishIcon.SetNativeSize();

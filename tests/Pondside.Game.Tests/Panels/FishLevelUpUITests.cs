@@ -1,4 +1,5 @@
 using Pondside.Engine.Preferences;
+using Pondside.Engine.Rendering;
 using Pondside.Engine.Ui;
 using Pondside.Game.Core;
 using Pondside.Game.Framework;
@@ -164,6 +165,30 @@ public sealed class FishLevelUpUITests : IDisposable
         Assert.True(kind.IsOpenedByAd());
         Assert.Equal(0, user.GetMoney());
     }
+
+    [Fact]
+    public void A_closed_kind_shows_its_drawing_greyed_until_it_opens()
+    {
+        foreach (var level in field.fishTypes[1].levels) level.icon = "fish-1-2-" + level.Level;
+        RaiseTo(2);
+        user.SetMoney(100);
+        var row = Open().fishUpdateItems[1];
+        Assert.Equal("fish-1-2", row.fishIcon!.Sprite!.Name);
+        Assert.NotEqual(Color.White, row.fishIcon.Color);
+        Assert.Equal("fish 1 2 1", row.fishName!.Value);
+
+        row.UnlockBtn!.OnClick.Invoke();
+        rig.Runner.Step();
+        Assert.Equal("fish-1-2", row.fishIcon.Sprite!.Name);
+        Assert.Equal(Color.White, row.fishIcon.Color);
+    }
+
+    [Theory]
+    [InlineData("fish-1-2-3", "fish-1-2")]
+    [InlineData("fish-5-1-4", "fish-5-1")]
+    [InlineData("fish-1-2", "fish-1-2")]
+    [InlineData("fish1", "fish1")]
+    public void A_level_icon_draws_as_its_kind(string icon, string drawing) => Assert.Equal(drawing, FishUpdateItem.KindDrawing(icon));
 
     [Fact]
     public void A_cheaper_price_shows_at_once_and_a_higher_one_eases_in()
