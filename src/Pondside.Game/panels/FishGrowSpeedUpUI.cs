@@ -1,0 +1,86 @@
+using System.Globalization;
+using Pondside.Engine.Ui;
+using Pondside.Game.Core;
+using Pondside.Game.Framework;
+
+namespace Pondside.Game.Panels;
+
+/// <summary>
+/// The fish growth of the game manager's current farm: the speed now and the next one with its price, or
+/// the full state. It follows the current farm, not the farm whose gauge opened it.
+/// </summary>
+public class FishGrowSpeedUpUI : UI
+{
+    public const string NoPrice = "---";
+
+    public Button? closeBtn;
+    public Text? currentTxt;
+    public Text? targetTxt;
+    public Button? updateButton;
+    public Text? upgradeCountTxt;
+    public SceneObject? FullGo;
+    public SceneObject? UpTo;
+    public Text? FullTxt;
+
+    public override string Name => GameConst.FishGrowSpeedUpUI;
+
+    public override UILayer Layer => UILayer.UI_Full;
+
+    static UpgradeList<FishGrowItem>? Speeds =>
+        GameModel.Instance is null ? null : GameMgr.Instance.currentFarm?.field?.createSpeeds;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        closeBtn?.OnClick.AddListener(OnCloseClicked);
+        updateButton?.OnClick.AddListener(OnUpgradeClicked);
+    }
+
+    protected override void Update() => RefreshView();
+
+    public override void Open(object? args) { }
+
+    public override void Close(TaskCompletionSource<bool> source)
+    {
+        AudioPlayer.Instance.PlayEffect(GameConst.SoundNames.CloseBtn);
+        source.TrySetResult(true);
+    }
+
+    public override void BeCovered() { }
+
+    public override void DeCovered() { }
+
+    public void OnCloseClicked() => UIManager.Instance?.Hide(this);
+
+    static string Speed(double value) => string.Format(CultureInfo.InvariantCulture, "{0}", value);
+
+    public void RefreshView()
+    {
+        if (Speeds is not { } speeds || speeds.GetCurrent() is not { } current) return;
+        MainUI.SetText(currentTxt, Speed(current.createSpeed));
+        if (speeds.GetNext() is { } next)
+        {
+            MainUI.Show(FullGo, false);
+            MainUI.Show(UpTo, true);
+            MainUI.Show(FullTxt, false);
+            MainUI.SetText(targetTxt, Speed(next.createSpeed));
+            MainUI.SetText(upgradeCountTxt, NumberFormatter.FormatBig(next.cost, 2));
+            FishLevelUpUI.SetInteractable(updateButton, speeds.CanAfford());
+        }
+        else
+        {
+            FishLevelUpUI.SetInteractable(updateButton, false);
+            MainUI.SetText(upgradeCountTxt, NoPrice);
+            MainUI.Show(FullGo, true);
+            MainUI.Show(UpTo, false);
+            MainUI.Show(FullTxt, true);
+            MainUI.SetText(FullTxt, Speed(current.createSpeed));
+        }
+    }
+
+    public void OnUpgradeClicked()
+    {
+        Speeds?.BuyNext();
+        if (updateButton is not null) GameMgr.ShowUiStarEffect(updateButton.Transform);
+    }
+}
