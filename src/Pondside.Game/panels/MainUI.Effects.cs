@@ -54,9 +54,13 @@ public partial class MainUI
         if (o.Transform is not RectTransform icon || Transform is not RectTransform panel) return;
 
         var uiCamera = UIManager.uiCamera;
-        var button = SlotMachineBtn is null
-            ? Vector2.Zero
-            : PanelPoint(panel, RectTransformUtility.WorldToScreenPoint(uiCamera, SlotMachineBtn.Transform.Position), uiCamera);
+        var button = Vector2.Zero;
+        if (SlotMachineBtn is not null)
+        {
+            // The button's rect may not have been laid out since it last moved.
+            (SlotMachineBtn.Transform as RectTransform)?.Sync();
+            button = PanelPoint(panel, RectTransformUtility.WorldToScreenPoint(uiCamera, SlotMachineBtn.Transform.Position), uiCamera);
+        }
         if (!RectTransformUtility.ScreenPointToLocalPointInRectangle(panel, screen, uiCamera, out var from)) return;
         icon.AnchoredPosition = from;
 
