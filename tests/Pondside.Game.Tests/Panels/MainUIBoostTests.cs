@@ -241,6 +241,78 @@ public sealed class MainUIBoostTests : IDisposable
         Assert.Equal(MainUI.EarningUpLittleHiddenX, Main.EarningUpLittleRTF.AnchoredPosition.X, 2);
     }
 
+    void ReachLevel2() => rig.Model.userData.expLevels.GetNext()!.isOpen = true;
+
+    [Fact]
+    public void A_plain_player_of_level_2_gets_the_fish_king_guide_once_with_its_fill_running_down_over_15_s()
+    {
+        var rect = Main.FishKingTransform!;
+        ReachLevel2();
+        rig.Runner.Step();
+        Assert.True(Main.InFishGuide_white);
+        Assert.Equal(1, Main.progressImgFishKing!.FillAmount);
+        Wait(1.9f);
+        Assert.Equal(MainUI.BoostHiddenX, rect.AnchoredPosition.X);
+        Wait(1.1f);
+        Assert.Equal(0, rect.AnchoredPosition.X, 2);
+        Assert.True(Main.FingerGuide!.ActiveSelf);
+        Assert.True(Main.ItemFishKingBtn!.Interactable);
+
+        Wait(7.5f);
+        Assert.InRange(Main.progressImgFishKing.FillAmount, 0.45f, 0.55f);
+        Wait(7.6f);
+        Assert.Equal(1, Prefs.GetInt(MainUI.FishKingFirstShowKey, 0));
+        Assert.False(Main.FingerGuide.ActiveSelf);
+        Assert.False(Main.ItemFishKingBtn.Interactable);
+        Assert.Equal(0, Main.progressImgFishKing.FillAmount);
+        Wait(1.1f);
+        Assert.Equal(MainUI.BoostHiddenX, rect.AnchoredPosition.X, 2);
+        Assert.False(Main.InFishGuide_white);
+        Assert.False(Main.SlotMachineBtn!.SceneObject.ActiveSelf, "a plain player never gets the slot machine");
+
+        // Played once: a later refresh at level 2 starts nothing.
+        rig.Runner.Step(200);
+        Assert.False(Main.InFishGuide_white);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_dollar_mode_player_gets_the_slot_machine_after_the_fish_king_guide_tapped_or_not(bool tap)
+    {
+        rig.Model.SetSpecialUser(true);
+        // As a start in the dollar mode leaves it before the first ticket.
+        Main.SlotMachineBtn!.SceneObject.SetActive(false);
+        ReachLevel2();
+        rig.Runner.Step();
+        Assert.True(Main.InFishGuide_black);
+        Wait(1.05f);
+        Assert.True(Main.ItemFishKingBtn!.Interactable);
+        var slot = Main.SlotMachineBtn;
+
+        int videos = rig.Host.Calls.Count(c => c.Method == "showRewardBasedVideo");
+        if (tap)
+        {
+            Main.ItemFishKingBtn.OnClick.Invoke();
+            rig.Runner.Step(70);
+            Assert.True(Buffs.superMan.IsActive(), "the guided fish king is free");
+            Assert.Equal(videos, rig.Host.Calls.Count(c => c.Method == "showRewardBasedVideo"));
+            Assert.False(slot.SceneObject.ActiveSelf);
+            Buffs.superMan.SetState(Buff.BuffHide);
+        }
+        else
+        {
+            Wait(14.9f);
+            Assert.False(slot.SceneObject.ActiveSelf);
+            rig.Runner.Step(7);
+        }
+
+        Assert.True(slot.SceneObject.ActiveSelf);
+        Assert.Equal(0, PrefsCache.Get(FishingField.CanGetTicketKey, 0));
+        Wait(1.05f);
+        Assert.Equal(1, PrefsCache.Get(FishingField.CanGetTicketKey, 0));
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
