@@ -68,7 +68,8 @@ public partial class MainUI
         if (free) first = new Vector2(0, 200);
         else
         {
-            var p = Tools.RandomCricle(new Vector3(from, 0), 450) + new Vector3(0, 200, 0);
+            // The world start point's neighbourhood read as panel units: a spread around the panel's middle.
+            var p = Tools.RandomCricle(start, 450) + new Vector3(0, 200, 0);
             first = new Vector2(p.X, p.Y);
         }
 
