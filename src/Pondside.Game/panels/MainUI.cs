@@ -181,16 +181,13 @@ public partial class MainUI : UI
     [NonSerialized] public bool need_check_highpraise = true;
     [NonSerialized] public int click_count_highpraise;
 
-    /// <summary>Ticket icons asked for through <see cref="ShowFishDoller"/> since the panel was made.</summary>
-    [NonSerialized] public int flownTickets;
-
     public override string Name => GameConst.MainUI;
 
     public override UILayer Layer => UILayer.UI_Full;
 
     static GameModel? Model => GameModel.Instance;
 
-    public override void Open(object? args) => Schedule(0.8f, openGame);
+    public override void Open(object? args) => Schedule(OpenDelay, openGame);
 
     public override void Close(TaskCompletionSource<bool> source) => source.TrySetResult(true);
 
@@ -285,9 +282,6 @@ public partial class MainUI : UI
         if (i >= 0) NoticePos.RemoveAt(i);
     }
 
-    /// <summary>Flies one ticket icon into the slot-machine button; <paramref name="free"/> starts it at the world point.</summary>
-    public void ShowFishDoller(Vector3 worldPosition, bool free) => flownTickets++;
-
     internal static void Show(SceneObject? obj, bool visible)
     {
         if (obj is not null && obj.ActiveSelf != visible) obj.SetActive(visible);
@@ -303,7 +297,7 @@ public partial class MainUI : UI
         if (text is not null) text.Value = value;
     }
 
-    static void SetInteractable(Button? button, bool value)
+    internal static void SetInteractable(Button? button, bool value)
     {
         if (button is not null) button.Interactable = value;
     }

@@ -78,7 +78,8 @@ public class PanelWindowTestsC(ITestOutputHelper output) : IDisposable
 
     /// <summary>
     /// Closes the interstitial, opens the panel 4 s after the main screen with a sample reward and notes the
-    /// top panel at quit. The wait lets the start-up's welcome request fail first.
+    /// top panel of the last frame (quitting hides an offline-earnings panel unpaid). The wait lets the
+    /// start-up's welcome request fail first.
     /// </summary>
     sealed class Opener : Component
     {
@@ -91,6 +92,7 @@ public class PanelWindowTestsC(ITestOutputHelper output) : IDisposable
 
         protected override void Update()
         {
+            if (OpenedAt > 0) OnTopAtQuit = UIManager.Instance?.Current?.Name;
             if (Overlay.Screen is { Kind: Host.OverlayKind.Interstitial })
             {
                 var size = Runtime.Current.ScreenSize;
@@ -109,7 +111,5 @@ public class PanelWindowTestsC(ITestOutputHelper output) : IDisposable
             };
             UIManager.Instance!.Open(Panel, args);
         }
-
-        protected override void OnApplicationQuit() => OnTopAtQuit = UIManager.Instance?.Current?.Name;
     }
 }
