@@ -125,6 +125,7 @@ public partial class Angler
         {
             follower.skeleton = skeletonAnimation;
             follower.bone = skeletonAnimation.Skeleton.FindBone(CatchBone);
+            follower.Follow();
         }
     }
 
