@@ -615,6 +615,23 @@ def notice_children(bundle, atlas):
     ]
 
 
+# The balloons stand tied beside the pond's upper right, one group per farm; each child is one balloon
+# (name, sprite, local x, local y, tilt in degrees).
+BALLOONS = [("BalloonRed", "balloon-red", -0.42, 0.0, 14), ("BalloonYellow", "balloon-yellow", 0.0, 0.22, 0),
+            ("BalloonBlue", "balloon-blue", 0.42, 0.04, -14)]
+
+
+def balloon_node():
+    positions = [[round(a + 1.0, 3), round(POND_Y + b + 0.6, 3)] for a, b in PONDS]
+    children = []
+    for name, spr, x, y, tilt in BALLOONS:
+        child = node(name, position=[x, y, -0.01 * len(children)], components=[sprite("tex-seat", "EffectsAtlas", spr, 3)])
+        child["transform"]["rotation"] = tilt
+        children.append(child)
+    return node("Balloon", position=positions[0] + [0], active=False, components=[
+        {"type": "Balloon"}, {"type": "FarmShowPositionMark", "members": {"positions": positions}}], children=children)
+
+
 def farm_prefab(n):
     art = min(n, 4)
     bundle, atlas = f"tex-fishfarm{art}", f"FishFarm{art}Atlas"
@@ -654,6 +671,7 @@ def farm_prefab(n):
             {"type": "NoticeBoard", "members": {"full": {"$ref": "Full"}, "spriteRenderer": {"$ref": "Bar"}}},
             {"type": "FarmShowPositionMark", "members": {"positions": notice_positions}}],
             children=notice_children(bundle, atlas)),
+        balloon_node(),
         node("Mask", children=[
             node("Fog", scale=[23.4 * 89.83 / 32, 24.0 * 89.83 / 32], components=[sprite(bundle, atlas, "mask", 50)]),
             node("Lock", position=[0, 0.8, 0], scale=[1.6, 1.6], components=[sprite(bundle, atlas, "lock", 51)]),

@@ -44,7 +44,8 @@ public class BundleCensusTests
         using var manager = LoadAll();
         var manifest = ResourceManager.BundleManifest!;
         Assert.Equal(expected.Where(b => b != "AssetBundle").Order(), manifest.GetAllAssetBundles().Order());
-        Assert.Contains("tex-seat:1", manager.DebugString());
+        // Not preloaded itself: loaded once for each of "effect" and "prefab", which draw with its atlases.
+        Assert.Contains("tex-seat:2", manager.DebugString());
         Assert.True(manifest.IsStreamedSceneBundle("scenes"));
     }
 

@@ -22,12 +22,10 @@ public partial class Angler
         if (!toWater && !toCatch || RodTip() is not { } tip)
         {
             lineRenderer?.SceneObject.SetActive(false);
-            if (catchOfFish is not null) FollowRodTip();
             return;
         }
 
         var end = toWater ? wavePos + new Vector3(0, 0.1f, 0) : tip - new Vector3(0, CatchDrop, 0);
-        if (catchOfFish is not null) FollowRodTip();
         if (lineRenderer is null) return;
         lineRenderer.SceneObject.SetActive(true);
         var t = lineRenderer.Transform;
@@ -45,11 +43,5 @@ public partial class Angler
         if (skeletonAnimation is null || !skeletonAnimation.SceneObject.ActiveInHierarchy) return null;
         skeletonAnimation.UpdatePose();
         return skeletonAnimation.Skeleton.FindBone(CatchBone)?.GetWorldPosition(skeletonAnimation.Transform);
-    }
-
-    void FollowRodTip()
-    {
-        if (catchOfFish is not { IsAlive: true } go || RodTip() is not { } tip) return;
-        go.Transform.Position = tip - new Vector3(0, CatchDrop, 0.01f);
     }
 }

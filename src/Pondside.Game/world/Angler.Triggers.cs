@@ -121,7 +121,12 @@ public partial class Angler
         go.Transform.SetParent(null, keepWorld: true);
         go.Transform.LocalScale = new Vector3(needFlip ? -1 : 1, 1, 1);
         catchOfFish = go;
-        FollowRodTip();
+        if (go.GetComponent<TransformFollower>() is { } follower && skeletonAnimation is not null)
+        {
+            follower.skeleton = skeletonAnimation;
+            follower.bone = skeletonAnimation.Skeleton.FindBone(CatchBone);
+            follower.Follow();
+        }
     }
 
     static SpriteAtlas? FishUiAtlas()
@@ -179,9 +184,7 @@ public partial class Angler
         }
 
         popup.Transform.Position = Transform.Position;
-        string text = "+" + NumberFormatter.FormatBig(PopupAmount(fishInfo), 2);
-        var label = popup.GetComponentInChildren<TextRenderer>();
-        if (label is not null) label.Text = text;
+        popup.GetComponent<CoinPopup>()?.PlayAnimation("+" + NumberFormatter.FormatBig(PopupAmount(fishInfo), 2));
         Schedule(CoinPopupTime, () => ObjectPool.Instance.Set(CoinPopupPool, popup));
     }
 }

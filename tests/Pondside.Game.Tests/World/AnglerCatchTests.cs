@@ -55,8 +55,9 @@ public class AnglerCatchTests
         public Scene()
         {
             Rig.Runner.Step();
-            Template("DiaoYu", "fish", t => t.AddComponent<SpriteRenderer>());
-            Template("coin_effect", "label", t => t.AddComponent<TextRenderer>());
+            Template("DiaoYu", "fish", t => t.AddComponent<SpriteRenderer>(), root => root.AddComponent<TransformFollower>());
+            Template("coin_effect", "label", t => t.AddComponent<TextRenderer>(),
+                root => root.AddComponent<CoinPopup>().countText = root.Transform.Find("label")!.SceneObject.GetComponent<TextRenderer>());
             Template("FishingProgress", "progress", t => t.AddComponent<SpriteRenderer>(), root => root.AddComponent<FishingProgress>());
             var line = Rig.Farm(1).currentFishLine1![0];
             Figure = line.anglers[0];
@@ -97,7 +98,7 @@ public class AnglerCatchTests
         s.At("up", 0.6);
         Assert.Equal(Angler.CatchPool, s.Catch!.Name);
         var tip = s.Figure.skeletonAnimation!.Skeleton.FindBone("bone22")!.GetWorldPosition(s.Figure.skeletonAnimation.Transform);
-        Assert.Equal(tip.Y - Angler.CatchDrop, s.Catch.Transform.Position.Y, 2);
+        Assert.Equal(tip.Y, s.Catch.Transform.Position.Y, 2);
         Assert.Equal(tip.X, s.Catch.Transform.Position.X, 2);
 
         s.At("up", 0.05);

@@ -1,0 +1,28 @@
+using Pondside.Engine.Motion.Clips;
+
+namespace Pondside.Game.World;
+
+/// <summary>The floating amount shown where coins are collected; its animator rises and fades it in the state "coin_up".</summary>
+public class CoinPopup : Component
+{
+    public const string UpState = "coin_up";
+
+    /// <summary>Drawn above everything on a farm.</summary>
+    public const int CoinSortingOrder = 100;
+
+    public TextRenderer? countText;
+    public Animator? coinAnimator;
+
+    protected override void Awake()
+    {
+        var coin = Transform.Find("count_text/coin")?.SceneObject.GetComponent<Renderer>();
+        if (coin is not null) coin.SortingOrder = CoinSortingOrder;
+        else Log.Warning($"{SceneObject.Name}: no renderer at \"count_text/coin\"");
+    }
+
+    public void PlayAnimation(string text)
+    {
+        if (countText is not null) countText.Text = text;
+        coinAnimator?.Play(UpState);
+    }
+}

@@ -1,0 +1,42 @@
+using Pondside.Engine.Assets;
+using Pondside.Engine.Motion.Particles;
+
+namespace Pondside.Game.World;
+
+/// <summary>
+/// The gold-fish boost's stars, emitted from the pond's mesh flattened onto the x-y plane. The effect is the
+/// particle effect of the child "star".
+/// </summary>
+public class GoldStarEffect : Component
+{
+    [NonSerialized] public ParticleSystem? particle;
+    [NonSerialized] public ShapeModule? shapeModule;
+
+    protected override void Awake()
+    {
+        particle = Transform.Find("star")?.SceneObject.GetComponent<ParticleSystem>();
+        if (particle is null)
+        {
+            Log.Error($"{SceneObject.Name}: no particle effect on the child \"star\"");
+            return;
+        }
+
+        shapeModule = particle.Shape;
+        shapeModule.Scale = new Vector3(1, 1, 0);
+    }
+
+    /// <summary>Emits from <paramref name="mesh"/> and plays; without a mesh the effect is left as it was.</summary>
+    public void ShowAndPlay(Mesh? mesh)
+    {
+        if (mesh is null || particle is null || shapeModule is null) return;
+        shapeModule.ShapeType = ParticleShapeType.Mesh;
+        shapeModule.Mesh = mesh;
+        particle.Play();
+    }
+
+    public void Stop()
+    {
+        particle?.Clear();
+        particle?.Stop();
+    }
+}
