@@ -192,11 +192,7 @@ public class GameWindowTests(ITestOutputHelper output) : IDisposable
         {
             if (CloseInterstitial && Overlay.Screen is { Kind: Host.OverlayKind.Interstitial })
             {
-                var size = Runtime.Current.ScreenSize;
-                // The close control's centre, in pointer coordinates (bottom-left origin).
-                var at = new System.Numerics.Vector2(size.X / 2, size.Y / 2 - 315);
-                Runtime.Current.Input.Enqueue(new PointerEvent(PointerEventKind.Down, at));
-                Runtime.Current.Input.Enqueue(new PointerEvent(PointerEventKind.Up, at));
+                PanelShot.CloseInterstitial(Overlay);
                 Closed = true;
             }
 

@@ -106,13 +106,7 @@ public class PanelWindowTestsA(ITestOutputHelper output) : IDisposable
 
         protected override void Update()
         {
-            if (Overlay.Screen is { Kind: Host.OverlayKind.Interstitial })
-            {
-                var size = Runtime.Current.ScreenSize;
-                var at = new System.Numerics.Vector2(size.X / 2, size.Y / 2 - 315);
-                Runtime.Current.Input.Enqueue(new PointerEvent(PointerEventKind.Down, at));
-                Runtime.Current.Input.Enqueue(new PointerEvent(PointerEventKind.Up, at));
-            }
+            PanelShot.CloseInterstitial(Overlay);
 
             if (Opened || GameMgr.Instance.Runner is null || UIManager.Instance is not { } ui) return;
             if (Panel == GameConst.WelcomeUI) Opened = ui.IsUIActive(Panel);
