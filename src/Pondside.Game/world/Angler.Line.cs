@@ -15,8 +15,8 @@ public partial class Angler
     /// </summary>
     void DrawLine(string s, double p)
     {
-        bool toWater = (s == Core.AnglerModel.DOWN && p >= 0.4) || s == Core.AnglerModel.WAIT || (s == Core.AnglerModel.UP && p < 0.1);
-        bool toCatch = s == Core.AnglerModel.UP && p >= 0.1 && p < 0.7;
+        bool toWater = (s == Core.Model.AnglerModel.DOWN && p >= 0.4) || s == Core.Model.AnglerModel.WAIT || (s == Core.Model.AnglerModel.UP && p < 0.1);
+        bool toCatch = s == Core.Model.AnglerModel.UP && p >= 0.1 && p < 0.7;
         floatRenderer?.SceneObject.SetActive(toWater);
         if (floatRenderer is not null && toWater) floatRenderer.Transform.Position = wavePos + new Vector3(0, 0.06f, -0.01f);
         if (!toWater && !toCatch || RodTip() is not { } tip)

@@ -1,4 +1,0 @@
-namespace Pondside.Game.Core;
-
-/// <summary>Told about every state change of a buff.</summary>
-public delegate void BuffStateChangeHandler(Buff buff);

@@ -1,7 +1,0 @@
-namespace Pondside.Game.Core;
-
-/// <summary>A development component that a scene may carry; it does nothing with its folder.</summary>
-public class CaptureScreen : Component
-{
-    public string path = "Output/";
-}

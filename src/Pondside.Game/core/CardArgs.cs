@@ -1,4 +1,0 @@
-namespace Pondside.Game.Core;
-
-/// <summary>A gift-card index, for "CardUI".</summary>
-public sealed record CardArgs(int ID);

@@ -1,6 +1,0 @@
-namespace Pondside.Game.Core;
-
-/// <summary>A development component that a scene may carry; it does nothing.</summary>
-public class EventTrigger : Component
-{
-}

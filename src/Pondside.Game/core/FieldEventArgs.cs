@@ -1,4 +1,0 @@
-namespace Pondside.Game.Core;
-
-/// <summary>The farm model whose fish to upgrade, for "FishLevelUpUI".</summary>
-public sealed record FieldEventArgs(FishingField field);

@@ -1,4 +1,0 @@
-namespace Pondside.Game.Core;
-
-/// <summary>Told after an angler has been paid for a catch.</summary>
-public delegate void GetFishHandler(AnglerModel person, FishLevelItem fish, double money);

@@ -1,8 +1,0 @@
-namespace Pondside.Game.Core;
-
-/// <summary>The source of local wall-clock dates for the game model (calendar days, online time).</summary>
-public interface IWallClock
-{
-    /// <summary>The device's local date and time.</summary>
-    DateTime LocalNow { get; }
-}

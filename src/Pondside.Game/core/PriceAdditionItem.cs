@@ -1,7 +1,0 @@
-namespace Pondside.Game.Core;
-
-/// <summary>One fish-price level of a farm: the factor of every catch.</summary>
-public class PriceAdditionItem : UpgradeItem
-{
-    public double addition;
-}

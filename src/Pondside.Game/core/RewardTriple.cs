@@ -1,4 +1,0 @@
-namespace Pondside.Game.Core;
-
-/// <summary>Level-up coins, dollars and tickets, for "UserLevelUpUI".</summary>
-public sealed record RewardTriple(double money, double dollor, int ticket);

@@ -1,4 +1,0 @@
-namespace Pondside.Game.Core;
-
-/// <summary>The outcome of one slot draw: the three symbols in reel order and the award.</summary>
-public readonly record struct SlotRollResult(List<string> showItems, double dollar, double money);

@@ -1,4 +1,0 @@
-namespace Pondside.Game.Core;
-
-/// <summary>Told when an angler's super-man boost switches.</summary>
-public delegate void SuperManChangeHandler(AnglerModel person);

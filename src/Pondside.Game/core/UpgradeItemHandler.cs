@@ -1,4 +1,0 @@
-namespace Pondside.Game.Core;
-
-/// <summary>Told about one item, for example when it opens.</summary>
-public delegate void UpgradeItemHandler(UpgradeItem item);

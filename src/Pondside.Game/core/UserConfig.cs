@@ -1,8 +1,0 @@
-namespace Pondside.Game.Core;
-
-/// <summary>A row of the "User" table.</summary>
-public class UserConfig : Config
-{
-    public double Exp;
-    public int FarmId;
-}

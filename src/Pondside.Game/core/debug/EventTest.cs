@@ -1,0 +1,6 @@
+namespace Pondside.Game.Core.Debug;
+
+/// <summary>A development component that a scene may carry; it does nothing.</summary>
+public class EventTest : Component, ITestHandler
+{
+}

@@ -1,0 +1,47 @@
+namespace Pondside.Game.Core.Host;
+
+/// <summary>
+/// One rewarded-video request of <see cref="GameEntry.ShowRewardBasedVideo"/>: the caller's callbacks and
+/// the three callbacks handed to the native bridge, made once per request.
+/// </summary>
+public sealed class RewardVideoRequest
+{
+    public RewardVideoRequest(GameEntry owner, Action? compCallBack, int point, Action? failCallBack, Action? showCallBack)
+    {
+        Owner = owner;
+        this.compCallBack = compCallBack;
+        this.point = point;
+        this.failCallBack = failCallBack;
+        this.showCallBack = showCallBack;
+        OnComplete = Complete;
+        OnFail = Fail;
+        OnShow = showCallBack;
+    }
+
+    public GameEntry Owner { get; }
+    public readonly Action? compCallBack;
+    public readonly int point;
+    public readonly Action? failCallBack;
+    public readonly Action? showCallBack;
+
+    public Action OnComplete { get; }
+    public Action OnFail { get; }
+    public Action? OnShow { get; }
+
+    void Complete()
+    {
+        Owner.VideoMask?.SetActive(false);
+        compCallBack?.Invoke();
+    }
+
+    void Fail()
+    {
+        Owner.VideoMask?.SetActive(false);
+        Owner.videoMaskLoadingFailed?.SetActive(true);
+        Owner.SceneObject.Runtime.Timers.Register(1f, () =>
+        {
+            Owner.videoMaskLoadingFailed?.SetActive(false);
+            failCallBack?.Invoke();
+        });
+    }
+}

@@ -1,0 +1,13 @@
+namespace Pondside.Game.Core.Model;
+
+/// <summary>The money-case buff: a lump of coins paid when taken.</summary>
+public class MoneyCaseBuff : Buff
+{
+    public double GetAwardMoney() => GameModel.Current.userData.GetBoostedIncome() * addition;
+
+    public override void Activate()
+    {
+        base.Activate();
+        GameModel.Current.userData.AddMoney(GetAwardMoney());
+    }
+}

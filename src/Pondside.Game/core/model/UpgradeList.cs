@@ -1,0 +1,58 @@
+namespace Pondside.Game.Core.Model;
+
+/// <summary>
+/// The levels of one thing in level order. "Current" is the open item with the highest index, "next" the
+/// closed item with the lowest index; each is found on its own, so an item opened out of order leaves a gap.
+/// </summary>
+public class UpgradeList<T> : List<T> where T : UpgradeItem
+{
+    public int GetCurrentIndex() => FindLastIndex(item => item.isOpen);
+
+    public T? GetCurrent()
+    {
+        int i = GetCurrentIndex();
+        return i < 0 ? null : this[i];
+    }
+
+    public int GetNextIndex() => FindIndex(item => !item.isOpen);
+
+    public T? GetNext()
+    {
+        int i = GetNextIndex();
+        return i < 0 ? null : this[i];
+    }
+
+    public bool CanAfford()
+    {
+        var next = GetNext();
+        return next is not null && GameModel.Current.userData.GetMoney() >= next.cost;
+    }
+
+    public bool BuyNext()
+    {
+        var next = GetNext();
+        if (next is not null) return next.TryOpenWithMoney();
+        GameLog.Log("已经升满");
+        return false;
+    }
+
+    /// <summary>The reward of an upgrade-offer video: the next item by "Ad", the one after it by "Jump".</summary>
+    public void OpenNextTwoByAd()
+    {
+        GetNext()?.OpenByAd();
+        GetNext()?.Open(UpgradeItem.JumpOpen);
+    }
+
+    /// <summary>Whether to offer a video that skips levels; never while a recent level was taken by video.</summary>
+    public bool ShouldOfferAdJump()
+    {
+        var constants = GameModel.Current.constValue;
+        int a = GetCurrentIndex();
+        for (int i = a - 1; i >= Math.Max(0, a - constants.RandomAdJump); i--)
+            if (this[i].IsOpenedByAd()) return false;
+        if (a <= constants.RandomAdMinLevel || a >= Count - 2) return false;
+        if (!(RandomUtil.NextDouble() < constants.RandomAdRate)) return false;
+        ActionTracker.TrackAction("show-jump-" + this[a].ID);
+        return true;
+    }
+}

@@ -1,0 +1,75 @@
+using System.Collections;
+using System.Net.Http;
+
+namespace Pondside.Game.Core.Startup;
+
+public partial class GameMgr
+{
+    public const string ConfigHostVariable = "PONDSIDE_CONFIG_HOST";
+    public const int ConfigPort = 20080;
+    public const string ConfigPath = "/config.json";
+
+    /// <summary>Seconds of real time the configuration download may take before it counts as failed.</summary>
+    public const float ConfigTimeLimit = 10f;
+
+    // One client for the process; each request is bounded by the frame-loop time limit instead.
+    static readonly HttpClient http = new() { Timeout = Timeout.InfiniteTimeSpan };
+
+    /// <summary>The configuration server's host: the environment's PONDSIDE_CONFIG_HOST when set, else "localhost".</summary>
+    public string ConfigHost { get; set; } = Environment.GetEnvironmentVariable(ConfigHostVariable) is { Length: > 0 } host ? host : "localhost";
+
+    /// <summary>The configuration server's port, <see cref="ConfigPort"/> unless set.</summary>
+    public int ConfigServerPort { get; set; } = ConfigPort;
+
+    public string ConfigUrl => $"http://{ConfigHost}:{ConfigServerPort}{ConfigPath}";
+
+    /// <summary>
+    /// One GET of the online configuration, watched by a routine of this component: the task ends on the
+    /// frame loop with the response body, or fails with the message "----" on an error status, a network
+    /// error or when no answer came within <see cref="ConfigTimeLimit"/> seconds (the cause is logged and
+    /// kept as the inner error). No retry, no fall-back to the bundled configuration.
+    /// </summary>
+    Task<string> DownloadConfig()
+    {
+        var source = new TaskCompletionSource<string>();
+        StartRoutine(WatchDownload(ConfigUrl, source));
+        return source.Task;
+    }
+
+    IEnumerator WatchDownload(string url, TaskCompletionSource<string> source)
+    {
+        using var cancel = new CancellationTokenSource();
+        var request = Task.Run(() => Fetch(url, cancel.Token));
+        var time = SceneObject.Runtime.Time;
+        double start = time.UnscaledTimeDouble;
+        yield return new WaitUntil(() => request.IsCompleted || time.UnscaledTimeDouble - start >= ConfigTimeLimit);
+
+        Exception? cause = null;
+        if (!request.IsCompleted)
+        {
+            cancel.Cancel();
+            cause = new TimeoutException($"no answer within {ConfigTimeLimit} s");
+        }
+        else if (request.IsFaulted || request.IsCanceled)
+        {
+            cause = request.Exception?.GetBaseException() ?? new TaskCanceledException("the request was cancelled");
+        }
+
+        if (cause is null)
+        {
+            source.TrySetResult(request.Result);
+            yield break;
+        }
+
+        Log.Error($"online configuration {url}: {cause.Message}");
+        source.TrySetException(new HttpRequestException(DownloadFailedMessage, cause));
+    }
+
+    static async Task<string> Fetch(string url, CancellationToken cancel)
+    {
+        using var response = await http.GetAsync(url, HttpCompletionOption.ResponseContentRead, cancel).ConfigureAwait(false);
+        if (!response.IsSuccessStatusCode)
+            throw new HttpRequestException($"status {(int)response.StatusCode} {response.ReasonPhrase}", null, response.StatusCode);
+        return await response.Content.ReadAsStringAsync(cancel).ConfigureAwait(false);
+    }
+}

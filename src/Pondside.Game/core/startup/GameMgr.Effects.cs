@@ -1,0 +1,156 @@
+using Pondside.Game.Framework;
+using Pondside.Game.Panels;
+using Pondside.Game.World;
+
+namespace Pondside.Game.Core.Startup;
+
+public partial class GameMgr
+{
+    /// <summary>The bundle of the effect templates.</summary>
+    public const string EffectBundle = "effect";
+
+    public const string FingerClickPool = "FingerClickEffect";
+    public const string FingerClickAsset = "finger_click_effect";
+    public const string CoinBoomPool = "coinBoomEffect_new";
+    public const string UIStarPool = "UIStarEffect";
+    public const string UIStarAsset = "star01";
+    public const string SmokePool = "SmokeEffect";
+    public const string SmokeAsset = "smoke_effect";
+    public const string StarPool = "StarEffect";
+    public const string StarAsset = "star_effect";
+
+    /// <summary>Seconds between two icons of a ticket burst.</summary>
+    public const float TicketInterval = 0.08f;
+
+    /// <summary>Icons of the running ticket burst flown so far.</summary>
+    [NonSerialized] public int count;
+
+    /// <summary>Icons the running ticket burst flies.</summary>
+    [NonSerialized] public int maxCount;
+
+    /// <summary>The repeating timer of the running ticket burst.</summary>
+    [NonSerialized] public TimerHandle? timer;
+
+    public static SceneObject? GetFingerClickEffect() => TakeEffect(FingerClickPool, FingerClickAsset);
+
+    public static SceneObject? getCionBoomEffect() => TakeEffect(CoinBoomPool, CoinBoomPool);
+
+    public static SceneObject? GetUIStarEffect() => TakeEffect(UIStarPool, UIStarAsset);
+
+    /// <summary>The caller returns it to the pool under its name.</summary>
+    public static SceneObject? GetSmokeEffect() => TakeEffect(SmokePool, SmokeAsset);
+
+    /// <summary>The caller returns it to the pool under its name.</summary>
+    public static SceneObject? GetStarEffect() => TakeEffect(StarPool, StarAsset);
+
+    /// <summary>
+    /// The object parked under <paramref name="poolName"/>, else a new copy of the effect template with no
+    /// parent, named <paramref name="poolName"/> so that it returns there; none (logged) when the template is missing.
+    /// </summary>
+    static SceneObject? TakeEffect(string poolName, string asset)
+    {
+        var pooled = ObjectPool.Instance.Get(poolName);
+        if (pooled is not null) return pooled;
+        SceneObject? template;
+        try { template = ResourceManager.Instance?.GetAsset<SceneObject>(EffectBundle, asset); }
+        catch (InvalidOperationException e)
+        {
+            Log.Error(e.Message);
+            return null;
+        }
+
+        if (template is null)
+        {
+            Log.Error($"not found asset: {EffectBundle} {asset}");
+            return null;
+        }
+
+        var copy = SceneObject.Instantiate(template);
+        copy.Name = poolName;
+        return copy;
+    }
+
+    static void ReturnLater(SceneObject effect, string poolName, float seconds) =>
+        Runtime.Current.Timers.Register(seconds, () =>
+        {
+            if (effect.IsAlive) ObjectPool.Instance.Set(poolName, effect);
+        });
+
+    static void ShowFingerClickEffect(Vector3 worldPoint)
+    {
+        var effect = GetFingerClickEffect();
+        if (effect is null) return;
+        effect.Transform.SetParent(null, keepWorld: false);
+        effect.Transform.Position = worldPoint + new Vector3(0, 0, 10);
+        ReturnLater(effect, FingerClickPool, 1f);
+    }
+
+    /// <summary>The coin burst of a payout over the panels, at <paramref name="scale"/> (0 means 0.5), with the sound "GetCoin".</summary>
+    public static void playCionBoomEffect(float scale)
+    {
+        if (scale == 0) scale = 0.5f;
+        var effect = getCionBoomEffect();
+        if (effect is not null)
+        {
+            var tips = UIManager.Instance?.tipsLayer;
+            var t = effect.Transform;
+            t.SetParent(tips?.cacheTransform ?? tips?.Transform, keepWorld: false);
+            t.LocalPosition = new Vector3(0, 600, 2);
+            t.LocalScale = new Vector3(scale);
+            if (t.ChildCount > 0) t.GetChild(0).LocalScale = new Vector3(scale);
+            ReturnLater(effect, CoinBoomPool, 1f);
+        }
+
+        AudioPlayer.Instance.PlayEffect(GameConst.SoundNames.GetCoin);
+    }
+
+    /// <summary>A star burst on a panel element; back in the pool one second later.</summary>
+    public static void ShowUiStarEffect(Transform parent)
+    {
+        var effect = GetUIStarEffect();
+        if (effect is null) return;
+        var t = effect.Transform;
+        t.SetParent(parent, keepWorld: false);
+        t.LocalPosition = Vector3.Zero;
+        t.LocalScale = Vector3.One;
+        foreach (var pulse in effect.GetComponentsInChildren<PulseEffect>()) pulse.Play();
+        ReturnLater(effect, effect.Name, 1f);
+    }
+
+    /// <summary>The gold-fish sparkle on every open farm, with the sound "GoldFish".</summary>
+    public void ShowGoldFishEffect()
+    {
+        foreach (var farm in allFarms.Values.ToArray())
+        {
+            if (farm.field is { isOpen: true }) farm.ShowGoldFishEffect();
+        }
+
+        AudioPlayer.Instance.PlayEffect(GameConst.SoundNames.GoldFish);
+    }
+
+    /// <summary>Ends the sparkle on every farm view, open or not.</summary>
+    public void HideGoldFishEffect()
+    {
+        foreach (var farm in allFarms.Values.ToArray()) farm.HideGoldFishEffect();
+    }
+
+    /// <summary>
+    /// Flies <paramref name="max"/> ticket icons into the slot-machine button, one every 0.08 s, replacing a
+    /// running burst; nothing flies while the main screen is not open. The frame step ends the burst.
+    /// </summary>
+    public void playFishTicketBoomEffect(int max)
+    {
+        timer?.Cancel();
+        timer = null;
+        count = 0;
+        maxCount = max;
+        if (UIManager.Instance?.GetUI(GameConst.MainUI) is not MainUI main) return;
+        timer = Schedule(TicketInterval, () =>
+        {
+            // A long frame never adds an icon beyond the burst's number before the frame step ends it.
+            if (count >= maxCount || !main.IsAlive) return;
+            main.ShowFishDoller(Vector3.Zero, false);
+            count++;
+        }, isLooped: true);
+    }
+}
