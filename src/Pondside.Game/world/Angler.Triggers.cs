@@ -129,11 +129,8 @@ public partial class Angler
         }
     }
 
-    static SpriteAtlas? FishUiAtlas()
-    {
-        try { return ResourceManager.Instance?.GetAsset<SpriteAtlas>("tex-ui", "fish-ui"); }
-        catch (InvalidOperationException) { return null; }
-    }
+    static SpriteAtlas? FishUiAtlas() =>
+        WorldAssets.Find<SpriteAtlas>(FishUpdateItem.FishUiBundle, FishUpdateItem.FishUiAtlas, "catches keep the template's sprite");
 
     /// <summary>The bone the catch hangs from: the rod tip of the shown view.</summary>
     string CatchBone => aniSubfix == "2" ? "bone38" : "bone22";

@@ -183,17 +183,6 @@ public partial class Angler : Component, IClickable
         return go;
     }
 
-    static readonly HashSet<string> missingAssets = new();
-
-    internal static SceneObject? FindTemplate(string bundle, string asset)
-    {
-        try
-        {
-            if (ResourceManager.Instance?.GetAsset<SceneObject>(bundle, asset) is { } template) return template;
-        }
-        catch (InvalidOperationException) { }
-
-        if (missingAssets.Add(bundle + "/" + asset)) Log.Warning($"not found asset: {bundle} {asset}; the figure goes on without it");
-        return null;
-    }
+    internal static SceneObject? FindTemplate(string bundle, string asset) =>
+        WorldAssets.Find<SceneObject>(bundle, asset, "the figure goes on without it");
 }
