@@ -33,11 +33,7 @@ public class CardUI : PopupUI
 
     public override void Open(object? args)
     {
-        if (args is not CardArgs card)
-        {
-            Log.Error("CardUI opened without a card: " + (args?.ToString() ?? "none"));
-            return;
-        }
+        if (ArgsOf<CardArgs>(args) is not { } card) return;
 
         imageID = card.ID;
         ShowCard(imageID);

@@ -45,11 +45,7 @@ public class OfflineRewardUI : PopupUI
 
     public override void Open(object? args)
     {
-        if (args is not MoneyTicket reward)
-        {
-            Log.Error($"{Name} opened without a MoneyTicket: {args?.GetType().Name ?? "none"}");
-            return;
-        }
+        if (ArgsOf<MoneyTicket>(args) is not { } reward) return;
 
         award = reward;
         SetText(moneyText, NumberFormatter.FormatBig(reward.money, 2));

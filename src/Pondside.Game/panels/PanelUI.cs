@@ -13,4 +13,12 @@ public abstract class PanelUI : UI
     public override void BeCovered() { }
 
     public override void DeCovered() { }
+
+    /// <summary>The opening argument as <typeparamref name="T"/>; null, with an error line, when it is something else.</summary>
+    protected T? ArgsOf<T>(object? args) where T : class
+    {
+        if (args is T value) return value;
+        Log.Error($"{Name} opened without a {typeof(T).Name}: {args?.GetType().Name ?? "none"}");
+        return null;
+    }
 }

@@ -60,8 +60,7 @@ public class SlotMachineAwardUI : PopupUI
         }
         else EnableCloseButton();
 
-        var value = args as ShowValue;
-        if (value is null) Log.Error($"{Name} opened without a ShowValue: {args?.GetType().Name ?? "none"}");
+        var value = ArgsOf<ShowValue>(args);
         iconType = value?.showtype;
         addNum = value?.showNum ?? 0;
         much = 1;

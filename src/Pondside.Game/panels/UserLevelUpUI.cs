@@ -55,11 +55,7 @@ public class UserLevelUpUI : PopupUI
 
     public override void Open(object? args)
     {
-        if (args is not RewardTriple reward)
-        {
-            Log.Error($"{Name} opened without a RewardTriple: {args?.GetType().Name ?? "none"}");
-            return;
-        }
+        if (ArgsOf<RewardTriple>(args) is not { } reward) return;
 
         award = reward;
         money = reward.money;
