@@ -18,12 +18,12 @@ public class FishUpdateItem : Component
     public static readonly Color OpenColor = Color.FromBytes(0xF6, 0xC6, 0x64);
     public static readonly Color ClosedColor = Color.FromBytes(0x95, 0x95, 0x95);
     public const string FishUiBundle = "tex-ui";
-    public const string FishUiAtlas = "fish-ui";
+    [ContentName(ContentKind.Atlas, FishUiBundle)] public const string FishUiAtlas = "fish-ui";
 
     public Image? fishIcon;
     public Text? fishName;
     public Text? fishEarn;
-    public ClipAnimation? FishUpItemAnim;
+    [Plays] public ClipAnimation? FishUpItemAnim;
     [NonSerialized] public double ShowFishEarn;
     public Button? UpgradeBtn;
     public Text? PriceTxt;

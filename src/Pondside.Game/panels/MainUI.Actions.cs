@@ -95,7 +95,7 @@ public partial class MainUI
         SetInteractable(OnlineBtn, false);
         bool special = IsSpecial;
         var burst = special ? DollerBurstObj : CoinBurstObj;
-        var entry = PlaySkeleton(OnlRewardAnim, special ? "meijin" : "jinbibai", false);
+        var entry = PlaySkeleton(OnlRewardAnim, special ? OnlineClaimDollar : OnlineClaimCoin, false);
         if (entry is not null) entry.Complete += _ => Schedule(0.5f, () => Show(burst, false));
         Schedule(1f, () =>
         {

@@ -16,7 +16,7 @@ namespace Pondside.Game.World;
 /// </summary>
 public partial class Angler : Component, IClickable
 {
-    public const string PoolName = "Angler";
+    [ContentName(ContentKind.Template, "prefab")] public const string PoolName = "Angler";
     public const string SpineBundle = "spine";
     public const string SkeletonSuffix = "_SkeletonData";
     public const string PersonName = "person";

@@ -1,11 +1,12 @@
 using Pondside.Engine.Motion.Clips;
+using Pondside.Game.Framework;
 
 namespace Pondside.Game.World;
 
 /// <summary>The floating amount shown where coins are collected; its animator rises and fades it in the state "coin_up".</summary>
 public class CoinPopup : Component
 {
-    public const string UpState = "coin_up";
+    [ContentName(ContentKind.Trigger, "prefab/coin_effect")] public const string UpState = "coin_up";
 
     /// <summary>Drawn above everything on a farm.</summary>
     public const int CoinSortingOrder = 100;

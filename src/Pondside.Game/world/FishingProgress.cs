@@ -1,9 +1,11 @@
+using Pondside.Game.Framework;
+
 namespace Pondside.Game.World;
 
 /// <summary>The bar over a waiting angler: its child sprite "progress" fills by the material's "_Progress".</summary>
 public class FishingProgress : Component
 {
-    public const string PoolName = "FishingProgress";
+    [ContentName(ContentKind.Template, "prefab")] public const string PoolName = "FishingProgress";
 
     [NonSerialized] public float currentProgress;
     [NonSerialized] public Material? material;

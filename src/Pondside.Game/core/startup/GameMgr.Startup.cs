@@ -178,10 +178,13 @@ public partial class GameMgr
 
     public const string MainCameraName = "Main Camera";
 
+    /// <summary>The view of farm {0}.</summary>
+    [ContentName(ContentKind.Template, PrefabBundle)] public const string FarmTemplate = "FishFarm{0}";
+
     /// <summary>Loads the view "FishFarm{farmId}", activates it and places it at its place in the row.</summary>
     public Farm? LoadFarmAndShow(int farmId)
     {
-        var farm = LoadFarmAsync("FishFarm" + farmId.ToString(CultureInfo.InvariantCulture));
+        var farm = LoadFarmAsync(string.Format(CultureInfo.InvariantCulture, FarmTemplate, farmId));
         if (farm is null)
         {
             failedFarms.Add(farmId);

@@ -1,0 +1,99 @@
+using Pondside.Engine.Assets;
+using Pondside.Game.Framework;
+using Pondside.Game.World;
+
+namespace Pondside.Content.Tests.Census;
+
+/// <summary>Every name the game looks up exists in the built bundles, and the census notices one that does not.</summary>
+public class ContentCensusTests : IDisposable
+{
+    /// <summary>Panels the main screen can ask for whose templates are still to be made; opening them logs "can not find UI name".</summary>
+    static readonly string[] PanelsToCome =
+    {
+        GameConst.DecorateUI, GameConst.SeatsUpgradeUI, GameConst.PriceUpgradeUI, GameConst.SpeedUpgradeUI, GameConst.GuideUI,
+    };
+
+    /// <summary>Content still to be made, as the census reports it.</summary>
+    static readonly string[] AwaitingContent =
+    {
+        "tag prefab/farm2GuideGO (MainUI.Farm2GuideTag)",
+        "sceneobject scenes/Start/dollerEffectLevelUp (MainUI.LevelUpDollarEffectName)",
+        "sceneobject scenes/Start/dollerEffect (SlotMachineAwardUI.DollarEffectName)",
+        "MainUI: MainUI.GiftCardAnim is not set",
+        "MainUI: MainUI.LevelUpDollar is not set",
+        "MainUI: MainUI.GoldPackTransform has no skeleton, animator or clip animation",
+        "MainUI: MainUI.SlotMachineGuide is not set",
+        "MainUI: MainUI.Level10BossGo is not set",
+        "MainUI: MainUI.Level10TextGo is not set",
+        "MainUI: MainUI.LevelJumpButtonGuide is not set",
+        "MainUI: MainUI.Farm2ButtonGuide is not set",
+        "MainUI: MainUI.OnlRewardAnim is not set",
+        "MainUI: MainUI.NoticeLeft has no skeleton, animator or clip animation",
+        "MainUI: MainUI.NoticeRight has no skeleton, animator or clip animation",
+        "SlotMachineUI: SlotMachineUI.playBtnAnim has no skeleton data",
+        "SlotMachineUI: SlotMachineUI.RockerAnim has no skeleton data",
+        "SlotMachineUI: SlotMachineUI.LightAnim1 has no skeleton data",
+        "SlotMachineUI: SlotMachineUI.LightAnim2 has no skeleton data",
+        "SlotMachineUI: SlotMachineUI.ColourBar has no skeleton data",
+    };
+
+    readonly BuiltContent built = new();
+    readonly ConfigNames config;
+
+    public ContentCensusTests() =>
+        config = ConfigNames.Read(built.Resources.GetAsset<TextAsset>(GameMgr.ConfigBundle, GameMgr.ConfigAsset)!.Text);
+
+    static IEnumerable<string> Real(IEnumerable<string> missing) =>
+        missing.Where(m => !AwaitingContent.Contains(m) && !PanelsToCome.Any(p => m == $"template prefab/{p} (GameConst.{FieldOf(p)})"));
+
+    static string FieldOf(string panel) =>
+        typeof(GameConst).GetFields().First(f => f.IsLiteral && (string?)f.GetRawConstantValue() == panel).Name;
+
+    [Fact]
+    public void Every_name_the_code_and_the_configuration_look_up_is_in_the_bundles()
+    {
+        var missing = Real(new ContentCensus(built, config).CheckAll().Missing).ToList();
+        Assert.True(missing.Count == 0, $"{missing.Count} names without content:\n" + string.Join("\n", missing));
+        Assert.True(config.FishIcons.Count >= 25 && config.Avatars.Count >= 3, "the configuration names too little to check");
+    }
+
+    public static TheoryData<string, string, string?, string> Removals => new()
+    {
+        { GameMgr.PrefabBundle, FishingProgress.PoolName, null, "template prefab/FishingProgress (FishingProgress.PoolName)" },
+        { "tex-ui", "fish-ui", Angler.GoldCatchSprite, "sprite tex-ui/fish-ui/small-gold-fish (Angler.GoldCatchSprite)" },
+        { "tex-ui", "fish-ui", "Sun-Perch1", "sprite tex-ui/fish-ui/Sun-Perch1 (fish icon Sun-Perch)" },
+        { "spine", Angler.KingSkeleton, null, "skeleton spine/king_SkeletonData (Angler.KingSkeleton)" },
+        { "spine", "angler-cap_SkeletonData", null, "skeleton spine/angler-cap_SkeletonData (avatar angler-cap)" },
+        { "audio", GameConst.SoundNames.GetCoin, null, "sound audio/GetCoin (SoundNames.All)" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Removals))]
+    public void One_name_taken_out_of_the_content_fails_the_census(string bundle, string asset, string? sprite, string reported)
+    {
+        var census = new ContentCensus(new ContentWithout(built, bundle, asset, sprite), config).CheckAll();
+        var missing = Real(census.Missing).ToList();
+        Assert.True(new[] { reported }.SequenceEqual(missing), string.Join("\n", missing));
+    }
+
+    static class Fixture
+    {
+        [ContentName(ContentKind.Template, "prefab")] public const string Present = "DiaoYu";
+        [ContentName(ContentKind.Template, "prefab")] public const string Added = "NoSuchTemplate";
+        [ContentName(ContentKind.Mesh, "mesh")] public const string PerFarm = "NoSuchMesh{0}_Level{1}";
+        [ContentName(ContentKind.Tag, "prefab")] public const string Tag = "noSuchTag";
+    }
+
+    [Fact]
+    public void A_name_added_to_the_code_without_its_asset_fails_the_census()
+    {
+        var census = new ContentCensus(built, config);
+        census.CheckMarkedNames(new[] { typeof(Fixture) });
+        Assert.Contains("template prefab/NoSuchTemplate (Fixture.Added)", census.Missing);
+        Assert.Contains("tag prefab/noSuchTag (Fixture.Tag)", census.Missing);
+        Assert.Contains("mesh mesh/NoSuchMesh5_Level4 (Fixture.PerFarm)", census.Missing);
+        Assert.Equal(2 + config.FarmIds.Count * Farm.LevelCount, census.Missing.Count);
+    }
+
+    public void Dispose() => built.Dispose();
+}
