@@ -27,14 +27,6 @@ public class ContentCensusTests : IDisposable
         "MainUI: MainUI.Level10TextGo is not set",
         "MainUI: MainUI.LevelJumpButtonGuide is not set",
         "MainUI: MainUI.Farm2ButtonGuide is not set",
-        "MainUI: MainUI.OnlRewardAnim is not set",
-        "MainUI: MainUI.NoticeLeft has no skeleton, animator or clip animation",
-        "MainUI: MainUI.NoticeRight has no skeleton, animator or clip animation",
-        "SlotMachineUI: SlotMachineUI.playBtnAnim has no skeleton data",
-        "SlotMachineUI: SlotMachineUI.RockerAnim has no skeleton data",
-        "SlotMachineUI: SlotMachineUI.LightAnim1 has no skeleton data",
-        "SlotMachineUI: SlotMachineUI.LightAnim2 has no skeleton data",
-        "SlotMachineUI: SlotMachineUI.ColourBar has no skeleton data",
     };
 
     readonly BuiltContent built = new();
