@@ -17,10 +17,7 @@ public class ContentCensusTests : IDisposable
     static readonly string[] AwaitingContent =
     {
         "tag prefab/farm2GuideGO (MainUI.Farm2GuideTag)",
-        "sceneobject scenes/Start/dollerEffectLevelUp (MainUI.LevelUpDollarEffectName)",
-        "sceneobject scenes/Start/dollerEffect (SlotMachineAwardUI.DollarEffectName)",
         "MainUI: MainUI.GiftCardAnim is not set",
-        "MainUI: MainUI.LevelUpDollar is not set",
         "MainUI: MainUI.GoldPackTransform has no skeleton, animator or clip animation",
         "MainUI: MainUI.SlotMachineGuide is not set",
         "MainUI: MainUI.Level10BossGo is not set",
