@@ -14,10 +14,15 @@ public partial class MainUI
 
     public void OnSeatUpgradeClick() => Upgrade(SeatView, GameConst.SoundNames.SeatsUpBtn, static f => f.seats.BuyNext());
 
-    public void OnPriceUpgradeClick() => Upgrade(PriceView, GameConst.SoundNames.PriceUpBtn, static f => f.additions.BuyNext());
+    public void OnPriceUpgradeClick() => Upgrade(PriceView, GameConst.SoundNames.PriceUpBtn, static f =>
+    {
+        f.additions.BuyNext();
+        GameMgr.Instance.currentFarm?.PlayFishGoldBoomEffect();
+    });
 
     public void OnSpeedUpgradeClick() => Upgrade(SpeedView, GameConst.SoundNames.SpeedUpBtn, static f =>
     {
+        GameMgr.Instance.currentFarm?.OnSpeedUp();
         GameMgr.Instance.OnClickSpeedBtn();
         f.catchSpeeds.BuyNext();
     });

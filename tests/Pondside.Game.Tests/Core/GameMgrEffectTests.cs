@@ -103,8 +103,14 @@ public class GameMgrEffectTests
         Assert.Equal(new[] { true, true, false }, farms.Select(f => f.GoldStarEffect is not null));
         Assert.Same(farms[0].Transform.Find(Farm.WaterChild), farms[0].GoldStarEffect!.Transform.Parent);
         Assert.Equal(1, Played(rig, GameConst.SoundNames.GoldFish));
+        var stars = farms[1].GoldStarEffect!.GetComponent<GoldStarEffect>()!;
+        Assert.Equal("FishFarm2_Level1", stars.shapeModule!.Mesh!.Name);
+        Assert.Equal(Pondside.Engine.Motion.Particles.ParticleShapeType.Mesh, stars.shapeModule.ShapeType);
+        rig.Runner.Step(30);
+        Assert.True(stars.particle!.ParticleCount > 0, "no stars over the pond");
 
         rig.Manager.HideGoldFishEffect();
+        Assert.Equal(0, stars.particle.ParticleCount);
         Assert.All(farms, f => Assert.Null(f.GoldStarEffect));
         Assert.Equal(2, ObjectPool.Instance.CountOf(GameMgr.StarPool));
         Assert.Equal(1, Played(rig, GameConst.SoundNames.GoldFish));
