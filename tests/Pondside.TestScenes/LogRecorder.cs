@@ -24,6 +24,9 @@ public sealed class LogRecorder : IDisposable
     /// <summary>The error and exception messages so far.</summary>
     public IReadOnlyList<string> Errors => Entries.Where(e => e.Type is LogType.Error or LogType.Exception).Select(e => e.Message).ToArray();
 
+    /// <summary>The messages of <paramref name="type"/> or a graver one (warning, error, assert, exception).</summary>
+    public IReadOnlyList<string> AtLeast(LogType type) => Entries.Where(e => e.Type >= type).Select(e => e.Message).ToArray();
+
     /// <summary>How many messages of <paramref name="type"/> contain <paramref name="text"/>.</summary>
     public int Count(LogType type, string text) => Entries.Count(e => e.Type == type && e.Message.Contains(text));
 

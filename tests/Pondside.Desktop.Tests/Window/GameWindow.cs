@@ -50,8 +50,6 @@ public sealed class GameWindow : IDisposable
             {
                 AppFolders.UserData = window.dataDir;
                 AppFolders.PackagedData = Path.GetDirectoryName(bundleFolder ?? BuiltBundles.Folder)!;
-                UpgradeItem.ResetRegistry();
-                PrefsCache.Reset();
                 window.game = DesktopGame.Open(HostOptions.Parse(dollar ? new[] { "--dollar" } : Array.Empty<string>()), new SteppedClock());
                 Assert.NotNull(window.game);
                 window.game.Runtime.ScreenSize = window.game.Window.Screen.Size;

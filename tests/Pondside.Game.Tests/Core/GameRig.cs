@@ -11,6 +11,7 @@ using Pondside.Game.Framework;
 using Pondside.Game.Panels;
 using Pondside.Game.Tests.Framework;
 using Pondside.Game.World;
+using Pondside.TestScenes;
 
 namespace Pondside.Game.Tests.Core;
 
@@ -34,39 +35,23 @@ sealed class GameRig : IDisposable
     public readonly CameraController CameraMover;
     public readonly SDKWrapper Bridge;
     public readonly GameMgr Manager;
-    readonly List<string> errors = new();
+    readonly LogRecorder log = new();
 
-    /// <summary>The error and exception lines logged so far; logs may arrive from worker threads.</summary>
-    public IReadOnlyList<string> Errors
-    {
-        get { lock (errors) return errors.ToArray(); }
-    }
+    /// <summary>The error and exception lines logged so far.</summary>
+    public IReadOnlyList<string> Errors => log.Errors;
     public readonly string DataDir;
-    readonly LogMessageHandler onLog;
     readonly bool ownsDataDir;
 
     public GameRig(string? testFlag = "", StoreProbe? store = null, string? dataDir = null, int attribution = -1)
     {
         Log.ConsoleOutput = false;
-        onLog = (message, _, type) =>
-        {
-            if (type is LogType.Error or LogType.Exception) lock (errors) errors.Add(message);
-        };
-        Log.MessageReceived += onLog;
 
         ownsDataDir = dataDir is null;
         DataDir = dataDir ?? Directory.CreateTempSubdirectory("pondside-gamemgr-").FullName;
         AppFolders.UserData = DataDir;
-        UpgradeItem.ResetRegistry();
-        PrefsCache.Reset();
-        ObjectPool.Clear();
-        AudioPlayer.ClearCache();
-        EventCenter.ResetInstance();
+        GameStatics.Reset();
         TimeUtil.Clock = new ManualWallClock(TestWorld.Start);
-        WallClockTimer.now = 0;
         RandomUtil.Seed(1);
-        GameLog.Log = _ => { };
-        ActionTracker.versionCode = 0;
 
         Store = store ?? new StoreProbe();
         Runner = new HeadlessRunner(Store);
@@ -130,6 +115,20 @@ sealed class GameRig : IDisposable
         return this;
     }
 
+    /// <summary>
+    /// The started game the panel tests play in: the start-up run, the welcome already seen, one frame
+    /// stepped; with <paramref name="videoEntry"/>, also a disabled game entry, which never starts a start-up
+    /// and only carries the video requests.
+    /// </summary>
+    public GameRig StartWelcomed(bool videoEntry = false)
+    {
+        Start();
+        Prefs.SetInt(MainUI.WelcomeGuideKey, 1);
+        Runner.Step();
+        if (videoEntry) new SceneObject("GameEntry").AddComponent<GameEntry>().Enabled = false;
+        return this;
+    }
+
     public GameModel Model => Manager.Runner!;
 
     public Farm Farm(int id) => Manager.GetFarm(id)!;
@@ -163,7 +162,7 @@ sealed class GameRig : IDisposable
 
     public void Dispose()
     {
-        Log.MessageReceived -= onLog;
+        log.Dispose();
         AppFolders.UserData = null!;
         if (!ownsDataDir) return;
         try { Directory.Delete(DataDir, true); }
