@@ -28,8 +28,7 @@ public class DollarPanelWindowTests(DollarGame game, ITestOutputHelper output) :
         output.WriteLine($"looked at {shot.Path}");
 
         // The cream of the panel card beside the content, in the middle band of the window.
-        var card = shot.Image.At(100, 480);
-        Assert.True(card.R > 225 && card.G > 200 && card.B > 160, $"{panel}: the panel card at (100, 480) is {card}");
+        PanelShot.AssertCard(shot, panel, 100, 480);
     }
 
     [WindowTheory]
@@ -59,10 +58,13 @@ public class DollarPanelWindowTests(DollarGame game, ITestOutputHelper output) :
         output.WriteLine($"looked at {shot.Path}");
         Assert.Equal(variant == "spin", spun);
 
+        if (panel == GameConst.SlotMachineAwardUI)
+        {
+            PanelShot.AssertCard(shot, panel, probeX, probeY);
+            return;
+        }
+
         var probe = shot.Image.At(probeX, probeY);
-        if (panel == GameConst.SlotMachineUI)
-            Assert.True(probe.R > 180 && probe.G < 130 && probe.B < 120, $"the machine's red body at ({probeX}, {probeY}) is {probe}");
-        else
-            Assert.True(probe.R > 225 && probe.G > 200 && probe.B > 160, $"the award card at ({probeX}, {probeY}) is {probe}");
+        Assert.True(probe.R > 180 && probe.G < 130 && probe.B < 120, $"the machine's red body at ({probeX}, {probeY}) is {probe}");
     }
 }

@@ -53,14 +53,15 @@ public class GameWindowTests(ITestOutputHelper output)
         }
 
         window.RunUntil(() => closed && window.Game.Overlay.Screen is null, 100_000, "closing the interstitial", Play);
-        window.Run(300, "game-started", Play);
+        // The model ticks in game time, but how far it has got when the interstitial closes varies with the loads.
+        window.RunUntil(() => ticked > 60, 1200, "61 ticking frames of the model", Play);
+        window.Run(1, "game-started", Play);
         var started = window.On(State.Of);
         Assert.True(closed, "no interstitial appeared to be closed");
         Assert.Null(window.On(() => window.Game.Overlay.Screen));
         Assert.Null(started.Error);
         Assert.True(started.Started);
         Assert.False(started.LoadingShown);
-        Assert.True(ticked > 60, $"the model ticked {ticked} frames after the start (frame {window.Frame})");
 
         image = Screenshot.Load(GameWindow.ShotPath("game-started"));
         output.WriteLine($"looked at {GameWindow.ShotPath("game-started")}");

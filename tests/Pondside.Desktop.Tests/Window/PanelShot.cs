@@ -44,6 +44,13 @@ internal static class PanelShot
         return new Result(image, GameWindow.ShotPath(name));
     }
 
+    /// <summary>Fails unless the shot shows the cream of a panel card at the window point (<paramref name="x"/>, <paramref name="y"/>).</summary>
+    public static void AssertCard(Result shot, string panel, int x, int y)
+    {
+        var card = shot.Image.At(x, y);
+        Assert.True(card.R > 225 && card.G > 200 && card.B > 160, $"{panel}: the panel card at ({x}, {y}) is {card}");
+    }
+
     /// <summary>Fails with the error lines the game logged since its errors were last cleared.</summary>
     public static void AssertNoErrors(GameWindow window, string during)
     {

@@ -15,12 +15,6 @@ public class PanelWindowTests(FirstRunGame game, ITestOutputHelper output) : ICl
 {
     static bool Cream((int R, int G, int B) c) => c.R > 240 && c.G > 225 && c.B is > 190 and < 235;
 
-    static void AssertCard(PanelShot.Result shot, string panel, int x, int y)
-    {
-        var card = shot.Image.At(x, y);
-        Assert.True(card.R > 225 && card.G > 200 && card.B > 160, $"{panel}: the panel card at ({x}, {y}) is {card}");
-    }
-
     [WindowFact]
     public void The_welcome_speaks_from_below_the_pond_and_leaves_the_farm_undimmed()
     {
@@ -54,7 +48,7 @@ public class PanelWindowTests(FirstRunGame game, ITestOutputHelper output) : ICl
         });
         output.WriteLine($"looked at {shot.Path}");
         // Every panel sits on the cream card of the panel sprite; the point is one its content leaves bare.
-        AssertCard(shot, panel, creamX, creamY);
+        PanelShot.AssertCard(shot, panel, creamX, creamY);
     }
 
     [WindowTheory]
@@ -73,7 +67,7 @@ public class PanelWindowTests(FirstRunGame game, ITestOutputHelper output) : ICl
         var shot = PanelShot.Run(game, panel, "", ui => ui.Open(panel, args));
         output.WriteLine($"looked at {shot.Path}");
         // The cream of the panel card beside the content, in the middle band of the window.
-        AssertCard(shot, panel, 100, 480);
+        PanelShot.AssertCard(shot, panel, 100, 480);
     }
 
     [WindowTheory]
@@ -100,6 +94,6 @@ public class PanelWindowTests(FirstRunGame game, ITestOutputHelper output) : ICl
         });
         output.WriteLine($"looked at {shot.Path}");
         // The cream of the panel card beside its content, in the middle band of the window.
-        AssertCard(shot, panel, cardX, 480);
+        PanelShot.AssertCard(shot, panel, cardX, 480);
     }
 }

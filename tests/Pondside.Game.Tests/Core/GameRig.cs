@@ -3,6 +3,7 @@ using System.Text.Json.Nodes;
 using Pondside.Engine.Assets;
 using Pondside.Engine.Audio;
 using Pondside.Engine.Host;
+using Pondside.Engine.Input;
 using Pondside.Engine.Preferences;
 using Pondside.Engine.Rendering;
 using Pondside.Engine.Ui;
@@ -41,6 +42,7 @@ sealed class GameRig : IDisposable
     public IReadOnlyList<string> Errors => log.Errors;
     public readonly string DataDir;
     readonly bool ownsDataDir;
+    SceneObject uiRoot = null!;
 
     public GameRig(string? testFlag = "", StoreProbe? store = null, string? dataDir = null, int attribution = -1)
     {
@@ -82,6 +84,7 @@ sealed class GameRig : IDisposable
     UIManager BuildUiRoot()
     {
         var root = UiRootFixture.BuildRoot();
+        uiRoot = root;
 
         var ui = root.AddComponent<UIManager>();
         root.SetActive(true);
@@ -146,6 +149,32 @@ sealed class GameRig : IDisposable
     public void Tap(Vector2 world) => Manager.OnFingeerClick(Screen(world.X, world.Y));
 
     public void MoveCamera(float x) => CameraMover.Transform.Position = new Vector3(x, 0, CameraController.CameraZ);
+
+    /// <summary>
+    /// The start scene's full-screen touch surface, under the panels, and the event system that feeds it
+    /// from the engine's pointer input; <see cref="Pointer"/> then reaches the camera and the farms the way
+    /// a finger does.
+    /// </summary>
+    public FingerInput AddTouchSurface()
+    {
+        var events = new SceneObject("EventSystem");
+        events.Transform.SetParent(uiRoot.Transform, false);
+        events.AddComponent<EventSystem>();
+        var surface = new SceneObject("FingerInput", new RectTransform());
+        surface.Transform.SetParent(uiRoot.Transform, false);
+        surface.Transform.SetAsFirstSibling();
+        ((RectTransform)surface.Transform).Stretch();
+        surface.AddComponent<Image>().Color = Color.Clear;
+        surface.AddComponent<Button>();
+        return surface.AddComponent<FingerInput>();
+    }
+
+    /// <summary>Queues a pointer event at a screen position (pixels, bottom-left origin) and steps one frame.</summary>
+    public void Pointer(PointerEventKind kind, Vector2 screen)
+    {
+        Runner.Runtime.Input.Enqueue(new PointerEvent(kind, screen));
+        Runner.Step();
+    }
 
     /// <summary>A stacked panel template of the given name, served before the bundle's.</summary>
     public void AddPanel(string name)
