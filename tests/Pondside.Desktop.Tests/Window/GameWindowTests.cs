@@ -67,9 +67,9 @@ public class GameWindowTests(ITestOutputHelper output)
         output.WriteLine($"looked at {GameWindow.ShotPath("game-started")}");
         Assert.True(image.CountColors() >= 20, $"only {image.CountColors()} colours in the started game");
         // Nothing dims the farm any more: its water shows bright, and the banner strip sits at the bottom edge.
-        // Fish swim over the pond's centre, so most of a patch there, not one pixel, must be water.
-        int water = image.Count(c => c.B > 180 && c.G > 180 && c.R < 120, 240, 420, 300, 480);
-        Assert.True(water > 0.6 * 60 * 60, $"only {water} pixels of the pond's centre are water");
+        // Fish swim over the pond, so most of a band across it, not one pixel, must be water.
+        int water = image.Count(c => c.B > 180 && c.G > 180 && c.R < 120, 140, 400, 400, 480);
+        Assert.True(water > 0.6 * 261 * 81, $"only {water} pixels of the pond's middle band are water");
         var banner = image.At(20, 940);
         Assert.True(banner.R < 80 && banner.G < 80 && banner.B < 100, $"the banner strip is {banner}");
     }

@@ -22,9 +22,9 @@ public class PanelWindowTests(FirstRunGame game, ITestOutputHelper output) : ICl
         var shot = PanelShot.Run(game, GameConst.WelcomeUI, "", open: null);
         output.WriteLine($"looked at {shot.Path}");
         var image = shot.Image;
-        // Fish swim over the pond's centre, so most of a patch there, not one pixel, must be undimmed water.
-        int water = image.Count(c => c.B > 180 && c.G > 180 && c.R < 120, 240, 420, 300, 480);
-        Assert.True(water > 0.6 * 60 * 60, $"only {water} pixels of the pond's centre are water");
+        // Fish swim over the pond, so most of a band across it, not one pixel, must be undimmed water.
+        int water = image.Count(c => c.B > 180 && c.G > 180 && c.R < 120, 140, 400, 400, 480);
+        Assert.True(water > 0.6 * 261 * 81, $"only {water} pixels of the pond's middle band are water");
         // The speech bubble fills the lower right, above the banner strip.
         int bubble = image.Count(Cream, 200, 640, 500, 800);
         Assert.True(bubble > 0.6 * 300 * 160, $"only {bubble} bubble pixels");

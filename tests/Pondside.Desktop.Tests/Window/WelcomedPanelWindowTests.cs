@@ -42,8 +42,8 @@ public class WelcomedPanelWindowTests(WelcomedGame game, ITestOutputHelper outpu
         var image = Shoot(GameConst.MaskUI);
         int sand = image.Count(c => c.R > 200 && c.G is > 160 and < 220 && c.B < 90, 240, 440, 300, 520);
         Assert.True(sand > 150, $"only {sand} sand pixels in the hourglass");
-        // Fish swim there too: most of a patch of the pond, not one pixel, must be shaded water.
-        int shaded = image.Count(c => c.B is > 100 and < 200 && c.B > c.R + 30, 240, 370, 300, 420);
-        Assert.True(shaded > 0.6 * 60 * 50, $"only {shaded} pixels of shaded pond");
+        // Fish swim there too: most of a band across the pond above the hourglass, not one pixel, must be shaded water.
+        int shaded = image.Count(c => c.B is > 100 and < 200 && c.B > c.R + 30, 140, 360, 400, 430);
+        Assert.True(shaded > 0.6 * 261 * 71, $"only {shaded} pixels of shaded pond");
     }
 }
