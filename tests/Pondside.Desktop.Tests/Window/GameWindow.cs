@@ -69,9 +69,6 @@ public sealed class GameWindow : IDisposable
     /// <summary>The game; read it only inside <see cref="On{T}"/> and the callbacks of the run methods.</summary>
     public DesktopGame Game => game ?? throw new InvalidOperationException("the game is not open");
 
-    /// <summary>The user data folder of this game.</summary>
-    public string DataDir => dataDir;
-
     /// <summary>Frames stepped since the game opened.</summary>
     public int Frame { get; private set; }
 
