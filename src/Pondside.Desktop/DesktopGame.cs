@@ -28,7 +28,8 @@ public sealed class DesktopGame : IDisposable
         this.preferences = preferences;
         Window = window;
         audio = new RaylibAudioBackend();
-        Runtime = new Runtime(new SystemClock(), preferences);
+        // The window keeps the game running when it loses focus: the anglers earn live, not as time away.
+        Runtime = new Runtime(new SystemClock(), preferences) { RunInBackground = true };
         Runtime.SetService<IAudioBackend>(audio);
         Runtime.SetService(options);
         AudioSystem.Install(Runtime);
