@@ -22,12 +22,13 @@ public sealed class TimeAwayTests : IDisposable
 
     static ManualWallClock Clock => (ManualWallClock)TimeUtil.Clock;
 
-    GameRig Started(bool desktop, StoreProbe? store = null, double clockAhead = 0)
+    GameRig Started(bool desktop, StoreProbe? store = null, double clockAhead = 0, int zoneHours = 0)
     {
         var rig = new GameRig(store: store);
         rigs.Add(rig);
         rig.Runner.Runtime.RunInBackground = desktop;
         Clock.Advance(clockAhead);
+        Clock.Offset = TimeSpan.FromHours(zoneHours);
         rig.Start();
         Prefs.SetInt(MainUI.WelcomeGuideKey, 1);
         new SceneObject("GameEntry").AddComponent<GameEntry>().Enabled = false;
@@ -62,15 +63,19 @@ public sealed class TimeAwayTests : IDisposable
         Assert.True(rig.Model.userData.GetMoney() > money, "the anglers kept earning");
     }
 
-    [Fact]
-    public void Quitting_stores_the_leave_time_and_a_start_ten_minutes_later_pays_them()
+    /// <summary>Also across a daylight-saving change in autumn (-1) or spring (+1), or a trip west.</summary>
+    [Theory]
+    [InlineData(0)]
+    [InlineData(-1)]
+    [InlineData(1)]
+    public void Quitting_stores_the_leave_time_and_a_start_ten_minutes_later_pays_them(int zoneChange)
     {
         var store = new SavedStore();
         var first = Started(desktop: true, store);
         Play(first, 5);
         first.Runner.Runtime.Quit();
 
-        var next = Started(desktop: true, store.AfterQuit(), clockAhead: 5 + 600);
+        var next = Started(desktop: true, store.AfterQuit(), clockAhead: 5 + 600, zoneHours: zoneChange);
         next.Runner.Step(49);
         var panel = Assert.IsType<OfflineRewardUI>(next.Ui.Current);
         Assert.Equal(next.Model.userData.GetOfflineMoney(600), panel.award!.money, 6);
