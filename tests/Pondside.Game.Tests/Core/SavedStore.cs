@@ -1,8 +1,8 @@
 namespace Pondside.Game.Tests.Core;
 
 /// <summary>
-/// A memory store that keeps a copy of what each save made durable: <see cref="AfterKill"/> is the store a
-/// process killed now would find at its next start.
+/// A memory store that keeps a copy of what each save made durable: <see cref="Durable"/> is the store a
+/// process ending now, by a quit or a kill, leaves for its next start.
 /// </summary>
 sealed class SavedStore : StoreProbe
 {
@@ -10,9 +10,7 @@ sealed class SavedStore : StoreProbe
 
     protected override void Persist() => saved = new Dictionary<string, object>(Values, StringComparer.Ordinal);
 
-    public StoreProbe AfterKill() => Copy(saved);
-
-    public StoreProbe AfterQuit() => Copy(Values);
+    public StoreProbe Durable() => Copy(saved);
 
     static StoreProbe Copy(Dictionary<string, object> values)
     {

@@ -75,7 +75,7 @@ public sealed class TimeAwayTests : IDisposable
         Play(first, 5);
         first.Runner.Runtime.Quit();
 
-        var next = Started(desktop: true, store.AfterQuit(), clockAhead: 5 + 600, zoneHours: zoneChange);
+        var next = Started(desktop: true, store.Durable(), clockAhead: 5 + 600, zoneHours: zoneChange);
         next.Runner.Step(49);
         var panel = Assert.IsType<OfflineRewardUI>(next.Ui.Current);
         Assert.Equal(next.Model.userData.GetOfflineMoney(600), panel.award!.money, 6);
@@ -88,7 +88,7 @@ public sealed class TimeAwayTests : IDisposable
         var first = Started(desktop: true, store);
         Play(first, 130); // the last periodic save was at 120 s
 
-        var next = Started(desktop: true, store.AfterKill(), clockAhead: 130 + 600);
+        var next = Started(desktop: true, store.Durable(), clockAhead: 130 + 600);
         next.Runner.Step(49);
         var panel = Assert.IsType<OfflineRewardUI>(next.Ui.Current);
         Assert.Equal(next.Model.userData.GetOfflineMoney(610), panel.award!.money, 6);
