@@ -23,8 +23,9 @@ internal static class ConfigValues
         if (model.dollarSystem?.awardLevels is { } slot) CheckSlot(faults, slot);
         if (model.saveDataTimer is { } save) faults.AboveZero("$.saveDataTimer.totalTime", save.totalTime);
         if (model.fields is null) return;
+        double rewardFactor = LargestRewardFactor(model);
         for (int i = 0; i < model.fields.Count; i++)
-            if (model.fields[i] is { } farm) CheckFarm(faults, model, farm, $"$.fields[{i}]");
+            if (model.fields[i] is { } farm) CheckFarm(faults, model, farm, $"$.fields[{i}]", rewardFactor);
     }
 
     static void CheckConstants(Faults faults, ConstValue c)
@@ -87,7 +88,7 @@ internal static class ConfigValues
         }
     }
 
-    static void CheckFarm(Faults faults, GameModel model, FishingField farm, string path)
+    static void CheckFarm(Faults faults, GameModel model, FishingField farm, string path, double rewardFactor)
     {
         double price = 0;
         if (farm.fishTypes is not null)
@@ -138,14 +139,14 @@ internal static class ConfigValues
         }
         double income = Math.Min(rate, growth) * price * addition;
         faults.Finite(path, "the largest income per minute", income);
-        double factor = new[] { 1, c.onlineAwardAddition, model.buffs?.moneyCase?.addition ?? 1, LargestAwardFactor(model) }.Max();
         // Boosted by the player level (at most 1.5 times) and tripled by a video.
-        faults.Finite(path, "the largest reward made from the income", income * 1.5 * factor * 3);
+        faults.Finite(path, "the largest reward made from the income", income * 1.5 * rewardFactor * 3);
     }
 
-    static double LargestAwardFactor(GameModel model)
+    /// <summary>The largest factor a coin reward applies to the income: online award, money case, level-up, slot award.</summary>
+    static double LargestRewardFactor(GameModel model)
     {
-        double factor = 1;
+        double factor = Math.Max(Math.Max(1, model.constValue?.onlineAwardAddition ?? 1), model.buffs?.moneyCase?.addition ?? 1);
         if (model.userData?.expLevels is { } levels)
             foreach (var level in levels)
                 if (level is not null) factor = Math.Max(factor, level.awardAddition);

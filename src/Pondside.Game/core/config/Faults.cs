@@ -3,13 +3,15 @@ namespace Pondside.Game.Core.Config;
 /// <summary>Collects validation faults as "path: message" lines.</summary>
 internal sealed class Faults
 {
+    readonly HashSet<string> seen = new(StringComparer.Ordinal);
+
     public List<string> List { get; } = new();
 
     /// <summary>Adds a fault once: two checks that meet the same fault report it once.</summary>
     public void Add(string path, string message)
     {
         string fault = $"{path}: {message}";
-        if (!List.Contains(fault)) List.Add(fault);
+        if (seen.Add(fault)) List.Add(fault);
     }
 
     /// <summary>For values the economy divides by.</summary>
