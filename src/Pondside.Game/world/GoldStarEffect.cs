@@ -21,6 +21,16 @@ public class GoldStarEffect : Component
             return;
         }
 
+        TakeShape();
+    }
+
+    /// <summary>
+    /// The particle effect's current shape settings, flattened: a child's particle effect takes its own copy
+    /// of its settings when it wakes, after this component, so the shape is taken again before each use.
+    /// </summary>
+    void TakeShape()
+    {
+        if (particle is null) return;
         shapeModule = particle.Shape;
         shapeModule.Scale = new Vector3(1, 1, 0);
     }
@@ -28,7 +38,9 @@ public class GoldStarEffect : Component
     /// <summary>Emits from <paramref name="mesh"/> and plays; without a mesh the effect is left as it was.</summary>
     public void ShowAndPlay(Mesh? mesh)
     {
-        if (mesh is null || particle is null || shapeModule is null) return;
+        if (mesh is null || particle is null) return;
+        TakeShape();
+        if (shapeModule is null) return;
         shapeModule.ShapeType = ParticleShapeType.Mesh;
         shapeModule.Mesh = mesh;
         particle.Play();
