@@ -652,7 +652,7 @@ def farm_prefab(n):
         water_children.append(node(f"Level{level - 1}", position=[0, POND_Y], active=level == 1,
                                    components=[sprite(bundle, atlas, f"water-{level}", 2)], children=[wall_node(level)]))
 
-    board_positions = [[-3.2, -4.2], [-3.6, -5.0], [-3.9, -5.6], [-4.3, -6.2]]
+    board_positions = [[-3.2, -4.2], [-3.6, -5.0], [-3.3, -5.1], [-3.4, -5.3]]  # from level 3 clear of the decoration button
     notice_positions = [[3.2, -4.2], [3.6, -5.0], [3.9, -5.6], [4.3, -6.2]]
     children = [
         node("Ground", scale=[17.0, 17.5], components=[sprite(bundle, atlas, "ground", 0)]),
