@@ -677,6 +677,10 @@ def farm_prefab(n):
             node("Lock", position=[0, 0.8, 0], scale=[1.6, 1.6], components=[sprite(bundle, atlas, "lock", 51)]),
         ]),
     ]
+    if n == 2:  # the boss the main screen's second-farm guide shows by the pond (tag "farm2GuideGO")
+        boss = node("Farm2GuideBoss", position=[-4.5, -3.2, 0], scale=[1.3, 1.3], components=[sprite("tex-seat", "BossAtlas", "boss-2", 7)])
+        boss["tag"] = "farm2GuideGO"
+        children.append(boss)
     return {"root": node(f"FishFarm{n}", components=[{"type": f"FishFarm{n}"}], children=children)}
 
 

@@ -13,18 +13,6 @@ public class ContentCensusTests : IDisposable
         GameConst.DecorateUI, GameConst.SeatsUpgradeUI, GameConst.PriceUpgradeUI, GameConst.SpeedUpgradeUI, GameConst.GuideUI,
     };
 
-    /// <summary>Content still to be made, as the census reports it.</summary>
-    static readonly string[] AwaitingContent =
-    {
-        "tag prefab/farm2GuideGO (MainUI.Farm2GuideTag)",
-        "MainUI: MainUI.GiftCardAnim is not set",
-        "MainUI: MainUI.GoldPackTransform has no skeleton, animator or clip animation",
-        "MainUI: MainUI.SlotMachineGuide is not set",
-        "MainUI: MainUI.Level10BossGo is not set",
-        "MainUI: MainUI.Level10TextGo is not set",
-        "MainUI: MainUI.LevelJumpButtonGuide is not set",
-        "MainUI: MainUI.Farm2ButtonGuide is not set",
-    };
 
     readonly BuiltContent built = new();
     readonly ConfigNames config;
@@ -33,7 +21,7 @@ public class ContentCensusTests : IDisposable
         config = ConfigNames.Read(built.Resources.GetAsset<TextAsset>(GameMgr.ConfigBundle, GameMgr.ConfigAsset)!.Text);
 
     static IEnumerable<string> Real(IEnumerable<string> missing) =>
-        missing.Where(m => !AwaitingContent.Contains(m) && !PanelsToCome.Any(p => m == $"template prefab/{p} (GameConst.{FieldOf(p)})"));
+        missing.Where(m => !PanelsToCome.Any(p => m == $"template prefab/{p} (GameConst.{FieldOf(p)})"));
 
     static string FieldOf(string panel) =>
         typeof(GameConst).GetFields().First(f => f.IsLiteral && (string?)f.GetRawConstantValue() == panel).Name;

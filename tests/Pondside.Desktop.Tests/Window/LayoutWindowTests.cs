@@ -143,4 +143,36 @@ public class LayoutWindowTests(WelcomedDollarGame game, ITestOutputHelper output
         Shoot("layout-video-failed");
         Window.On(() => GameEntry.Instance!.videoMaskLoadingFailed!.SetActive(false));
     }
+
+    [WindowFact]
+    public void The_guides_point_at_their_buttons_and_the_second_farm_guide_ends_with_the_boss()
+    {
+        HidePanels();
+        Window.On(() =>
+        {
+            Main.StartOpenGiftCardUI();
+            Main.SlotMachineGuideStart();
+            Main.ShowFarmLevel10Guide();
+        });
+        Window.Run(20);
+        Shoot("layout-guides");
+        Window.On(() =>
+        {
+            Assert.True(Main.LevelJumpButtonGuide!.IsPlaying && Main.GiftCardAnim!.IsPlaying && Main.SlotMachineGuide!.IsPlaying, "a guide stands still");
+            Main.LevelJumpButton!.OnClick.Invoke();
+        });
+        Window.Run(60);
+        Window.On(() => Main.Farm2Button!.OnClick.Invoke());
+        Window.Run(90 + 35 + 48 + 30);
+        Shoot("layout-farm2-guide");
+        Window.On(() =>
+        {
+            Assert.True(Main.Farm2GuideBossGO!.ActiveInHierarchy, "the boss by the second farm does not show");
+            Assert.True(Main.Level10ButtonGo!.Interactable, "the guide's button stays disabled");
+            Assert.Equal(new System.Numerics.Vector3(1), Main.Level10TextGo!.Transform.LocalScale);
+            Main.Level10ButtonGo.OnClick.Invoke();
+            Main.SlotMachineGuideEnd();
+        });
+        Window.Run(120);
+    }
 }
