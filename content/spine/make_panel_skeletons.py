@@ -113,8 +113,8 @@ def colour_bar():
 def play_glow():
     """The orange glow behind the play button: "chengseanniu" breathes, looped."""
     bones = [ROOT, {"name": "rays", "parent": "root"}]
-    slots = [slot("rays", "rays", {"rays": att("award-rays", 600, 260)}, "rays"),
-             slot("glow", "root", {"glow": att("glow-orange", 600, 200)}, "glow")]
+    slots = [slot("rays", "rays", {"rays": att("award-rays", 900, 420)}, "rays"),
+             slot("glow", "root", {"glow": att("glow-orange", 740, 280)}, "glow")]
     breathe = {"duration": 1.2, "bones": {
         "root": {"scale": [{"time": 0, "x": 0.96, "y": 0.94, "curve": EASE}, {"time": 0.6, "x": 1.04, "y": 1.08, "curve": EASE},
                            {"time": 1.2, "x": 0.96, "y": 0.94}]},

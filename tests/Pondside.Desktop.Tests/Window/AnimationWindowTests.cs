@@ -55,6 +55,10 @@ public class AnimationWindowTests(WelcomedDollarGame game, ITestOutputHelper out
     public void The_slot_machine_pulls_its_lever_and_chases_its_lights_while_the_reels_spin()
     {
         OpenSlotMachine();
+        var idle = Shoot("anim-slot-idle");
+        // The play button's orange glow around it while the machine waits.
+        int glow = idle.Count(c => c.R > 200 && c.G is > 110 and < 200 && c.B < 110, 70, 760, 470, 900);
+        Assert.True(glow > 300, $"only {glow} glow pixels around the play button");
         Window.On(() => Slot.playBtn!.OnClick.Invoke());
         Window.RunUntil(() => Playing(Slot.RockerAnim) == SlotMachineUI.LeverPull && Slot.RockerAnim!.AnimationState.GetCurrent(0)!.TrackTime > 0.2f,
             600, "the lever's pull");
