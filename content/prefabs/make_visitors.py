@@ -469,7 +469,8 @@ def free_roads_node(level, mark):
     ring_bottom = round(POND_Y - (b + RING_OFF), 3)
     people = [(0.18, BOTTOM), (0.18, ring_bottom)] + ring_points(level, False)[1:-1] + [(0.18, ring_bottom), (0.18, BOTTOM)]
     cars = [(-0.18, BOTTOM), (-0.18, ring_bottom)] + ring_points(level, True)[1:-1] + [(-0.18, ring_bottom), (-0.18, BOTTOM)]
-    return node(f"FreeRoads{level}", components=[mark], children=[
+    # hidden until the farm shows its level, so that a closed farm sends nobody
+    return node(f"FreeRoads{level}", active=False, components=[mark], children=[
         road_line("PeopleRoad", people, True, walker="FreeWalker", speed=1.1, interval=9, max_time=8),
         road_line("CarRoad", cars, True, walker="FreeCar", speed=1.8, interval=14, max_time=10),
     ])
