@@ -116,26 +116,31 @@ def snack_car_svg(level):
     return "".join(s)
 
 
+ICE_TOP = 34  # room above the van for the cone on its roof
+
+
 def icecream_car_svg(level):
     p = ICE
     trim = GOLD if level >= 5 else p["trim"]
-    cone_r = 24 if level < 3 else 30
-    s = ['<svg xmlns="http://www.w3.org/2000/svg" width="224" height="176" viewBox="0 0 224 176">\n',
-         '  <ellipse cx="112" cy="166" rx="100" ry="8" fill="#000000" opacity="0.18"/>\n']
-    # the cone on the roof
-    cx, top = 140, 40
-    s.append(f'  <path d="M{cx - 18} {top - 6} L{cx + 18} {top - 6} L{cx} {top + 14} Z" fill="#E8B060" stroke="{OUTLINE}" stroke-width="4" stroke-linejoin="round"/>\n')
-    s.append(f'  <circle cx="{cx}" cy="{top - 6 - cone_r * 0.6:.0f}" r="{cone_r}" fill="#FFF3F8" stroke="{OUTLINE}" stroke-width="4"/>\n')
+    scoop = 17 if level < 3 else 21
+    s = [f'<svg xmlns="http://www.w3.org/2000/svg" width="224" height="{176 + ICE_TOP}" viewBox="0 0 224 {176 + ICE_TOP}">\n',
+         f'  <ellipse cx="112" cy="{166 + ICE_TOP}" rx="100" ry="8" fill="#000000" opacity="0.18"/>\n']
+    # the cone on the roof, its tip on the roof
+    cx, roof = 140, 40 + ICE_TOP
+    s.append(f'  <path d="M{cx - 17} {roof - 34} L{cx + 17} {roof - 34} L{cx} {roof + 2} Z" fill="#E8B060" stroke="{OUTLINE}" stroke-width="4" stroke-linejoin="round"/>\n')
+    s.append(f'  <path d="M{cx - 10} {roof - 26} L{cx + 6} {roof - 12} M{cx + 10} {roof - 26} L{cx - 6} {roof - 12}" stroke="#C08040" stroke-width="3"/>\n')
+    s.append(f'  <circle cx="{cx}" cy="{roof - 34 - scoop * 0.55:.0f}" r="{scoop}" fill="#FFF3F8" stroke="{OUTLINE}" stroke-width="4"/>\n')
     if level >= 3:
-        s.append(f'  <circle cx="{cx - 12}" cy="{top - 10 - cone_r * 0.9:.0f}" r="{cone_r * 0.55:.0f}" fill="#FF8AB8" stroke="{OUTLINE}" stroke-width="4"/>\n')
-        s.append(f'  <circle cx="{cx + 10}" cy="{top - 14 - cone_r * 1.0:.0f}" r="5" fill="#E8433F" stroke="{OUTLINE}" stroke-width="3"/>\n')
+        s.append(f'  <circle cx="{cx - 6}" cy="{roof - 38 - scoop * 1.2:.0f}" r="{scoop * 0.7:.0f}" fill="#FF8AB8" stroke="{OUTLINE}" stroke-width="4"/>\n')
+        s.append(f'  <circle cx="{cx + 2}" cy="{roof - 40 - scoop * 1.85:.0f}" r="5" fill="#E8433F" stroke="{OUTLINE}" stroke-width="3"/>\n')
+    s.append(f'  <g transform="translate(0 {ICE_TOP})">\n')
     s.append(f'  <path d="M16 142 L16 70 Q16 40 44 40 L198 40 Q212 40 212 54 L212 142 Z" fill="{p["body"]}" stroke="{OUTLINE}" stroke-width="6" stroke-linejoin="round"/>\n')
     s.append(f'  <path d="M26 96 L26 70 Q26 52 44 52 L56 52 L56 96 Z" fill="#BFEFFF" stroke="{OUTLINE}" stroke-width="4" stroke-linejoin="round"/>\n')
     for i, c in enumerate(["#FFFFFF", p["dark"], "#FFFFFF", p["dark"]]):
         s.append(f'  <rect x="16" y="{118 + i * 3}" width="196" height="3" fill="{c}"/>\n')
     s.append(f'  <path d="M16 130 L212 130" stroke="{OUTLINE}" stroke-width="4"/>\n')
     s.append(f'  <rect x="72" y="58" width="124" height="50" rx="6" fill="#FFF9E6" stroke="{OUTLINE}" stroke-width="5"/>\n')
-    for k, (x, c) in enumerate([(96, "#FF8AB8"), (126, "#8BD65B"), (156, "#FFE066")]):
+    for x, c in [(96, "#FF8AB8"), (126, "#8BD65B"), (156, "#FFE066")]:
         s.append(f'  <path d="M{x - 8} {92} L{x + 8} {92} L{x} {106} Z" fill="#E8B060" stroke="{OUTLINE}" stroke-width="3" stroke-linejoin="round"/>\n')
         s.append(f'  <circle cx="{x}" cy="86" r="10" fill="{c}" stroke="{OUTLINE}" stroke-width="3"/>\n')
     s.append(f'  <rect x="66" y="104" width="136" height="10" rx="4" fill="{trim}" stroke="{OUTLINE}" stroke-width="4"/>\n')
@@ -147,7 +152,7 @@ def icecream_car_svg(level):
         s.append(star(190, 24, 12))
     s.append(wheels())
     s.append(f'  <path d="M30 62 Q34 54 44 54" stroke="#FFFFFF" stroke-width="5" fill="none" stroke-linecap="round"/>\n')
-    s.append("</svg>\n")
+    s.append("  </g>\n</svg>\n")
     return "".join(s)
 
 
@@ -205,7 +210,7 @@ def write_art():
         write(os.path.join(folder, f"snack-car-{level}.svg"), snack_car_svg(level))
         write(os.path.join(folder, f"icecream-car-{level}.svg"), icecream_car_svg(level))
         sprites[f"snack-car-{level}"] = {"pivot": [0.5, 0.3]}
-        sprites[f"icecream-car-{level}"] = {"pivot": [0.5, 0.3]}
+        sprites[f"icecream-car-{level}"] = {"pivot": [0.5, round(0.3 * 176 / (176 + ICE_TOP), 4)]}  # the van where the snack car is
     write(os.path.join(folder, "notice-bubble.svg"), NOTICE_BUBBLE)
     write(os.path.join(folder, "notice-coin.svg"), NOTICE_COIN)
     write(os.path.join(folder, "hair-bob.svg"), HAIR_BOB)
@@ -383,9 +388,15 @@ def small_car_prefab():
             {"type": "SpriteRenderer", "members": {"Sprite": sprite_ref("UIAtlas", "Car0", "tex-ui"), "SortingOrder": FIGURE_ORDER}}])])}
 
 
-# Per farm level: the car's place (its counter's centre), x mirrored for the ice-cream car.
+# Per farm level: the car's place (its counter's centre) between the left board and the entrance path, x
+# mirrored for the ice-cream car; as high as the walkway ring lets it, so that it stays clear of the main
+# screen's buttons.
+CAR_PLACES = [(-1.45, -3.95), (-1.5, -4.35), (-1.5, -4.7), (-1.55, -5.0)]
+CAR_SCALE = 0.85
+
+
 def car_place(level):
-    return (-2.1, -6.55 - 0.12 * (level - 1))
+    return CAR_PLACES[level - 1]
 
 
 def car_node(kind, farm_positions=None):
@@ -393,11 +404,11 @@ def car_node(kind, farm_positions=None):
     sign = 1 if right else -1
     positions = [[round(sign * -car_place(l)[0], 3), round(car_place(l)[1], 3)] for l in range(1, 5)]
     look = "icecream-car" if right else "snack-car"
-    notice = node("Notice", position=[0, 1.15, -0.02], scale=[0.8, 0.8], active=False, components=[
+    notice = node("Notice", position=[0, 0.95, -0.02], scale=[0.75, 0.75], active=False, components=[
         {"type": "SkeletonAnimation", "members": {"SortingOrder": NOTICE_ORDER}},
         {"type": "SkeletonArt", "members": {"skeletons": [{"$bundle": "spine", "$asset": "car-notice_SkeletonData"}],
                                             "atlases": [atlas_ref("VisitorsAtlas")]}}])
-    car = node("car", position=[0, -0.3, 0], scale=[-1 if right else 1, 1], components=[
+    car = node("car", position=[0, -0.25, 0], scale=[-CAR_SCALE if right else CAR_SCALE, CAR_SCALE], components=[
         {"type": "SpriteRenderer", "members": {"Sprite": sprite_ref("VisitorsAtlas", f"{look}-1"), "SortingOrder": FIGURE_ORDER}}])
     return node(kind, position=positions[0] + [0], active=False, components=[
         {"type": "IceCreamCar" if right else "SnackCar", "members": {
@@ -431,10 +442,10 @@ def visitor_lines(level, right):
     sign = 1 if right else -1
     cx, cy = car_place(level)
     cx = -cx * sign
-    stall = (cx + sign * 0.1, cy - 0.95)
+    stall = (cx + sign * 0.1, cy - 0.85)
     facing = "RightUp" if not right else "LeftUp"   # towards the counter, seen from the back
-    below = [(sign * 0.55, BOTTOM), (sign * 0.55, cy - 1.9), stall, (cx + sign * 1.6, cy - 1.5), (sign * SIDE, cy - 1.8)]
-    side = [(sign * SIDE, cy - 0.7), (cx + sign * 1.7, cy - 1.0), stall, (sign * 0.55, cy - 1.9), (sign * 0.55, BOTTOM)]
+    below = [(sign * 0.15, BOTTOM), (sign * 0.15, cy - 1.3), stall, (cx + sign * 1.4, cy - 1.2), (sign * SIDE, cy - 1.5)]
+    side = [(sign * SIDE, cy - 0.9), (cx + sign * 1.5, cy - 1.1), stall, (sign * 0.15, cy - 1.3), (sign * 0.15, BOTTOM)]
     r = lambda pts: [(round(x, 3), round(y, 3)) for x, y in pts]
     return [road_line("Line1", r(below), False, 2, facing), road_line("Line2", r(side), False, 2, facing)]
 
