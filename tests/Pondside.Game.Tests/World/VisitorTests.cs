@@ -80,14 +80,17 @@ public class VisitorTests
     {
         var (rig, farm, item) = WithSnackCar();
         using var _ = rig;
-        var visitor = Assert.Single(farm.decorateLines!.curSnackLinePeople);
-        item.createMoneyTimer.countDown = visitor.allTime * 2;
-        rig.Runner.Step();
+        var lines = farm.decorateLines!;
+        item.createMoneyTimer.countDown = 8;
+        var visitor = lines.AddExpePeople(lines.currentSnackLines, lines.curSnackLinePeople, DecorateType.Snack)!;
+        rig.Runner.Step(2);
+        Assert.True(visitor.progress < -1, $"progress {visitor.progress}");
         var p0 = visitor.freeRoadPoints[0].Transform.LocalPosition;
         var p1 = visitor.freeRoadPoints[1].Transform.LocalPosition;
-        var back = p0 - Vector3.Normalize(p1 - p0) * visitor.allDis_;
+        var back = p0 + Vector3.Normalize(p1 - p0) * visitor.progress * visitor.allDis_;
         var at = visitor.Transform.LocalPosition;
-        Assert.InRange(Vector2.Distance(new Vector2(back.X, back.Y), new Vector2(at.X, at.Y)), 0, 0.1f); // one frame's walk
+        Assert.InRange(Vector2.Distance(new Vector2(back.X, back.Y), new Vector2(at.X, at.Y)), 0, 0.05f);
+        Assert.False(visitor.IsExpeComplete);
     }
 
     [Fact]
