@@ -166,6 +166,7 @@ public class CarBarTests
         Assert.Equal(At(first), first.SelfNoticePos);
 
         rig.MainUI.NoticePos.Add(At(first));
+        first.mainUI = null; // the main screen is looked up when needed, not kept from the car's start
         Assert.True(first.IsClickHere(new Vector3(At(first), 0)));
         Assert.Equal(new[] { At(second) }, rig.MainUI.NoticePos);
     }

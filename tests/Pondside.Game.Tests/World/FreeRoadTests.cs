@@ -63,6 +63,18 @@ public class FreeRoadTests
         Assert.Empty(rig.Errors);
     }
 
+    [Theory]
+    [InlineData(0f, 2)]
+    [InlineData(2f, 1)]
+    public void A_walker_without_a_speed_or_a_second_point_leaves_at_once(float speed, int points)
+    {
+        using var rig = new GameRig().Start();
+        var line = Line(rig, "FreeWalker", speed, new[] { (0f, 0f), (-3f, 0f) }.Take(points).ToArray());
+        rig.Runner.Step(3);
+        Assert.Empty(WalkersOf(line));
+        Assert.Empty(rig.Errors);
+    }
+
     [Fact]
     public void A_walker_turns_at_each_point_showing_its_back_going_up_and_mirrored_going_right()
     {
