@@ -54,6 +54,10 @@ public class VisitorTests
         rig.Runner.Step(8);
         Assert.False(visitor.IsAlive);
         Assert.DoesNotContain(visitor, lines.curSnackLinePeople);
+
+        // The next intervals (5..10 s) never rise above the 10 s a visitor is sent ahead: nobody new comes.
+        rig.Runner.Step(60 * 12);
+        Assert.Empty(lines.curSnackLinePeople);
         Assert.Empty(rig.Errors);
     }
 
