@@ -384,7 +384,7 @@ def walker_prefab():
 
 def small_car_prefab():
     return {"root": node("FreeCar", components=[{"type": "FreeMoveObj", "members": {"Child": {"$ref": "car"}}}], children=[
-        node("car", position=[0, 0.36, 0], scale=[0.9, 0.9], components=[
+        node("car", position=[0, 0.3, 0], scale=[0.75, 0.75], components=[
             {"type": "SpriteRenderer", "members": {"Sprite": sprite_ref("UIAtlas", "Car0", "tex-ui"), "SortingOrder": FIGURE_ORDER}}])])}
 
 
@@ -479,7 +479,7 @@ def free_roads_node(level, mark):
     _, b = PONDS[level - 1]
     ring_bottom = round(POND_Y - (b + RING_OFF), 3)
     people = [(0.18, BOTTOM), (0.18, ring_bottom)] + ring_points(level, False)[1:-1] + [(0.18, ring_bottom), (0.18, BOTTOM)]
-    cars = [(-0.18, BOTTOM), (-0.18, ring_bottom)] + ring_points(level, True)[1:-1] + [(-0.18, ring_bottom), (-0.18, BOTTOM)]
+    cars = [(0, BOTTOM), (0, ring_bottom)] + ring_points(level, True)[1:-1] + [(0, ring_bottom), (0, BOTTOM)]
     # hidden until the farm shows its level, so that a closed farm sends nobody
     return node(f"FreeRoads{level}", active=False, components=[mark], children=[
         road_line("PeopleRoad", people, True, walker="FreeWalker", speed=1.1, interval=9, max_time=8),

@@ -1,121 +1,74 @@
 using Pondside.Engine.Core;
-using Pondside.Engine.Logging;
-using Pondside.Engine.Platform;
 using Pondside.Game.Core;
-using Pondside.Game.Panels;
 using Pondside.Game.World;
-using Pondside.TestScenes;
 using Xunit.Abstractions;
 
 namespace Pondside.Desktop.Tests.Window;
 
 /// <summary>
-/// The first farm with both cars and the balloon bought during play, a few seats taken, visitors at the two
-/// stalls and free walkers on the paths, shot in a real window.
+/// The first farm of a started game with both cars and the balloon bought during play and a few seats taken:
+/// visitors at the two stalls and free walkers on the paths, shot in the real window.
 /// </summary>
-public class FarmLifeWindowTests(ITestOutputHelper output) : IDisposable
+public class FarmLifeWindowTests(WelcomedGame game, ITestOutputHelper output) : IClassFixture<WelcomedGame>
 {
-    readonly string dataDir = Directory.CreateTempSubdirectory("pondside-farm-life-").FullName;
+    const string Shot = "farm-life";
 
-    /// <summary>Frames the main screen stands before the purchase (the start's own panel requests settle), and frames in all.</summary>
-    const int SettleFrames = 120, Frames = 760;
+    /// <summary>Pays for both cars, the balloon and three more seats through their ladders, as the panels do.</summary>
+    static void Buy()
+    {
+        var model = GameMgr.Instance.Runner!;
+        var field = model.fields[0];
+        model.userData.AddMoney(1_000_000);
+        for (int i = 1; i < 4; i++) Assert.True(field.seats.BuyNext());
+        var d = field.decoraters;
+        Assert.True(d.snackBar.BuyNext());
+        Assert.True(d.iceCreamBar.BuyNext());
+        Assert.True(d.balloon.BuyNext());
+        var farm = GameMgr.Instance.GetFarm(1)!;
+        foreach (var road in farm.GetComponentsInChildren<FreeRoadLine>().Where(r => r.IsFreeRoadLine)) road.SpawnWalker();
+    }
+
+    /// <summary>Both next earnings two seconds away: a visitor goes to each car and meets the money there.</summary>
+    static void EarnSoon()
+    {
+        var d = GameMgr.Instance.Runner!.fields[0].decoraters;
+        d.snackBar.GetCurrent()!.createMoneyTimer.countDown = 2.0;
+        d.iceCreamBar.GetCurrent()!.createMoneyTimer.countDown = 2.1;
+        CameraController.Instance!.SetTargetPosition(GameMgr.Instance.GetFarm(1)!.Transform.Position.X);
+    }
+
+    static List<ExpePeople> Visitors()
+    {
+        var lines = GameMgr.Instance.GetFarm(1)!.decorateLines!;
+        return lines.curSnackLinePeople.Concat(lines.curIceCreamLinePeople).ToList();
+    }
 
     [WindowFact]
     public void Both_cars_the_balloon_visitors_at_the_stalls_and_walkers_on_the_paths_show_on_the_farm()
     {
-        string path = Path.Combine(SceneWindow.ShotFolder, "farm-life.png");
-        DisplayHold.Ensure();
-        AppFolders.UserData = dataDir;
-        AppFolders.PackagedData = Path.GetDirectoryName(BuiltBundles.Folder)!;
-        UpgradeItem.ResetRegistry();
-        PrefsCache.Reset();
-        var errors = new List<string>();
-        LogMessageHandler onLog = (message, _, type) => { if (type is LogType.Error or LogType.Exception) lock (errors) errors.Add(message); };
-        Log.MessageReceived += onLog;
-        Director director;
-        try
+        var window = game.Window;
+        window.On(Buy);
+        window.Run(300, beforeFrame: window.CloseInterstitial); // the walkers come up from below the screen
+        window.On(EarnSoon);
+        window.RunUntil(() => Visitors().Count(v => v.IsExpeComplete) == 2, 300, "both visitors at their stalls", window.CloseInterstitial);
+        window.Run(20, Shot, window.CloseInterstitial); // they wait a second there
+        var (atStalls, walkers, shown) = window.On(() =>
         {
-            using var game = DesktopGame.Open(HostOptions.Parse(Array.Empty<string>()));
-            Assert.NotNull(game);
-            game.Runtime.Preferences.SetInt(WelcomeUI.SeenKey, 1); // no welcome pages over the farm
-            director = new SceneObject("Director").AddComponent<Director>();
-            director.Overlay = game.Overlay;
-            game.Run(Frames, path);
-        }
-        finally
-        {
-            Log.MessageReceived -= onLog;
-        }
+            var farm = GameMgr.Instance.GetFarm(1)!;
+            return (Visitors().Count(v => v.IsExpeComplete && !v.isLeave), farm.GetComponentsInChildren<FreeMoveObj>().Count,
+                new[] { farm.snackCar!, farm.iceCreamCar! }.All(c => c.SceneObject.ActiveSelf) && farm.balloon!.SceneObject.ActiveSelf);
+        });
+        PanelShot.AssertNoErrors(window, "the farm's visitors and walkers");
+        Assert.Equal(2, atStalls);
+        Assert.True(walkers >= 2, $"only {walkers} free walkers");
+        Assert.True(shown, "a bought decoration is hidden");
+        output.WriteLine($"looked at {GameWindow.ShotPath(Shot)}: {atStalls} visitors at the stalls, {walkers} walkers");
 
-        lock (errors) Assert.True(errors.Count == 0, string.Join("\n", errors));
-        Assert.True(director.Bought, "the main screen never opened");
-        Assert.True(2 == director.AtStalls, $"{director.AtStalls} visitors at the stalls: {director.Seen}");
-        Assert.True(director.Walkers > 0, "no free walker on the paths");
-        output.WriteLine($"looked at {path}: {director.AtStalls} visitors at the stalls, {director.Walkers} walkers");
-
-        var image = Screenshot.Load(path);
-        Assert.True(image.CountColors() >= 40, $"only {image.CountColors()} colours");
-    }
-
-    public void Dispose()
-    {
-        AppFolders.UserData = null!;
-        AppFolders.PackagedData = null!;
-        try { Directory.Delete(dataDir, true); }
-        catch (IOException) { }
-    }
-
-    /// <summary>
-    /// Closes the start's interstitial; once the main screen is up, pays for both cars, the balloon and four
-    /// seats through the decorations and seat ladders, brings both cars' next earning 3 s close so that a
-    /// visitor stands at each stall (held there until the shot), and sends a walker along each free road of the shown level.
-    /// </summary>
-    sealed class Director : Component
-    {
-        public Host.HostOverlay Overlay = null!;
-        public bool Bought;
-        public int Purchase;
-        public int AtStalls, Walkers;
-        public string Seen = "";
-        int mainFrames;
-
-        protected override void Update()
-        {
-            PanelShot.CloseInterstitial(Overlay);
-            var farm = GameMgr.Instance.GetFarm(1);
-            if (GameMgr.Instance.Runner is not { } model || farm is null) return;
-            int frame = Runtime.Current.Time.FrameCount;
-            if (!Bought && Game.Framework.UIManager.Instance?.IsUIActive(GameConst.MainUI) == true && ++mainFrames >= SettleFrames)
-            {
-                Bought = true;
-                var field = model.fields[0];
-                model.userData.AddMoney(1_000_000);
-                for (int i = 1; i < 4; i++) field.seats.BuyNext();
-                var d = field.decoraters;
-                d.snackBar.BuyNext();
-                d.iceCreamBar.BuyNext();
-                d.balloon.BuyNext();
-                // Both earnings soon; the window's frames are not 1/60 s of game time, so the visitors are
-                // then held at their stalls until the shot.
-                Assert.True(frame < Frames - 120, $"the main screen came late, at frame {frame}");
-                d.snackBar.GetCurrent()!.createMoneyTimer.countDown = 2.0;
-                d.iceCreamBar.GetCurrent()!.createMoneyTimer.countDown = 2.2;
-                foreach (var road in farm.GetComponentsInChildren<FreeRoadLine>().Where(r => r.IsFreeRoadLine)) road.SpawnWalker();
-                Purchase = frame;
-            }
-
-            if (!Bought || farm.decorateLines is not { } lines) return;
-            if (frame == Purchase + 30) CameraController.Instance?.SetTargetPosition(farm.Transform.Position.X);
-            foreach (var v in lines.curSnackLinePeople.Concat(lines.curIceCreamLinePeople).Where(v => v.IsExpeComplete))
-            {
-                v.isLeave = false;
-                v.time = 0;
-            }
-
-            AtStalls = lines.curSnackLinePeople.Concat(lines.curIceCreamLinePeople).Count(v => v.IsExpeComplete && !v.isLeave);
-            Walkers = farm.GetComponentsInChildren<FreeMoveObj>().Count;
-            Seen = string.Join(", ", lines.curSnackLinePeople.Concat(lines.curIceCreamLinePeople)
-                .Select(v => $"{v.type} {v.progress:F2} arrived {v.IsExpeComplete} leaving {v.isLeave}"));
-        }
+        var image = Screenshot.Load(GameWindow.ShotPath(Shot));
+        // The orange snack car left of the entrance and the pink ice-cream van right of it, above the buttons.
+        int snack = image.Count(c => c.R > 230 && c.G is > 115 and < 160 && c.B < 90, 120, 560, 270, 730);
+        int ice = image.Count(c => c.R > 235 && c.G is > 165 and < 200 && c.B is > 195 and < 230, 270, 560, 420, 730);
+        Assert.True(snack > 500, $"only {snack} pixels of the snack car");
+        Assert.True(ice > 500, $"only {ice} pixels of the ice-cream van");
     }
 }
