@@ -147,7 +147,10 @@ public class DecorateLines : Component
                     continue;
                 }
 
-                lines.Add(line.freeRoadPoints);
+                var points = line.freeRoadPoints;
+                if (!points.Skip(1).Take(points.Count - 2).Any(p => p.pointType == FreeRoadPointType.DecorPoint))
+                    Log.Warning($"{line.SceneObject.Name}: a visitor line without a stall point between its ends; its visitors walk it to the end");
+                lines.Add(points);
             }
         }
     }

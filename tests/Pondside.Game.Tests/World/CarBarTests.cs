@@ -172,6 +172,26 @@ public class CarBarTests
     }
 
     [Fact]
+    public void A_ready_car_on_the_farm_right_of_the_camera_shows_the_main_screen_s_right_arrow_until_collected()
+    {
+        using var rig = new GameRig().Start(GameRig.Document(farms: 2));
+        rig.Model.fields[1].isOpen = true;
+        rig.Runner.Step();
+        BuySnack(rig, 2);
+        rig.Runner.Step(2);
+        rig.MoveCamera(0);
+        rig.Runner.Step();
+        var main = rig.MainUI;
+        Assert.True(main.NoticeRight!.SceneObject.ActiveSelf);
+        Assert.False(main.NoticeLeft!.SceneObject.ActiveSelf);
+
+        var car = rig.Farm(2).snackCar!;
+        Assert.True(car.IsClickHere(new Vector3(At(car), 0)));
+        rig.Runner.Step();
+        Assert.False(main.NoticeRight.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
     public void A_level_bought_later_keeps_the_car_shown_in_its_new_look_and_its_earnings_shown_once()
     {
         using var rig = new GameRig().Start();
