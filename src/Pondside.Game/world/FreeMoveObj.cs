@@ -1,5 +1,7 @@
+using Pondside.Engine.Assets;
 using Pondside.Engine.Motion;
 using Pondside.Engine.Motion.Skeletons;
+using Pondside.Game.Framework;
 
 namespace Pondside.Game.World;
 
@@ -89,9 +91,9 @@ public class FreeMoveObj : Component
         if (sprite is not null) spriteRenderer.Sprite = sprite;
     }
 
-    static Pondside.Engine.Assets.SpriteAtlas? CarSprites()
+    static SpriteAtlas? CarSprites()
     {
-        try { return Pondside.Game.Framework.ResourceManager.Instance?.GetAsset<Pondside.Engine.Assets.SpriteAtlas>(CarBundle, CarAtlas); }
+        try { return ResourceManager.Instance?.GetAsset<SpriteAtlas>(CarBundle, CarAtlas); }
         catch (InvalidOperationException e)
         {
             Log.Error(e.Message);
