@@ -1,3 +1,5 @@
+using Pondside.Game.Framework;
+
 namespace Pondside.Game.Framework;
 
 /// <summary>What a name marked with <see cref="ContentNameAttribute"/> stands for in the built bundles.</summary>
@@ -21,6 +23,8 @@ public enum ContentKind
     Tag,
     /// <summary>A trigger or a state of the animator on the root of the template; the place is "bundle/template".</summary>
     Trigger,
+    /// <summary>A child path under the root of the template; the place is "bundle/template", "{0}" in it every farm id.</summary>
+    ChildPath,
     /// <summary>An object of that name in the template or scene; the place is "bundle/asset".</summary>
     SceneObject,
 }

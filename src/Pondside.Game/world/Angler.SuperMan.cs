@@ -27,7 +27,7 @@ public partial class Angler
         else SupermanEffect?.Stop();
     }
 
-    ParticleSystem? SupermanEffect => Transform.Find("mask/superman_effect_new")?.SceneObject.GetComponent<ParticleSystem>();
+    ParticleSystem? SupermanEffect => Transform.Find(SupermanEffectChild)?.SceneObject.GetComponent<ParticleSystem>();
 
     void PlaySupermanSmoke()
     {

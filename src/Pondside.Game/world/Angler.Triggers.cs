@@ -19,6 +19,10 @@ public partial class Angler
     [ContentName(ContentKind.Sprite, FishUpdateItem.FishUiBundle + "/" + FishUpdateItem.FishUiAtlas)] public const string GoldCatchSprite = "small-gold-fish";
     [ContentName(ContentKind.Sprite, FishUpdateItem.FishUiBundle + "/" + FishUpdateItem.FishUiAtlas)] public const string TicketCatchSprite = "small-Dory-Dollar";
     public const string CatchSpritePrefix = "small-";
+    /// <summary>The catch's sprite child, and the particle children of the ripple and the spray.</summary>
+    [ContentName(ContentKind.ChildPath, "prefab/" + CatchTemplate)] public const string CatchSpriteChild = "fish";
+    [ContentName(ContentKind.ChildPath, "effect/" + WaveEffect)] public const string WaveParticleChild = "bowen01";
+    [ContentName(ContentKind.ChildPath, "effect/" + SprayEffect)] public const string SprayParticleChild = "bowen03";
 
     /// <summary>Seconds a spray and a coin pop-up stay, and before a flown ticket is counted.</summary>
     public const float SprayTime = 1f, CoinPopupTime = 0.9f, TicketFlightTime = 1.2f;
@@ -60,7 +64,7 @@ public partial class Angler
     void ShowWave()
     {
         if (waveGo is not null) return;
-        waveGo = TakeEffect(WavePool, WaveEffect, "bowen01");
+        waveGo = TakeEffect(WavePool, WaveEffect, WaveParticleChild);
         if (waveGo is null) return;
         waveGo.Transform.SetParent(null, keepWorld: true);
         waveGo.Transform.Position = wavePos;
@@ -75,7 +79,7 @@ public partial class Angler
 
     void ShowSpray()
     {
-        var spray = TakeEffect(SprayPool, SprayEffect, "bowen03");
+        var spray = TakeEffect(SprayPool, SprayEffect, SprayParticleChild);
         if (spray is null) return;
         spray.Transform.SetParent(null, keepWorld: true);
         spray.Transform.Position = wavePos;
@@ -124,7 +128,7 @@ public partial class Angler
         var go = TakePooled(fishInfo.isTicket ? TicketPool : CatchPool, GameMgr.PrefabBundle, CatchTemplate);
         if (go is null) return;
         bool rainbow = GameModel.Instance?.buffs.rainbow.IsActive() == true;
-        var renderer = go.Transform.Find("fish")?.SceneObject.GetComponent<SpriteRenderer>();
+        var renderer = go.Transform.Find(CatchSpriteChild)?.SceneObject.GetComponent<SpriteRenderer>();
         if (renderer is not null)
             renderer.Sprite = FishUiAtlas()?.GetSprite(CatchSpriteName(fishInfo, rainbow)) ?? renderer.Sprite;
         go.Transform.SetParent(null, keepWorld: true);

@@ -11,12 +11,14 @@ public class CoinPopup : Component
     /// <summary>Drawn above everything on a farm.</summary>
     public const int CoinSortingOrder = 100;
 
+    [ContentName(ContentKind.ChildPath, "prefab/" + Angler.CoinPopupTemplate)] public const string CoinChild = "count_text/coin";
+
     public TextRenderer? countText;
     public Animator? coinAnimator;
 
     protected override void Awake()
     {
-        var coin = Transform.Find("count_text/coin")?.SceneObject.GetComponent<Renderer>();
+        var coin = Transform.Find(CoinChild)?.SceneObject.GetComponent<Renderer>();
         if (coin is not null) coin.SortingOrder = CoinSortingOrder;
         else Log.Warning($"{SceneObject.Name}: no renderer at \"count_text/coin\"");
     }

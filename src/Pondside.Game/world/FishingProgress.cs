@@ -6,11 +6,12 @@ namespace Pondside.Game.World;
 public class FishingProgress : Component
 {
     [ContentName(ContentKind.Template, "prefab")] public const string PoolName = "FishingProgress";
+    [ContentName(ContentKind.ChildPath, "prefab/" + PoolName)] public const string BarChild = "progress";
 
     [NonSerialized] public float currentProgress;
     [NonSerialized] public Material? material;
 
-    protected override void Awake() => material = Transform.Find("progress")?.SceneObject.GetComponent<SpriteRenderer>()?.Material;
+    protected override void Awake() => material = Transform.Find(BarChild)?.SceneObject.GetComponent<SpriteRenderer>()?.Material;
 
     public void SetProgress(float progress)
     {

@@ -1,5 +1,6 @@
 using Pondside.Engine.Assets;
 using Pondside.Engine.Motion.Particles;
+using Pondside.Game.Framework;
 
 namespace Pondside.Game.World;
 
@@ -9,12 +10,14 @@ namespace Pondside.Game.World;
 /// </summary>
 public class GoldStarEffect : Component
 {
+    [ContentName(ContentKind.ChildPath, GameMgr.EffectBundle + "/" + GameMgr.StarAsset)] public const string StarChild = "star";
+
     [NonSerialized] public ParticleSystem? particle;
     [NonSerialized] public ShapeModule? shapeModule;
 
     protected override void Awake()
     {
-        particle = Transform.Find("star")?.SceneObject.GetComponent<ParticleSystem>();
+        particle = Transform.Find(StarChild)?.SceneObject.GetComponent<ParticleSystem>();
         if (particle is null)
         {
             Log.Error($"{SceneObject.Name}: no particle effect on the child \"star\"");

@@ -43,7 +43,8 @@ public sealed class ContentCensus(IContentSource content, ConfigNames config)
         {
             foreach (var mark in field.GetCustomAttributes<ContentNameAttribute>())
             {
-                foreach (string name in Values(field).SelectMany(Expand)) Check(mark.Kind, mark.Place, name, $"{field.DeclaringType!.Name}.{field.Name}");
+                foreach (string place in Expand(mark.Place))
+                foreach (string name in Values(field).SelectMany(Expand)) Check(mark.Kind, place, name, $"{field.DeclaringType!.Name}.{field.Name}");
             }
         }
     }
@@ -55,7 +56,7 @@ public sealed class ContentCensus(IContentSource content, ConfigNames config)
         var other => throw new InvalidOperationException($"{field.DeclaringType!.Name}.{field.Name}: a content name is a text or a list of texts, not {other}"),
     };
 
-    /// <summary>"{0}" stands for every farm id, "{1}" for every map level.</summary>
+    /// <summary>"{0}" stands for every farm id, "{1}" for every map level (in a name or a place).</summary>
     IEnumerable<string> Expand(string name)
     {
         if (!name.Contains("{0}")) return new[] { name };
@@ -78,6 +79,7 @@ public sealed class ContentCensus(IContentSource content, ConfigNames config)
             ContentKind.Mesh => content.HasAsset(place, name, "mesh"),
             ContentKind.Tag => content.Documents(place).Values.Any(d => Nodes(d).Any(n => Text(n, "tag") == name)),
             ContentKind.SceneObject => content.Documents(bundle).TryGetValue(asset, out var doc) && Nodes(doc).Any(n => Text(n, "name") == name),
+            ContentKind.ChildPath => content.Template(bundle, asset)?.Transform.Find(name) is not null,
             ContentKind.Trigger => content.Template(bundle, asset)?.GetComponent<Animator>()?.Controller is { } c && (c.HasTrigger(name) || c.GetState(name) is not null),
             _ => throw new ArgumentOutOfRangeException(nameof(kind)),
         };

@@ -42,6 +42,7 @@ public class ContentCensusTests : IDisposable
         { "spine", Angler.KingSkeleton, null, "skeleton spine/king_SkeletonData (Angler.KingSkeleton)" },
         { "spine", "angler-cap_SkeletonData", null, "skeleton spine/angler-cap_SkeletonData (avatar angler-cap)" },
         { "audio", GameConst.SoundNames.GetCoin, null, "sound audio/GetCoin (SoundNames.All)" },
+        { "mesh", "FishFarm4_Level2", null, "mesh mesh/FishFarm4_Level2 (Farm.PondMeshName)" },
     };
 
     [Theory]
@@ -49,8 +50,10 @@ public class ContentCensusTests : IDisposable
     public void One_name_taken_out_of_the_content_fails_the_census(string bundle, string asset, string? sprite, string reported)
     {
         var census = new ContentCensus(new ContentWithout(built, bundle, asset, sprite), config).CheckAll();
+        // The name itself, and nothing that does not depend on it (a template's children go with it).
         var missing = Real(census.Missing).ToList();
-        Assert.True(new[] { reported }.SequenceEqual(missing), string.Join("\n", missing));
+        Assert.Contains(reported, missing);
+        Assert.All(missing, m => Assert.Contains("/" + (sprite ?? asset), m));
     }
 
     static class Fixture
@@ -59,6 +62,7 @@ public class ContentCensusTests : IDisposable
         [ContentName(ContentKind.Template, "prefab")] public const string Added = "NoSuchTemplate";
         [ContentName(ContentKind.Mesh, "mesh")] public const string PerFarm = "NoSuchMesh{0}_Level{1}";
         [ContentName(ContentKind.Tag, "prefab")] public const string Tag = "noSuchTag";
+        [ContentName(ContentKind.ChildPath, "prefab/FishFarm{0}")] public const string Child = "Water/NoSuchChild";
     }
 
     [Fact]
@@ -69,7 +73,8 @@ public class ContentCensusTests : IDisposable
         Assert.Contains("template prefab/NoSuchTemplate (Fixture.Added)", census.Missing);
         Assert.Contains("tag prefab/noSuchTag (Fixture.Tag)", census.Missing);
         Assert.Contains("mesh mesh/NoSuchMesh5_Level4 (Fixture.PerFarm)", census.Missing);
-        Assert.Equal(2 + config.FarmIds.Count * Farm.LevelCount, census.Missing.Count);
+        Assert.Contains("childpath prefab/FishFarm3/Water/NoSuchChild (Fixture.Child)", census.Missing);
+        Assert.Equal(2 + config.FarmIds.Count * (Farm.LevelCount + 1), census.Missing.Count);
     }
 
     public void Dispose() => built.Dispose();
