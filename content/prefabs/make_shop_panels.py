@@ -209,11 +209,12 @@ def offer_ui(name, title, caption, icon):
                  [image(sprite("UIAtlas", "close"), raycast=True), button()])
     art = node("Icon", rect((0.5, 1), (220, 220), (0, -260)), [image(sprite("UIAtlas", icon), aspect=True)])
     cap = label("Caption", caption, 44, rect((0.5, 1), (700, 60), (0, -400)), "#8A5A2A")
+    arrow_t = rect((0.5, 0.5), (130, 100), (0, 0))
+    arrow_t["scale"] = [-1, 1]  # the shared arrow points left
     levels = node("Levels", rect((0.5, 1), (720, 170), (0, -530)),
                   [image(sprite("UIAtlas", "card"), "#FFE9C4", sliced=True)],
                   [label("levelText1", "1", 80, rect((0.5, 0.5), (240, 130), (-220, 0))),
-                   node("Arrow", rect((0.5, 0.5), (130, 100), (0, 0)),
-                        [image(sprite("UIAtlas", "arrow"), "#3FA34D", aspect=True)]),
+                   node("Arrow", arrow_t, [image(sprite("UIAtlas", "arrow"), "#3FA34D", aspect=True)]),
                    label("levelText2", "3", 80, rect((0.5, 0.5), (240, 130), (220, 0)), "#2F8A3A")])
     video = node("videoButton", rect((0.5, 0), (480, 150), (0, 130)),
                  [image(sprite("Panels3Atlas", "video-button"), sliced=True, raycast=True), button()],

@@ -10,8 +10,9 @@ namespace Pondside.Game.Panels.Guide;
 /// preferences. Step 1 starts with the game, step 2 on the first low fish stock, step 3 when the level-3
 /// level-up panel has closed; step 4 follows step 3 from the tutorial panel itself.
 ///
-/// The fish-low step waits for the finger to lift off a drag, and then for every panel above the main
-/// screen to be closed by the player: a reward panel is never hidden unpaid to make room for the tutorial.
+/// The fish-low step waits for the finger to lift off a drag, for step 1 to be done, and for every panel
+/// above the main screen to be closed by the player: a reward panel is never hidden unpaid to make room
+/// for the tutorial.
 /// </summary>
 public class GuideMgr : MonoSingleton<GuideMgr>
 {
@@ -89,7 +90,7 @@ public class GuideMgr : MonoSingleton<GuideMgr>
         EventCenter.Instance.UnRegisterEventHandler(GameConst.OnEndDragEventId, onEndDrag!);
     }
 
-    /// <summary>Starts step 2 over the main screen alone; while another panel is open it tries again each frame.</summary>
+    /// <summary>Starts step 2 over the main screen alone; until it can, it tries again each frame.</summary>
     public void StartFishLowGuide()
     {
         if (farmFishLowEvent is not { } e)
@@ -98,7 +99,8 @@ public class GuideMgr : MonoSingleton<GuideMgr>
             return;
         }
 
-        waitingForPanels = (UIManager.Instance?.Count ?? 0) > 1 || CameraController.Instance.IsDrag;
+        // Step 1 goes first: opened over it, or before its start event arrived, this step would take its place.
+        waitingForPanels = (UIManager.Instance?.Count ?? 0) > 1 || CameraController.Instance.IsDrag || !HasGuideComplete(1);
         if (waitingForPanels) return;
         ShowGuide(2);
         if (e.farm is { IsAlive: true } farm) CameraController.Instance.SetTargetPosition(farm.Transform.Position.X);
