@@ -161,17 +161,19 @@ def decorate_ui():
 
 # ---------------------------------------------------------------- tutorial panel
 
-def guide_layout(name, hint, hint_pos, hand_pos, dim=True, passes=True, hand_rotation=0):
-    """A step's layout: a full-screen GuideUIButton (dimmed, taking every tap) or, for a layout that lets
-    taps through, one without a raycast graphic; the hint bubble "Image" and the pointing "hand"."""
-    bubble = node("Image", rect(size=(760, 220), pos=hint_pos),
-                  [image(sprite("UIAtlas", "card"), "#FFF4DC", sliced=True, raycast=not passes)],
+def guide_layout(name, hint, hint_size, hint_pos, hand_pos, catches_taps=True):
+    """A step's layout: a full-screen GuideUIButton whose faint graphic takes every tap, or, for a layout
+    that lets taps through to the panel below, one whose graphic takes none; the hint bubble "Image" and
+    the pointing "hand" (its pivot at the fingertip)."""
+    label_node = label("Label", hint, 46, rect(stretch=True, size=(-60, -40)))
+    label_node["components"][0]["members"]["HorizontalOverflow"] = "Wrap"
+    bubble = node("Image", rect(size=hint_size, pos=hint_pos),
+                  [image(sprite("UIAtlas", "card"), "#FFF4DC", sliced=True, raycast=not catches_taps)],
                   [node("Tail", rect((0.5, 0), (90, 70), (0, -30)), [image(sprite("PanelsAtlas", "bubble_tail"))]),
-                   label("Label", hint, 46, rect(stretch=True, size=(-60, -40)))])
-    hand_t = rect(size=(150, 200), pos=hand_pos, pivot=(0.35, 0.95))
-    hand_t["rotation"] = hand_rotation
-    hand = node("hand", hand_t, [image(sprite("MainFxAtlas", "finger"), aspect=True)])
-    graphic = image(color="#00000055" if dim else "#00000000", raycast=passes)
+                   label_node])
+    hand = node("hand", rect(size=(150, 200), pos=hand_pos, pivot=(0.35, 0.95)),
+                [image(sprite("MainFxAtlas", "finger"), aspect=True)])
+    graphic = image(color="#00000033" if catches_taps else "#00000000", raycast=catches_taps)
     return node(name, rect(stretch=True), [graphic, {"type": "GuideUIButton", "members": {"TargetGraphic": ref(".")}}],
                 [bubble, hand], active=False)
 
@@ -183,11 +185,13 @@ def guide_ui():
         "guideUIReach4_1": ref("guideUIReach4_1"), "guideUIReach4_2": ref("guideUIReach4_2"),
     }
     layouts = [
-        guide_layout("guideUI1", "Tap the farm and the fish will bite!", (0, 260), (140, -620)),
-        guide_layout("guideUI2", "The pond runs low: tap the water for more fish!", (0, 420), (60, 60)),
-        guide_layout("guideUIReach4_1", "Tap the board to raise your fish", (0, 420), (210, -130)),
-        # Over the fish panel: only the bubble takes taps, so every row and the close button stay usable.
-        guide_layout("guideUIReach4_2", "Unlock a new fish!", (-40, 640), (330, 360), dim=False, passes=False),
+        # Positions are from the screen's centre with the camera on the first farm.
+        guide_layout("guideUI1", "Tap the farm and the fish will bite!", (760, 200), (0, 260), (20, -450)),
+        guide_layout("guideUI2", "The pond runs low: tap the water for more fish!", (760, 240), (0, 420), (60, 60)),
+        guide_layout("guideUIReach4_1", "Tap the fish board to raise your fish", (760, 200), (0, 420), (-250, -280)),
+        # Over the fish panel, above its rows: only the bubble takes taps, so every row and the close
+        # button stay usable; the hand points at the first closed kind's unlock button.
+        guide_layout("guideUIReach4_2", "Unlock a new fish!", (600, 130), (-40, 800), (330, 300), catches_taps=False),
     ]
     write("GuideUI", root("GuideUI", {"type": "GuideUI", "members": members}, layouts))
 
