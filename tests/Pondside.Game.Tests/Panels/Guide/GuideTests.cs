@@ -67,14 +67,22 @@ public sealed class GuideTests : IDisposable
         Assert.Equal(0, game.CameraMover.Transform.Position.X, 3);
         var hint = guide.guideUI1!.Transform.Find(GuideUI.HintChild)!;
         var hand = guide.guideUI1.Transform.Find(GuideUI.HandChild)!;
+        // The hint springs up; the hand waits half a second, then pops in from half size.
         Assert.False(hand.SceneObject.ActiveSelf);
+        Assert.True(hint.LocalScale.X < 0.5f);
+        game.Seconds(0.45);
+        Assert.False(hand.SceneObject.ActiveSelf);
+        Assert.Equal(1f, hint.LocalScale.X, 2);
+        game.Seconds(0.1);
+        Assert.True(hand.SceneObject.ActiveSelf);
+        Assert.True(hand.LocalScale.X < 0.9f);
 
         // A tap during the hand's entrance reaches the game (a ground tap) but is not counted.
         int grounds = 0;
         Action<IEvent> onGround = _ => grounds++;
         EventCenter.Instance.RegisterEventHandler(GameConst.OnClickFarmGroundEventId, onGround);
         game.TapWorld(PlayedGame.Ground);
-        Assert.True(game.StepUntil(() => grounds == 1, 60));
+        Assert.True(game.StepUntil(() => grounds == 1, 30));
         Assert.Equal(0, guide.step1ClickCount);
 
         WaitForHand();
@@ -221,16 +229,42 @@ public sealed class GuideTests : IDisposable
         Assert.Empty(game.Errors);
     }
 
+    [Fact]
+    public void A_fish_unlocked_by_video_ends_step_four()
+    {
+        game.Dispose();
+        game = new PlayedGame(new SavedStore((MainUI.WelcomeGuideKey, 1), (Key(1), 1), (Key(2), 1), (Key(3), 1))).Started();
+        game.StepUntil(() => game.Top == GameConst.MainUI);
+        // The second kind is offered for one video, a level above the player's.
+        var kind = game.Model.fields[0].fishTypes[1];
+        kind.needLevel = game.Model.userData.GetUserLevel() + 1;
+        kind.needAdTimes = 1;
+        game.Ui.Open(GameConst.FishLevelUpUI, new FieldEventArgs(game.Model.fields[0]));
+        GuideMgr.Instance.ShowGuide(4);
+        game.Step();
+        var row = ((FishLevelUpUI)game.Ui.GetUI(GameConst.FishLevelUpUI)!).fishUpdateItems[1];
+        Assert.True(row.VideoLockBtn!.SceneObject.ActiveInHierarchy);
+        game.TapUi(row.VideoLockBtn.Transform);
+        game.Seconds(1.1);
+        SDKWrapper.Instance!.WatchRewardVideoComplete();
+        Assert.True(game.StepUntil(() => game.Top == GameConst.FishLevelUpUI, 10), $"{game.Top} is on top");
+        Assert.True(kind.isOpen);
+        Assert.Equal(1, Stored(4));
+    }
+
     [Theory]
-    [InlineData(1, false)]
-    [InlineData(2, true)]
-    public void Quitting_in_step_one_stores_it_as_done_only_after_two_counted_taps(int taps, bool done)
+    [InlineData(1, true, false)]
+    [InlineData(2, true, true)]
+    [InlineData(2, false, false)]
+    public void A_restart_in_step_one_resumes_it_unless_the_game_quit_after_two_counted_taps(int taps, bool quit, bool done)
     {
         StartStepOne();
         WaitForHand();
         TapUntilCounted(PlayedGame.Ground, g => g.step1ClickCount, taps);
-        game = game.Restart().Started();
+        game = game.Restart(quit).Started();
         Assert.Equal(done ? 1 : 0, Stored(1));
+        // A run killed before any save shows the welcome again first.
+        if (game.StepUntil(() => game.Top == GameConst.WelcomeUI, 120)) game.CloseWelcome();
         // The next run resumes the step that was left open, or never shows the finished one again.
         game.Step(300);
         Assert.Equal(done ? 0 : 1, game.GuideStepShown);

@@ -155,10 +155,10 @@ sealed class PlayedGame : IDisposable
     /// <summary>The middle of farm 1's pond.</summary>
     public static readonly Vector2 Water = new(0, 0.8f);
 
-    /// <summary>Quits this run and starts a new one on the values it saved.</summary>
-    public PlayedGame Restart()
+    /// <summary>Ends this run (quitting, or killed without a word) and starts a new one on the values it saved.</summary>
+    public PlayedGame Restart(bool quit = true)
     {
-        Runner.Runtime.Quit();
+        if (quit) Runner.Runtime.Quit();
         Dispose();
         return new PlayedGame(Store.Reopen());
     }
