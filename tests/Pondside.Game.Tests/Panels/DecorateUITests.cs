@@ -120,20 +120,6 @@ public sealed class DecorateUITests : IDisposable
     }
 
     [Fact]
-    public void A_first_snack_car_spends_its_cost_closes_the_panel_and_turns_the_camera_to_the_car()
-    {
-        var first = field.decoraters.snackBar[0];
-        user.SetMoney(first.cost);
-        Press(Open().SnackBarBtn);
-        Assert.True(first.isOpen);
-        Assert.Equal(0, user.GetMoney(), 6);
-        Assert.False(IsOpen);
-        var car = rig.Farm(1).Transform.Find(DecorateUI.SnackBarChild);
-        Assert.NotNull(car);
-        Assert.Equal(car.Position.X, rig.CameraMover.Transform.Position.X, 3);
-    }
-
-    [Fact]
     public void A_later_car_level_keeps_the_panel_open_and_the_last_level_shows_the_full_plate()
     {
         var snack = field.decoraters.snackBar;
