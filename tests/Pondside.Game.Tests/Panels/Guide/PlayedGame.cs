@@ -155,16 +155,23 @@ sealed class PlayedGame : IDisposable
     /// <summary>The middle of farm 1's pond.</summary>
     public static readonly Vector2 Water = new(0, 0.8f);
 
-    /// <summary>Ends this run (quitting, or killed without a word) and starts a new one on the values it saved.</summary>
+    /// <summary>
+    /// Ends this run and starts a new one on the values it saved: quitting, or killed without a word (the
+    /// next run then sees only what was saved before; the old scene is torn down afterwards, unseen).
+    /// </summary>
     public PlayedGame Restart(bool quit = true)
     {
         if (quit) Runner.Runtime.Quit();
+        var next = Store.Reopen();
+
         Dispose();
-        return new PlayedGame(Store.Reopen());
+        return new PlayedGame(next);
     }
 
+    /// <summary>Ends the run, so its scene (with its log manager) is gone before the next test.</summary>
     public void Dispose()
     {
+        if (!Runner.Runtime.QuitRequested) Runner.Runtime.Quit();
         Log.MessageReceived -= onLog;
         AppFolders.UserData = null!;
         AppFolders.PackagedData = null!;
