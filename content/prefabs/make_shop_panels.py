@@ -186,7 +186,7 @@ def guide_ui():
     }
     layouts = [
         # Positions are from the screen's centre with the camera on the first farm.
-        guide_layout("guideUI1", "Tap the farm and the fish will bite!", (760, 200), (0, 260), (20, -450)),
+        guide_layout("guideUI1", "Tap the farm and the fish will bite!", (760, 200), (0, 260), (-160, -300)),
         guide_layout("guideUI2", "The pond runs low: tap the water for more fish!", (760, 240), (0, 420), (60, 60)),
         guide_layout("guideUIReach4_1", "Tap the fish board to raise your fish", (760, 200), (0, 420), (-250, -280)),
         # Over the fish panel, above its rows: only the bubble takes taps, so every row and the close

@@ -1,4 +1,4 @@
-using Pondside.Game.Core;
+using Pondside.Engine.Preferences;
 using Pondside.Game.Framework;
 using Pondside.Game.Panels.Guide;
 using Xunit.Abstractions;
@@ -6,24 +6,24 @@ using Xunit.Abstractions;
 namespace Pondside.Desktop.Tests.Window;
 
 /// <summary>
-/// Each tutorial step's hint and hand over the started game in a real window, shot a few seconds after the
-/// step began: the first two over the farm, the third pointing at the control board, the fourth over the
-/// fish panel.
+/// Each tutorial step's hint and hand over the started game in the real game's window, the step opened
+/// afresh (its stored flag cleared) and shot a few seconds after it began: the first two over the farm,
+/// the third pointing at the fish board at player level 3, the fourth over the fish panel.
 /// </summary>
-public class GuideWindowTests(ITestOutputHelper output) : IDisposable
+[TestCaseOrderer(WrittenOrder.Name, WrittenOrder.Assembly)]
+public class GuideWindowTests(WelcomedGame game, ITestOutputHelper output) : IClassFixture<WelcomedGame>
 {
-    readonly string dataDir = Directory.CreateTempSubdirectory("pondside-guide-").FullName;
+    static bool Cream((int R, int G, int B) c) => c.R > 240 && c.G > 230 && c.B is > 200 and < 235;
 
     [WindowTheory]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    [InlineData(4)]
-    public void A_tutorial_step_shows_its_hint_and_hand(int step)
+    [InlineData(1, 60, 300, 480, 380)]
+    [InlineData(2, 60, 220, 480, 320)]
+    [InlineData(3, 60, 220, 480, 320)]
+    [InlineData(4, 120, 40, 420, 110)]
+    public void A_tutorial_step_shows_its_hint_and_hand(int step, int left, int top, int right, int bottom)
     {
-        var shot = PanelShot.Run(dataDir, GameConst.GuideUI, "step" + step, ui =>
+        var shot = PanelShot.Run(game, GameConst.GuideUI, "step" + step, ui =>
         {
-            if (ui.Current?.Name == GameConst.WelcomeUI) ui.Hide(GameConst.WelcomeUI);
             var model = GameModel.Instance!;
             if (step >= 3)
             {
@@ -40,21 +40,13 @@ public class GuideWindowTests(ITestOutputHelper output) : IDisposable
                 ui.Open(GameConst.FishLevelUpUI, new FieldEventArgs(model.fields[0]));
             }
 
+            Prefs.DeleteKey(GuideMgr.Key(step));
             GuideMgr.Instance.ShowGuide(step);
         });
         output.WriteLine($"looked at {shot.Path}");
 
-        // The cream hint bubble.
-        var at = step switch { 1 => (100, 320), 2 or 3 => (100, 235), _ => (140, 60) };
-        var bubble = shot.Image.At(at.Item1, at.Item2);
-        Assert.True(bubble.R > 225 && bubble.G > 210 && bubble.B > 170, $"step {step}: the hint at {at} is {bubble}");
-    }
-
-    public void Dispose()
-    {
-        try { Directory.Delete(dataDir, true); }
-        catch (IOException) { }
-        Pondside.Engine.Platform.AppFolders.UserData = null!;
-        Pondside.Engine.Platform.AppFolders.PackagedData = null!;
+        // The cream hint bubble, text and all.
+        int bubble = shot.Image.Count(Cream, left, top, right, bottom);
+        Assert.True(bubble > 0.6 * (right - left) * (bottom - top), $"step {step}: only {bubble} bubble pixels");
     }
 }

@@ -1,4 +1,3 @@
-using Pondside.Game.Core;
 using Pondside.Game.Framework;
 using Xunit.Abstractions;
 
@@ -6,49 +5,48 @@ namespace Pondside.Desktop.Tests.Window;
 
 /// <summary>
 /// The decoration shop (the snack car on the farm; later at its last level with the gear locked) and the
-/// seat offer, opened in the started game in a real window, each shot a few seconds after it opened.
+/// seat offer in the real game's window of a player who has seen the welcome, each shot a few seconds after
+/// it opened.
 /// </summary>
-public class ShopWindowTests(ITestOutputHelper output) : IDisposable
+[TestCaseOrderer(WrittenOrder.Name, WrittenOrder.Assembly)]
+public class ShopWindowTests(WelcomedGame game, ITestOutputHelper output) : IClassFixture<WelcomedGame>
 {
-    readonly string dataDir = Directory.CreateTempSubdirectory("pondside-shop-").FullName;
-
     [WindowTheory]
-    [InlineData(GameConst.DecorateUI, "", 60, 300)]
-    [InlineData(GameConst.DecorateUI, "late", 60, 300)]
-    [InlineData(GameConst.SeatsUpgradeUI, "", 100, 480)]
-    public void A_shop_panel_opens_over_the_started_game(string panel, string state, int cardX, int cardY)
+    [InlineData("")]
+    [InlineData("late")]
+    public void The_decoration_shop_shows_its_four_rows(string state)
     {
-        var shot = PanelShot.Run(dataDir, panel, state, ui =>
+        var shot = PanelShot.Run(game, GameConst.DecorateUI, state, ui =>
         {
             var model = GameModel.Instance!;
             var d = model.fields[0].decoraters;
-            if (panel == GameConst.DecorateUI)
+            d.snackBar[0].Open(UpgradeItem.UseMoneyOpen);
+            model.userData.SetMoney(60);
+            if (state == "late")
             {
-                d.snackBar[0].Open(UpgradeItem.UseMoneyOpen);
-                model.userData.SetMoney(60);
-                if (state == "late")
-                {
-                    // The snack car at its last level, the balloon on the farm, the gear out of the player's reach.
-                    foreach (var item in d.snackBar) item.Open(UpgradeItem.UseMoneyOpen);
-                    d.balloon[0].Open(UpgradeItem.UseMoneyOpen);
-                    d.gear[0].needLevel = 6;
-                }
-
-                ui.Open(panel, new IdArgs(1));
+                // The snack car at its last level, the balloon on the farm, the gear out of the player's reach.
+                foreach (var item in d.snackBar) item.Open(UpgradeItem.UseMoneyOpen);
+                d.balloon[0].Open(UpgradeItem.UseMoneyOpen);
+                d.gear[0].needLevel = 6;
             }
-            else ui.Open(panel);
+
+            ui.Open(GameConst.DecorateUI, new IdArgs(1));
         });
         output.WriteLine($"looked at {shot.Path}");
-
-        var card = shot.Image.At(cardX, cardY);
-        Assert.True(card.R > 200 && card.G > 170 && card.B > 120, $"{panel}: the panel card at ({cardX}, {cardY}) is {card}");
+        PanelShot.AssertCard(shot, GameConst.DecorateUI, 60, 300);
+        // Four row cards down the panel, each a band of pale cream beside its icon.
+        foreach (int y in new[] { 245, 382, 519, 656 })
+        {
+            var row = shot.Image.At(320, y);
+            Assert.True(row.R > 230 && row.G > 210 && row.B > 170, $"the row at y {y} is {row}");
+        }
     }
 
-    public void Dispose()
+    [WindowFact]
+    public void The_seat_offer_shows_the_level_now_and_after_the_video()
     {
-        try { Directory.Delete(dataDir, true); }
-        catch (IOException) { }
-        Pondside.Engine.Platform.AppFolders.UserData = null!;
-        Pondside.Engine.Platform.AppFolders.PackagedData = null!;
+        var shot = PanelShot.Run(game, GameConst.SeatsUpgradeUI, "", ui => ui.Open(GameConst.SeatsUpgradeUI));
+        output.WriteLine($"looked at {shot.Path}");
+        PanelShot.AssertCard(shot, GameConst.SeatsUpgradeUI, 100, 480);
     }
 }

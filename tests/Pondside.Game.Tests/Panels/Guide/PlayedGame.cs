@@ -16,16 +16,16 @@ namespace Pondside.Game.Tests.Panels.Guide;
 
 /// <summary>
 /// The real game from its start scene, headless, on the built bundles and a scripted host that answers the
-/// attribution request at once. Touches go in as pointer events, so they pass the panels' raycasts as a
-/// finger would. <see cref="Restart"/> quits and starts a new run on what the last run saved.
+/// attribution request at once; building the start scene puts the game's process-wide state back to its
+/// start. Touches go in as pointer events, so they pass the panels' raycasts as a finger would.
+/// <see cref="Restart"/> ends the run and starts a new one on what the last run saved.
 /// </summary>
 sealed class PlayedGame : IDisposable
 {
     public readonly HeadlessRunner Runner;
     public readonly ScriptedNativeHost Host = new();
     public readonly SavedStore Store;
-    readonly List<string> errors = new();
-    readonly LogMessageHandler onLog;
+    readonly LogRecorder log = new();
     readonly string dataDir;
 
     public PlayedGame(SavedStore? store = null)
@@ -35,15 +35,6 @@ sealed class PlayedGame : IDisposable
         AppFolders.UserData = dataDir;
         AppFolders.PackagedData = Path.GetDirectoryName(BuiltBundles.Folder.TrimEnd('/'))!;
         Log.ConsoleOutput = false;
-        onLog = (message, _, type) =>
-        {
-            if (type is LogType.Error or LogType.Exception) lock (errors) errors.Add(message);
-        };
-        Log.MessageReceived += onLog;
-        UpgradeItem.ResetRegistry();
-        PrefsCache.Reset();
-        ObjectPool.Clear();
-        EventCenter.ResetInstance();
 
         Runner = new HeadlessRunner(Store);
         Runner.Runtime.NativeHost = Host;
@@ -56,10 +47,7 @@ sealed class PlayedGame : IDisposable
         if (!StartScene.Load(Runner.Runtime, BuiltBundles.Folder)) throw new InvalidOperationException("the start scene did not build: " + string.Join("; ", Errors));
     }
 
-    public IReadOnlyList<string> Errors
-    {
-        get { lock (errors) return errors.ToArray(); }
-    }
+    public IReadOnlyList<string> Errors => log.Errors;
 
     public UIManager Ui => UIManager.Instance!;
 
@@ -172,7 +160,7 @@ sealed class PlayedGame : IDisposable
     public void Dispose()
     {
         if (!Runner.Runtime.QuitRequested) Runner.Runtime.Quit();
-        Log.MessageReceived -= onLog;
+        log.Dispose();
         AppFolders.UserData = null!;
         AppFolders.PackagedData = null!;
         try { Directory.Delete(dataDir, true); }
