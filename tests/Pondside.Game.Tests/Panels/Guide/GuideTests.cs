@@ -134,7 +134,7 @@ public sealed class GuideTests : IDisposable
     public void A_low_pond_during_a_drag_waits_for_the_drag_to_end_and_for_the_reward_panels_to_close()
     {
         game.Dispose();
-        game = new PlayedGame(new SavedStore((MainUI.WelcomeGuideKey, 1), (Key(1), 1))).Started();
+        game = new PlayedGame(new RunStore((MainUI.WelcomeGuideKey, 1), (Key(1), 1))).Started();
         // The finger drags the view as the pond's gauge reads low.
         var from = game.ScreenOf(PlayedGame.Ground);
         game.Press(from);
@@ -164,7 +164,7 @@ public sealed class GuideTests : IDisposable
     public void Closing_the_level_three_level_up_panel_leads_through_steps_three_and_four_to_an_unlocked_fish()
     {
         game.Dispose();
-        game = new PlayedGame(new SavedStore((MainUI.WelcomeGuideKey, 1), (Key(1), 1), (Key(2), 1))).Started();
+        game = new PlayedGame(new RunStore((MainUI.WelcomeGuideKey, 1), (Key(1), 1), (Key(2), 1))).Started();
         var user = game.Model.userData;
         while (user.GetUserLevel() < 2)
         {
@@ -214,7 +214,7 @@ public sealed class GuideTests : IDisposable
     public void The_fish_panels_close_ends_step_four_and_closes_the_panel()
     {
         game.Dispose();
-        game = new PlayedGame(new SavedStore((MainUI.WelcomeGuideKey, 1), (Key(1), 1), (Key(2), 1), (Key(3), 1))).Started();
+        game = new PlayedGame(new RunStore((MainUI.WelcomeGuideKey, 1), (Key(1), 1), (Key(2), 1), (Key(3), 1))).Started();
         game.StepUntil(() => game.Top == GameConst.MainUI);
         game.Ui.Open(GameConst.FishLevelUpUI, new FieldEventArgs(game.Model.fields[0]));
         GuideMgr.Instance.ShowGuide(4);
@@ -233,7 +233,7 @@ public sealed class GuideTests : IDisposable
     public void A_fish_unlocked_by_video_ends_step_four()
     {
         game.Dispose();
-        game = new PlayedGame(new SavedStore((MainUI.WelcomeGuideKey, 1), (Key(1), 1), (Key(2), 1), (Key(3), 1))).Started();
+        game = new PlayedGame(new RunStore((MainUI.WelcomeGuideKey, 1), (Key(1), 1), (Key(2), 1), (Key(3), 1))).Started();
         game.StepUntil(() => game.Top == GameConst.MainUI);
         // The second kind is offered for one video, a level above the player's.
         var kind = game.Model.fields[0].fishTypes[1];
@@ -274,7 +274,7 @@ public sealed class GuideTests : IDisposable
     public void With_every_step_stored_no_tutorial_panel_ever_opens()
     {
         game.Dispose();
-        game = new PlayedGame(new SavedStore((MainUI.WelcomeGuideKey, 1), (Key(1), 1), (Key(2), 1), (Key(3), 1), (Key(4), 1))).Started();
+        game = new PlayedGame(new RunStore((MainUI.WelcomeGuideKey, 1), (Key(1), 1), (Key(2), 1), (Key(3), 1), (Key(4), 1))).Started();
         for (int i = 0; i < 600; i++)
         {
             game.Step();

@@ -24,13 +24,13 @@ sealed class PlayedGame : IDisposable
 {
     public readonly HeadlessRunner Runner;
     public readonly ScriptedNativeHost Host = new();
-    public readonly SavedStore Store;
+    public readonly RunStore Store;
     readonly LogRecorder log = new();
     readonly string dataDir;
 
-    public PlayedGame(SavedStore? store = null)
+    public PlayedGame(RunStore? store = null)
     {
-        Store = store ?? new SavedStore();
+        Store = store ?? new RunStore();
         dataDir = Directory.CreateTempSubdirectory("pondside-guide-").FullName;
         AppFolders.UserData = dataDir;
         AppFolders.PackagedData = Path.GetDirectoryName(BuiltBundles.Folder.TrimEnd('/'))!;
@@ -168,12 +168,12 @@ sealed class PlayedGame : IDisposable
     }
 }
 
-/// <summary>A memory store whose next run sees only what was saved.</summary>
-sealed class SavedStore : MemoryPreferenceStore
+/// <summary>A memory store, seeded as a run finds it, whose next run sees only what this one saved.</summary>
+sealed class RunStore : MemoryPreferenceStore
 {
     Dictionary<string, object> saved = new(StringComparer.Ordinal);
 
-    public SavedStore(params (string Key, int Value)[] seed)
+    public RunStore(params (string Key, int Value)[] seed)
     {
         foreach (var (key, value) in seed) Values[key] = value;
         saved = new(Values, StringComparer.Ordinal);
@@ -181,9 +181,9 @@ sealed class SavedStore : MemoryPreferenceStore
 
     protected override void Persist() => saved = new(Values, StringComparer.Ordinal);
 
-    public SavedStore Reopen()
+    public RunStore Reopen()
     {
-        var next = new SavedStore();
+        var next = new RunStore();
         foreach (var (key, value) in saved) next.Values[key] = value;
         return next;
     }
