@@ -21,7 +21,7 @@ public class GuideMgr : MonoSingleton<GuideMgr>
     /// <summary>The fish-low event waiting to start step 2, or none.</summary>
     [NonSerialized] public FarmFishLowEvent? farmFishLowEvent;
 
-    // Step 2 is due and waits for the panels above the main screen to close.
+    // Step 2 is due and waits, trying again each frame, until it may start.
     [NonSerialized] bool waitingForPanels;
     [NonSerialized] Action<IEvent>? onFarmFishLow, onGameStart, onReach4UpUIClose, onEndDrag;
 
