@@ -133,7 +133,7 @@ public class DecorateUI : PanelUI
 
     public void OnSnackBarClicked()
     {
-        // VISITORS-MERGE farm?.RemoveAllExpePeople();
+        farm?.RemoveAllExpePeople();
         if (curField is not null) BuyOrOpenDecoration(curField.decoraters.snackBar);
     }
 
@@ -152,7 +152,7 @@ public class DecorateUI : PanelUI
 
     public void OnIceCreamBarClicked()
     {
-        // VISITORS-MERGE farm?.RemoveAllExpePeople();
+        farm?.RemoveAllExpePeople();
         if (curField is not null) BuyOrOpenDecoration(curField.decoraters.iceCreamBar);
     }
 
