@@ -120,11 +120,32 @@ public sealed class DecorateUITests : IDisposable
     }
 
     [Fact]
+    public void A_first_snack_car_spends_its_cost_closes_the_panel_and_turns_the_camera_to_the_car()
+    {
+        // On the second farm, whose car stands left of its middle within the camera's reach.
+        rig.Model.fields[1].isOpen = true;
+        rig.Runner.Step(3);
+        rig.MoveCamera(GameMgr.Farm_Distance);
+        rig.Runner.Step(3);
+        var first = rig.Model.fields[1].decoraters.snackBar[0];
+        user.SetMoney(first.cost);
+        Press(Open(2).SnackBarBtn);
+        Assert.True(first.isOpen);
+        Assert.Equal(0, user.GetMoney(), 6);
+        Assert.False(IsOpen);
+        var car = rig.Farm(2).Transform.Find(DecorateUI.SnackBarChild)!;
+        Assert.NotEqual(GameMgr.Farm_Distance, car.Position.X, 2);
+        Assert.Equal(car.Position.X, rig.CameraMover.Transform.Position.X, 3);
+    }
+
+    [Fact]
     public void A_later_car_level_keeps_the_panel_open_and_the_last_level_shows_the_full_plate()
     {
         var snack = field.decoraters.snackBar;
         snack[0].Open(UpgradeItem.UseMoneyOpen);
         RaiseTo(snack[^1].needLevel);
+        // The car drives onto the farm.
+        rig.Runner.Step(5);
         user.SetMoney(1e12);
         var panel = Open();
         Assert.False(Shown(panel.SnackIconMask));
@@ -136,6 +157,8 @@ public sealed class DecorateUITests : IDisposable
             Press(panel.SnackBarBtn);
             Assert.True(snack[level - 1].isOpen);
             Assert.True(IsOpen);
+            // The car on the farm shows the new level's earnings.
+            Assert.Same(snack[level - 1], rig.Farm(1).snackCar!.SubscribedItem);
             rig.Runner.Step();
         }
 
