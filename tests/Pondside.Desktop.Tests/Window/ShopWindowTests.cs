@@ -49,4 +49,18 @@ public class ShopWindowTests(WelcomedGame game, ITestOutputHelper output) : ICla
         output.WriteLine($"looked at {shot.Path}");
         PanelShot.AssertCard(shot, GameConst.SeatsUpgradeUI, 100, 480);
     }
+
+    [WindowFact]
+    public void Buying_the_ice_cream_car_closes_the_shop_and_shows_the_car_on_the_farm()
+    {
+        float cameraX = 0;
+        var shot = PanelShot.Run(game, GameConst.MainUI, "after-ice-cream-car", ui =>
+        {
+            GameModel.Instance!.userData.SetMoney(100);
+            ui.Open(GameConst.DecorateUI, new IdArgs(1));
+            ((Game.Panels.DecorateUI)ui.Current!).IceCreamBarBtn!.OnClick.Invoke();
+        }, everyFrame: _ => cameraX = Game.World.CameraController.Instance.Transform.Position.X);
+        output.WriteLine($"looked at {shot.Path}");
+        Assert.Equal(1.45f, cameraX, 2);
+    }
 }
