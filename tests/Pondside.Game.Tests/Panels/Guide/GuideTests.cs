@@ -161,10 +161,16 @@ public sealed class GuideTests : IDisposable
     }
 
     [Fact]
-    public void Closing_the_level_three_level_up_panel_leads_through_steps_three_and_four_to_an_unlocked_fish()
+    public void After_steps_one_and_two_closing_the_level_three_level_up_panel_leads_through_steps_three_and_four_to_an_unlocked_fish()
     {
-        game.Dispose();
-        game = new PlayedGame(new RunStore((MainUI.WelcomeGuideKey, 1), (Key(1), 1), (Key(2), 1))).Started();
+        FinishStepOne();
+        RunPondLow();
+        Assert.True(game.StepUntil(() => game.GuideStepShown == 2, 60), "step 2 never showed");
+        WaitForHand();
+        TapUntilCounted(PlayedGame.Water, g => g.step2ClickCount, GuideUI.TapsToFinish);
+        Assert.True(game.StepUntil(() => game.Top == GameConst.MainUI, 10));
+        Assert.Equal(new[] { 1, 1, 0, 0 }, new[] { 1, 2, 3, 4 }.Select(Stored));
+
         var user = game.Model.userData;
         while (user.GetUserLevel() < 2)
         {
