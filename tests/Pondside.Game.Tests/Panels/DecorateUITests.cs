@@ -85,7 +85,7 @@ public sealed class DecorateUITests : IDisposable
     }
 
     [Fact]
-    public void An_unaffordable_row_refuses_and_keeps_the_money()
+    public void An_unaffordable_row_refuses_and_keeps_the_money_and_the_close_is_silent()
     {
         var first = field.decoraters.iceCreamBar[0];
         user.SetMoney(first.cost - 1);
@@ -96,6 +96,12 @@ public sealed class DecorateUITests : IDisposable
         Assert.Equal(first.cost - 1, user.GetMoney());
         Assert.True(IsOpen);
         Assert.True(Shown(panel.IceCreamIconMask));
+
+        // The close button closes without the close sound.
+        int closeSounds = Played(GameConst.SoundNames.CloseBtn);
+        Press(panel.CloseBtn);
+        Assert.False(IsOpen);
+        Assert.Equal(closeSounds, Played(GameConst.SoundNames.CloseBtn));
     }
 
     [Fact]
