@@ -12,7 +12,7 @@ namespace Pondside.Game.Panels.Guide;
 ///
 /// The fish-low step waits for the finger to lift off a drag, for step 1 to be done, and for every panel
 /// above the main screen to be closed by the player: a reward panel is never hidden unpaid to make room
-/// for the tutorial.
+/// for the tutorial. Step 3, whose event comes only once, follows a step still on screen.
 /// </summary>
 public class GuideMgr : MonoSingleton<GuideMgr>
 {
@@ -23,6 +23,8 @@ public class GuideMgr : MonoSingleton<GuideMgr>
 
     // Step 2 is due and waits, trying again each frame, until it may start.
     [NonSerialized] bool waitingForPanels;
+    // Step 3 is due while another step is on screen: it follows that step instead of being lost.
+    [NonSerialized] bool step3Pending;
     [NonSerialized] Action<IEvent>? onFarmFishLow, onGameStart, onReach4UpUIClose, onEndDrag;
 
     protected override void Awake()
@@ -50,7 +52,10 @@ public class GuideMgr : MonoSingleton<GuideMgr>
     protected override void Update()
     {
         if (waitingForPanels) StartFishLowGuide();
+        if (step3Pending && !GuideOnScreen) StartFishLevelUpGuide();
     }
+
+    static bool GuideOnScreen => UIManager.Instance?.IsUIActive(GameConst.GuideUI) ?? false;
 
     public static string Key(int step) => HAS_SHOW_GUIDE_ + step;
 
@@ -70,11 +75,22 @@ public class GuideMgr : MonoSingleton<GuideMgr>
 
     public void OnGameStart(GameStartEvent e) => ShowGuide(1);
 
+    /// <summary>
+    /// The level-3 level-up panel has closed. The event comes once per installation, so a step still on
+    /// screen (step 2 that waited for the level-up panel) is let finish first.
+    /// </summary>
     public void OnReach4UpUIClose(Reach4UpUICloseEvent e)
     {
+        EventCenter.Instance.UnRegisterEventHandler(GameConst.OnReach4UpUICloseEventId, onReach4UpUIClose!);
+        if (GuideOnScreen) step3Pending = true;
+        else StartFishLevelUpGuide();
+    }
+
+    void StartFishLevelUpGuide()
+    {
+        step3Pending = false;
         ShowGuide(3);
         CameraController.Instance.SetTargetPosition(0);
-        EventCenter.Instance.UnRegisterEventHandler(GameConst.OnReach4UpUICloseEventId, onReach4UpUIClose!);
     }
 
     public void OnFarmFishLow(FarmFishLowEvent e)

@@ -217,6 +217,38 @@ public sealed class GuideTests : IDisposable
     }
 
     [Fact]
+    public void A_low_pond_under_the_level_three_level_up_panel_leaves_it_paid_and_step_three_follows_step_two()
+    {
+        game.Dispose();
+        game = new PlayedGame(new RunStore((MainUI.WelcomeGuideKey, 1), (Key(1), 1))).Started();
+        var user = game.Model.userData;
+        while (user.GetUserLevel() < 2)
+        {
+            user.SetExp(1e9);
+            user.LevelUp();
+        }
+
+        user.SetExp(1e9);
+        game.StepUntil(() => game.Top == GameConst.MainUI);
+        game.Ui.GetUI(GameConst.MainUI)!.GetComponent<MainUI>()!.OnLevelUpClick();
+        Assert.Equal(GameConst.UserLevelUpUI, game.Top);
+        RunPondLow();
+        game.Step(60);
+        Assert.Equal(GameConst.UserLevelUpUI, game.Top);
+        double before = user.GetMoney();
+        ((UserLevelUpUI)game.Ui.Current!).closeBtn!.OnClick.Invoke();
+        Assert.True(user.GetMoney() > before, "the level-up reward was paid");
+
+        // Step 2 starts as the panel closes; the level-3 event 1.5 s later waits for it.
+        Assert.True(game.StepUntil(() => game.GuideStepShown == 2, 10), "step 2 never showed");
+        game.Seconds(UserLevelUpUI.GuideDelay + 0.5);
+        Assert.Equal(2, game.GuideStepShown);
+        TapUntilCounted(PlayedGame.Water, g => g.step2ClickCount, GuideUI.TapsToFinish);
+        Assert.True(game.StepUntil(() => game.GuideStepShown == 3, 10), "step 3 was lost");
+        Assert.Empty(game.Errors);
+    }
+
+    [Fact]
     public void The_fish_panels_close_ends_step_four_and_closes_the_panel()
     {
         game.Dispose();
