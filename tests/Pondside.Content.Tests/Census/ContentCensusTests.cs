@@ -7,12 +7,6 @@ namespace Pondside.Content.Tests.Census;
 /// <summary>Every name the game looks up exists in the built bundles, and the census notices one that does not.</summary>
 public class ContentCensusTests : IDisposable
 {
-    /// <summary>Panels the main screen can ask for whose templates are still to be made; opening them logs "can not find UI name".</summary>
-    static readonly string[] PanelsToCome =
-    {
-        GameConst.DecorateUI, GameConst.SeatsUpgradeUI, GameConst.PriceUpgradeUI, GameConst.SpeedUpgradeUI, GameConst.GuideUI,
-    };
-
 
     readonly BuiltContent built = new();
     readonly ConfigNames config;
@@ -20,16 +14,10 @@ public class ContentCensusTests : IDisposable
     public ContentCensusTests() =>
         config = ConfigNames.Read(built.Resources.GetAsset<TextAsset>(GameMgr.ConfigBundle, GameMgr.ConfigAsset)!.Text);
 
-    static IEnumerable<string> Real(IEnumerable<string> missing) =>
-        missing.Where(m => !PanelsToCome.Any(p => m == $"template prefab/{p} (GameConst.{FieldOf(p)})"));
-
-    static string FieldOf(string panel) =>
-        typeof(GameConst).GetFields().First(f => f.IsLiteral && (string?)f.GetRawConstantValue() == panel).Name;
-
     [Fact]
     public void Every_name_the_code_and_the_configuration_look_up_is_in_the_bundles()
     {
-        var missing = Real(new ContentCensus(built, config).CheckAll().Missing).ToList();
+        var missing = new ContentCensus(built, config).CheckAll().Missing;
         Assert.True(missing.Count == 0, $"{missing.Count} names without content:\n" + string.Join("\n", missing));
         Assert.True(config.FishIcons.Count >= 25 && config.Avatars.Count >= 3, "the configuration names too little to check");
     }
@@ -51,7 +39,7 @@ public class ContentCensusTests : IDisposable
     {
         var census = new ContentCensus(new ContentWithout(built, bundle, asset, sprite), config).CheckAll();
         // The name itself, and nothing that does not depend on it (a template's children go with it).
-        var missing = Real(census.Missing).ToList();
+        var missing = census.Missing;
         Assert.Contains(reported, missing);
         Assert.All(missing, m => Assert.Contains("/" + (sprite ?? asset), m));
     }
