@@ -23,12 +23,12 @@ public sealed class DesktopGame : IDisposable
     readonly SqlitePreferenceStore preferences;
     readonly RaylibAudioBackend audio;
 
-    DesktopGame(HostOptions options, string bundleFolder, SqlitePreferenceStore preferences, RaylibWindow window)
+    DesktopGame(HostOptions options, string bundleFolder, SqlitePreferenceStore preferences, RaylibWindow window, IClock? clock)
     {
         this.preferences = preferences;
         Window = window;
         audio = new RaylibAudioBackend();
-        Runtime = new Runtime(new SystemClock(), preferences);
+        Runtime = new Runtime(clock ?? new SystemClock(), preferences);
         Runtime.SetService<IAudioBackend>(audio);
         Runtime.SetService(options);
         AudioSystem.Install(Runtime);
@@ -58,8 +58,11 @@ public sealed class DesktopGame : IDisposable
     /// <summary>The packaged bundles beside the executable, where the resource manager also reads them.</summary>
     public static string BundleFolder => Path.Combine(AppFolders.PackagedData, "AssetBundle");
 
-    /// <summary>Opens the window and builds the game; null, with the reason logged, when no window can open.</summary>
-    public static DesktopGame? Open(HostOptions options)
+    /// <summary>
+    /// Opens the window and builds the game; null, with the reason logged, when no window can open. The
+    /// game's time comes from the system clock unless <paramref name="clock"/> is given (benchmarks step it).
+    /// </summary>
+    public static DesktopGame? Open(HostOptions options, IClock? clock = null)
     {
         var preferences = new SqlitePreferenceStore(Path.Combine(AppFolders.UserData, "prefs.db"));
         RaylibWindow window;
@@ -74,7 +77,7 @@ public sealed class DesktopGame : IDisposable
             return null;
         }
 
-        return new DesktopGame(options, BundleFolder, preferences, window);
+        return new DesktopGame(options, BundleFolder, preferences, window, clock);
     }
 
     /// <summary>Runs the main loop until the window closes, the game quits or <paramref name="frames"/> have run.</summary>
