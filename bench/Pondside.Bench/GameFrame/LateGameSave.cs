@@ -24,6 +24,7 @@ public static class LateGameSave
             var model = GameModel.CreateFromConfig(configText);
             // The old-save import is done; the stored import flag keeps the game from looking for one.
             PrefsCache.Set(Pondside.Game.Core.Startup.GameMgr.OldValuesKey, true);
+            PrefsCache.Set(Pondside.Game.Panels.WelcomeUI.SeenKey, 1); // a long-time player has read the welcome
             OpenAll(model.userData.expLevels);
             int seats = 0;
             foreach (var field in model.fields)

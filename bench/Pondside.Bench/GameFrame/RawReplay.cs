@@ -86,14 +86,15 @@ public sealed class RawReplay : IDisposable
                     Rl.DrawTexturePro(q.Texture, q.Source, q.Dest, Vector2.Zero, q.Rotation, q.Tint);
                     break;
                 case Mesh m:
+                    // rlgl keeps a texture only in its quad batch: a triangle is a quad with its last corner twice.
                     Rlgl.SetTexture(m.TextureId);
-                    Rlgl.Begin(Raylib_cs.DrawMode.Triangles);
-                    foreach (int i in m.Indices)
+                    Rlgl.Begin(Raylib_cs.DrawMode.Quads);
+                    for (int i = 0; i + 2 < m.Indices.Length; i += 3)
                     {
-                        var v = m.Vertices[i];
-                        Rlgl.Color4ub(v.Color.R8, v.Color.G8, v.Color.B8, v.Color.A8);
-                        Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
-                        Rlgl.Vertex2f(v.Position.X, v.Position.Y);
+                        Corner(m.Vertices[m.Indices[i]]);
+                        Corner(m.Vertices[m.Indices[i + 1]]);
+                        Corner(m.Vertices[m.Indices[i + 2]]);
+                        Corner(m.Vertices[m.Indices[i + 2]]);
                     }
 
                     Rlgl.End();
@@ -113,6 +114,13 @@ public sealed class RawReplay : IDisposable
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.PopMatrix();
+    }
+
+    static void Corner(in Vertex v)
+    {
+        Rlgl.Color4ub(v.Color.R8, v.Color.G8, v.Color.B8, v.Color.A8);
+        Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
+        Rlgl.Vertex2f(v.Position.X, v.Position.Y);
     }
 
     static RlTexture? Native(Texture? texture)

@@ -55,6 +55,8 @@ public static class WindowGame
         while (GameMgr.Instance.Runner is null && loading++ < 5000) GameFrame();
         const int warmup = 1800; // 30 s of game time: the JIT has its optimised code, the farms are busy
         for (int i = 0; i < warmup; i++) GameFrame();
+        game.Overlay.Hide(); // the start-up's interstitial, as a player closes it
+        for (int i = 0; i < 60; i++) GameFrame();
         int errorsBefore = Volatile.Read(ref errors);
         GameFrame();
         int errorsPerFrame = Volatile.Read(ref errors) - errorsBefore;
