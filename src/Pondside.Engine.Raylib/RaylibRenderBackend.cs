@@ -69,26 +69,33 @@ public sealed class RaylibRenderBackend : IRenderBackend, IStencilBackend, IDisp
         Rlgl.SetTexture(textureId);
         Rlgl.Begin(Raylib_cs.DrawMode.Quads);
         int count = indices.Length - indices.Length % 3;
+        var color = new Color(float.NaN, 0, 0); // matches no vertex: the first one sends its colour
         for (int i = 0; i < count; i += 3)
         {
             int a = indices[i], b = indices[i + 1], c = indices[i + 2];
             if ((uint)a >= (uint)vertices.Length || (uint)b >= (uint)vertices.Length || (uint)c >= (uint)vertices.Length) continue;
-            Emit(vertices[a]);
-            Emit(vertices[b]);
-            Emit(vertices[c]);
-            Emit(vertices[c]);
+            Emit(vertices[a], ref color);
+            Emit(vertices[b], ref color);
+            Emit(vertices[c], ref color);
+            Emit(vertices[c], ref color);
         }
 
         Rlgl.End();
         Rlgl.SetTexture(0);
     }
 
-    static void Emit(in Vertex v)
+    /// <summary>One corner; rlgl keeps the colour between vertices, so it is only sent when it changes.</summary>
+    static void Emit(in Vertex v, ref Color color)
     {
         var c = v.Color;
-        Rlgl.Color4ub(c.R8, c.G8, c.B8, c.A8);
-        Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
-        Rlgl.Vertex2f(v.Position.X, v.Position.Y);
+        if (c.R != color.R || c.G != color.G || c.B != color.B || c.A != color.A)
+        {
+            color = c;
+            RlglDirect.Color4ub(c.R8, c.G8, c.B8, c.A8);
+        }
+
+        RlglDirect.TexCoord2f(v.Uv.X, v.Uv.Y);
+        RlglDirect.Vertex2f(v.Position.X, v.Position.Y);
     }
 
     public void DrawText(Font? font, string text, Vector2 topLeft, float size, Color color, string label)

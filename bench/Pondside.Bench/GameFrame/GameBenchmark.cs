@@ -8,7 +8,7 @@ namespace Pondside.Bench.GameFrame;
 /// written by the model itself). Each side runs in its own process, so resident memory is the game's alone:
 /// headless, the step's cost and allocation per frame (with the render walk into a backend that draws
 /// nothing, and the simulation alone); in a window (when there is a display), the game alternated with a
-/// raw Raylib-cs replay of its own frame. Args: [rounds] [frames per round].
+/// raw Raylib-cs replay of its own frame. Args: [rounds] [frames per round] [msaa] (the window multisampled).
 /// </summary>
 public sealed class GameBenchmark : IBenchmark
 {
@@ -28,6 +28,7 @@ public sealed class GameBenchmark : IBenchmark
 
         int rounds = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 7;
         int frames = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 300;
+        string msaa = args.Length > 2 && args[2] == "msaa" ? "msaa" : "-";
         string work = Directory.CreateTempSubdirectory("pondside-bench-game-").FullName;
         string shots = Path.Combine(work, "shots");
         try
@@ -46,7 +47,7 @@ public sealed class GameBenchmark : IBenchmark
                     string data = Path.Combine(work, $"{mode}-{scenario}");
                     Directory.CreateDirectory(data);
                     if (scenario == "late") File.Copy(Path.Combine(late, "prefs.db"), Path.Combine(data, "prefs.db"));
-                    rows.AddRange(Child("part", mode, scenario, data, shots, rounds.ToString(CultureInfo.InvariantCulture), frames.ToString(CultureInfo.InvariantCulture)));
+                    rows.AddRange(Child("part", mode, scenario, data, shots, rounds.ToString(CultureInfo.InvariantCulture), frames.ToString(CultureInfo.InvariantCulture), msaa));
                 }
             }
 
@@ -71,7 +72,7 @@ public sealed class GameBenchmark : IBenchmark
     {
         string mode = args[0], scenario = args[1], data = args[2], shots = args[3];
         int rounds = int.Parse(args[4], CultureInfo.InvariantCulture), frames = int.Parse(args[5], CultureInfo.InvariantCulture);
-        if (mode == "window") WindowGame.Run(scenario, data, shots, rounds, frames);
+        if (mode == "window") WindowGame.Run(scenario, data, shots, rounds, frames, args.Length > 6 && args[6] == "msaa");
         else HeadlessPart(scenario, data, frames * rounds);
     }
 

@@ -17,7 +17,7 @@ namespace Pondside.Bench.GameFrame;
 /// </summary>
 public static class WindowGame
 {
-    public static void Run(string scenario, string dataFolder, string? shots, int rounds, int frames)
+    public static void Run(string scenario, string dataFolder, string? shots, int rounds, int frames, bool multisample)
     {
         AppFolders.UserData = dataFolder;
         AppFolders.PackagedData = Path.GetDirectoryName(BuiltBundles.Folder)!;
@@ -29,7 +29,7 @@ public static class WindowGame
         };
 
         var clock = new ManualClock();
-        using var game = DesktopGame.Open(HostOptions.Parse(Array.Empty<string>()), clock);
+        using var game = DesktopGame.Open(HostOptions.Parse(Array.Empty<string>()), clock, multisample);
         if (game is null)
         {
             Console.WriteLine($"game window {scenario}: no window could open (run under xvfb-run)");
@@ -79,7 +79,7 @@ public static class WindowGame
         for (int i = 0; i < 600; i++) RawFrame();
         if (shots is not null) RawFrame(Path.Combine(shots, $"raw-{scenario}.png"));
 
-        Console.WriteLine($"game window {scenario}: {Rl.GetScreenWidth()} x {Rl.GetScreenHeight()}, started after {loading} frames, {warmup} warm-up frames");
+        Console.WriteLine($"game window {scenario}: {Rl.GetScreenWidth()} x {Rl.GetScreenHeight()}{(multisample ? ", 4x multisampling" : "")}, started after {loading} frames, {warmup} warm-up frames");
         Console.WriteLine($"  {SceneCensus.Describe(runtime)}; errors logged per frame {errorsPerFrame}");
         Console.WriteLine($"  draw list: {list.TriangleCalls} triangle calls ({list.Vertices} vertices), {list.Texts} texts; raw replays {raw.Quads} as quads, {raw.Meshes} as meshes");
 

@@ -18,6 +18,7 @@ public sealed class BundleFile
     readonly ZipArchive archive;
     readonly Dictionary<string, BundleAssetEntry> byName = new(StringComparer.Ordinal);
     readonly Dictionary<string, object> decoded = new(StringComparer.Ordinal);
+    readonly HashSet<string> undecodable = new(StringComparer.Ordinal);
     readonly List<BundleAssetEntry> entries;
 
     BundleFile(string path, string name, bool streamedScene, ZipArchive archive, List<BundleAssetEntry> entries)
@@ -138,6 +139,7 @@ public sealed class BundleFile
         {
             if (IsUnloaded) throw new InvalidOperationException($"bundle {Name} is unloaded");
             if (decoded.TryGetValue(e.Name, out var done)) return done;
+            if (undecodable.Contains(e.Name)) return null; // logged once; asking again costs a look-up
             try
             {
                 var asset = AssetDecoder.Decode(e, Name, ReadEntry);
@@ -146,6 +148,7 @@ public sealed class BundleFile
             }
             catch (Exception ex)
             {
+                undecodable.Add(e.Name);
                 Log.Error($"bundle {Name}: asset \"{e.Name}\" ({e.Type}) cannot be read: {ex.Message}");
                 return null;
             }
