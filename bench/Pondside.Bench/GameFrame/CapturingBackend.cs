@@ -13,6 +13,7 @@ public sealed class CapturingBackend(IRenderBackend inner) : IRenderBackend, ISt
     public void BeginFrame(int logicalWidth, int logicalHeight, Color clear)
     {
         List.Ops.Clear();
+        List.MaskCalls = 0;
         List.Clear = clear;
         List.LogicalWidth = logicalWidth;
         List.LogicalHeight = logicalHeight;
@@ -59,13 +60,38 @@ public sealed class CapturingBackend(IRenderBackend inner) : IRenderBackend, ISt
     public void EndFrame() => inner.EndFrame();
 
     // Masks pass through; the replay leaves them out (a handful of calls a frame).
-    public void BeginMask() => (inner as IStencilBackend)?.BeginMask();
+    public void BeginMask()
+    {
+        List.MaskCalls++;
+        (inner as IStencilBackend)?.BeginMask();
+    }
 
-    public void EndMask() => (inner as IStencilBackend)?.EndMask();
 
-    public void BeginMasked(bool inside) => (inner as IStencilBackend)?.BeginMasked(inside);
+    public void EndMask()
+    {
+        List.MaskCalls++;
+        (inner as IStencilBackend)?.EndMask();
+    }
 
-    public void EndMasked() => (inner as IStencilBackend)?.EndMasked();
 
-    public void ClearMask() => (inner as IStencilBackend)?.ClearMask();
+    public void BeginMasked(bool inside)
+    {
+        List.MaskCalls++;
+        (inner as IStencilBackend)?.BeginMasked(inside);
+    }
+
+
+    public void EndMasked()
+    {
+        List.MaskCalls++;
+        (inner as IStencilBackend)?.EndMasked();
+    }
+
+
+    public void ClearMask()
+    {
+        List.MaskCalls++;
+        (inner as IStencilBackend)?.ClearMask();
+    }
+
 }

@@ -28,4 +28,9 @@ public sealed class DrawList
     public int Texts => Ops.OfType<Text>().Count();
 
     public int TriangleCalls => Ops.OfType<Triangles>().Count();
+
+    /// <summary>Stencil calls (mask writes, masked draws, clears) the frame made; the replay leaves them out.</summary>
+    public int MaskCalls { get; set; }
+
+    public int Clips => Ops.OfType<Clip>().Count(c => c.Rect is not null);
 }

@@ -8,7 +8,8 @@ namespace Pondside.Bench.GameFrame;
 /// written by the model itself). Each side runs in its own process, so resident memory is the game's alone:
 /// headless, the step's cost and allocation per frame (with the render walk into a backend that draws
 /// nothing, and the simulation alone); in a window (when there is a display), the game alternated with a
-/// raw Raylib-cs replay of its own frame. Args: [rounds] [frames per round] [msaa] (the window multisampled).
+/// raw Raylib-cs replay of its own frame. Args, in any order: [rounds] [frames per round], fresh or late (one
+/// scenario), headless or window (one mode), msaa (the window multisampled).
 /// </summary>
 public sealed class GameBenchmark : IBenchmark
 {
@@ -26,9 +27,15 @@ public sealed class GameBenchmark : IBenchmark
             return;
         }
 
-        int rounds = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 7;
-        int frames = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 300;
-        string msaa = args.Length > 2 && args[2] == "msaa" ? "msaa" : "-";
+        // Numbers are rounds, then frames per round; words pick a scenario, a mode, or multisampling.
+        var numbers = args.Where(a => a.All(char.IsDigit)).Select(a => int.Parse(a, CultureInfo.InvariantCulture)).ToArray();
+        int rounds = numbers.Length > 0 ? numbers[0] : 7;
+        int frames = numbers.Length > 1 ? numbers[1] : 300;
+        string msaa = args.Contains("msaa") ? "msaa" : "-";
+        var scenarios = Scenarios.Where(args.Contains).DefaultIfEmpty().Where(x => x is not null).ToArray();
+        if (scenarios.Length == 0) scenarios = Scenarios;
+        var modes = new[] { "headless", "window" }.Where(args.Contains).ToArray();
+        if (modes.Length == 0) modes = new[] { "headless", "window" };
         string work = Directory.CreateTempSubdirectory("pondside-bench-game-").FullName;
         string shots = Path.Combine(work, "shots");
         try
@@ -40,9 +47,9 @@ public sealed class GameBenchmark : IBenchmark
 
             var rows = new List<string>();
             bool display = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
-            foreach (string mode in display ? new[] { "headless", "window" } : new[] { "headless" })
+            foreach (string mode in display ? modes : modes.Where(m => m == "headless"))
             {
-                foreach (string scenario in Scenarios)
+                foreach (string scenario in scenarios)
                 {
                     string data = Path.Combine(work, $"{mode}-{scenario}");
                     Directory.CreateDirectory(data);

@@ -42,11 +42,15 @@ public static class WindowGame
         runtime.ScreenSize = window.Screen.Size;
         Rl.SetTargetFPS(0);
 
+        double beforePresent = 0; // main-thread CPU seconds spent before the present, summed
         void GameFrame(string? shot = null)
         {
             clock.Now += 1.0 / 60;
+            double cpu = ThreadCpu.Seconds;
             Rl.BeginDrawing();
             runtime.Step();
+            Rlgl.DrawRenderBatchActive();
+            beforePresent += ThreadCpu.Seconds - cpu;
             if (shot is not null) Screenshot(shot);
             Rl.EndDrawing();
         }
@@ -70,8 +74,10 @@ public static class WindowGame
         using var raw = new RawReplay(list, Rl.GetScreenWidth(), Rl.GetScreenHeight());
         void RawFrame(string? shot = null)
         {
+            double cpu = ThreadCpu.Seconds;
             Rl.BeginDrawing();
             raw.Draw();
+            beforePresent += ThreadCpu.Seconds - cpu;
             if (shot is not null) Screenshot(shot);
             Rl.EndDrawing();
         }
@@ -81,7 +87,7 @@ public static class WindowGame
 
         Console.WriteLine($"game window {scenario}: {Rl.GetScreenWidth()} x {Rl.GetScreenHeight()}{(multisample ? ", 4x multisampling" : "")}, started after {loading} frames, {warmup} warm-up frames");
         Console.WriteLine($"  {SceneCensus.Describe(runtime)}; errors logged per frame {errorsPerFrame}");
-        Console.WriteLine($"  draw list: {list.TriangleCalls} triangle calls ({list.Vertices} vertices), {list.Texts} texts; raw replays {raw.Quads} as quads, {raw.Meshes} as meshes");
+        Console.WriteLine($"  draw list: {list.TriangleCalls} triangle calls ({list.Vertices} vertices), {list.Texts} texts, {list.Clips} clips, {list.MaskCalls} mask calls; raw replays {raw.Quads} as quads, {raw.Meshes} as meshes");
 
         // Uncapped: the cost of a frame on the main thread, and the frame time it leads to.
         var gameCpu = new List<double>();
@@ -89,12 +95,15 @@ public static class WindowGame
         var gameWall = new List<double>();
         var rawWall = new List<double>();
         var gameAlloc = new List<double>();
+        var gameDraw = new List<double>();
+        var rawDraw = new List<double>();
         for (int r = 0; r < rounds; r++)
         {
             for (int side = 0; side < 2; side++)
             {
                 bool gameSide = (side == 0) == (r % 2 == 0);
                 long allocated = GC.GetAllocatedBytesForCurrentThread();
+                beforePresent = 0;
                 double cpu = ThreadCpu.Seconds;
                 long start = Stopwatch.GetTimestamp();
                 for (int i = 0; i < frames; i++)
@@ -107,9 +116,28 @@ public static class WindowGame
                 cpu = (ThreadCpu.Seconds - cpu) * 1000 / frames;
                 (gameSide ? gameCpu : rawCpu).Add(cpu);
                 (gameSide ? gameWall : rawWall).Add(wall);
+                (gameSide ? gameDraw : rawDraw).Add(beforePresent * 1000 / frames);
                 if (gameSide) gameAlloc.Add((GC.GetAllocatedBytesForCurrentThread() - allocated) / (double)frames);
             }
         }
+
+        // Where the game's frame goes: time inside the backend's calls, and the step as a whole.
+        var timing = new TimingBackend(window.Renderer);
+        runtime.RenderBackend = timing;
+        double stepSeconds = 0;
+        for (int i = 0; i < frames; i++)
+        {
+            clock.Now += 1.0 / 60;
+            Rl.BeginDrawing();
+            long t = Stopwatch.GetTimestamp();
+            runtime.Step();
+            stepSeconds += Stopwatch.GetElapsedTime(t).TotalSeconds;
+            Rl.EndDrawing();
+        }
+
+        runtime.RenderBackend = window.Renderer;
+        Console.WriteLine($"  game step {stepSeconds * 1000 / frames:F2} ms a frame, of which in the backend: " +
+            string.Join(", ", timing.Spent.OrderByDescending(p => p.Value.Seconds).Select(p => $"{p.Key} {p.Value.Seconds * 1000 / frames:F2} ms ({p.Value.Calls / frames} calls)")));
 
         // At the 60 fps cap, as the game runs.
         var gameFps = new List<double>();
@@ -139,6 +167,7 @@ public static class WindowGame
 
         double gc1 = Stats.Median(gameCpu), rc1 = Stats.Median(rawCpu);
         Console.WriteLine($"  main-thread CPU per frame, uncapped: game {gc1:F2} ms, raw {rc1:F2} ms, ratio {gc1 / rc1:F2} (medians of {rounds} alternating rounds of {frames} frames; game rounds {Stats.Spread(gameCpu)}, raw {Stats.Spread(rawCpu)})");
+        Console.WriteLine($"  of which before the present: game {Stats.Median(gameDraw):F2} ms, raw {Stats.Median(rawDraw):F2} ms");
         double gw = Stats.Median(gameWall), rw = Stats.Median(rawWall);
         Console.WriteLine($"  frame time uncapped: game {gw:F2} ms ({1000 / gw:F0} fps), raw {rw:F2} ms ({1000 / rw:F0} fps), ratio of fps {rw / gw:F2}");
         double gf = Stats.Median(gameFps), rf = Stats.Median(rawFps);
