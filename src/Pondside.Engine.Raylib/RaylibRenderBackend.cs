@@ -43,6 +43,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IStencilBackend, IDisp
         var screen = new LogicalScreen(w, h, Math.Max(1, logicalWidth), Math.Max(1, logicalHeight));
         if (screen.WindowWidth != Screen.WindowWidth || screen.WindowHeight != Screen.WindowHeight) stencil?.Invalidate();
         Screen = screen;
+        textures.NextFrame();
         clips.Clear();
         ProbeStencil();
         Rl.ClearBackground(ToRl(clear));
