@@ -28,6 +28,9 @@ public sealed class RaylibRenderBackend : IRenderBackend, IStencilBackend, IDisp
 
     public RaylibRenderBackend() => scissorMasks = new ScissorMasks(this);
 
+    /// <summary>Textures uploaded to the window now, and their decoded size in bytes.</summary>
+    public (int Count, long Bytes) UploadedTextures => (textures.Count, textures.Bytes);
+
     /// <summary>Whether masks use a real stencil buffer; found out on the first frame.</summary>
     public bool HasStencil => stencil is not null;
 

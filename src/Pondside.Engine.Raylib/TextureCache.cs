@@ -20,8 +20,11 @@ internal sealed class TextureCache : IDisposable
     readonly Dictionary<Rendering.Texture, long> lastDrawn = new(ReferenceEqualityComparer.Instance);
     long frame;
 
-    /// <summary>Textures on the GPU now, for tests.</summary>
+    /// <summary>Textures on the GPU now.</summary>
     public int Count => uploaded.Count;
+
+    /// <summary>Decoded size of the textures on the GPU now (four bytes a texel).</summary>
+    public long Bytes => uploaded.Sum(t => 4L * t.Width * t.Height);
 
     /// <summary>Counts a frame; every so often unloads the textures no frame drew for <see cref="IdleFrames"/>.</summary>
     public void NextFrame()

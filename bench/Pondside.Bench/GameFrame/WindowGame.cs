@@ -173,6 +173,8 @@ public static class WindowGame
         double gf = Stats.Median(gameFps), rf = Stats.Median(rawFps);
         Console.WriteLine($"  at the 60 fps cap: game {gf:F1} fps, raw {rf:F1} fps, ratio {gf / rf:F2}");
         Console.WriteLine($"  allocated per game frame: {Stats.Median(gameAlloc) / 1024:F1} KB");
+        var (textureCount, textureBytes) = window.Renderer.UploadedTextures;
+        Console.WriteLine($"  textures uploaded to the window: {textureCount}, {textureBytes / 1048576.0:F0} MiB decoded");
         Console.WriteLine($"  resident memory {rss:F0} MiB (anonymous {ThreadCpu.StatusKiB("RssAnon:") / 1024.0:F0}, file {ThreadCpu.StatusKiB("RssFile:") / 1024.0:F0}); GC heap {gc.HeapSizeBytes / 1048576.0:F0} MiB, committed {gc.TotalCommittedBytes / 1048576.0:F0} MiB");
         Stats.Row(scenario, "window CPU game ms", gc1);
         Stats.Row(scenario, "window CPU raw ms", rc1);
