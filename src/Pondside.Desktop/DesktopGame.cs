@@ -44,6 +44,8 @@ public sealed class DesktopGame : IDisposable
         // Without its start scene the game cannot run; the title scenery says so instead of a black window.
         HasStartScene = StartScene.Load(Runtime, bundleFolder);
         if (!HasStartScene) TitleScene.Build(Runtime, font);
+        // Game time comes from an injected clock, not from waiting for real frames: draw them as fast as possible.
+        if (clock is not null) Runtime.TargetFrameRate = 0;
     }
 
     public Runtime Runtime { get; }
@@ -59,9 +61,10 @@ public sealed class DesktopGame : IDisposable
     public static string BundleFolder => Path.Combine(AppFolders.PackagedData, "AssetBundle");
 
     /// <summary>
-    /// Opens the window and builds the game; null, with the reason logged, when no window can open. The
-    /// game's time comes from the system clock unless <paramref name="clock"/> is given (benchmarks step it);
-    /// <paramref name="multisample"/> asks the window for multisampling (see <see cref="RaylibWindow"/>).
+    /// Opens the window and builds the game; null, with the reason logged, when no window can open. The game
+    /// runs on the system clock at its target frame rate, or, given another <paramref name="clock"/>, on that
+    /// clock with no frame cap. <paramref name="multisample"/> asks the window for multisampling (see
+    /// <see cref="RaylibWindow"/>).
     /// </summary>
     public static DesktopGame? Open(HostOptions options, IClock? clock = null, bool multisample = false)
     {
