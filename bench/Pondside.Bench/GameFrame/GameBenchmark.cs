@@ -32,7 +32,7 @@ public sealed class GameBenchmark : IBenchmark
         int rounds = numbers.Length > 0 ? numbers[0] : 7;
         int frames = numbers.Length > 1 ? numbers[1] : 300;
         string msaa = args.Contains("msaa") ? "msaa" : "-";
-        var scenarios = Scenarios.Where(args.Contains).DefaultIfEmpty().Where(x => x is not null).ToArray();
+        var scenarios = Scenarios.Where(args.Contains).ToArray();
         if (scenarios.Length == 0) scenarios = Scenarios;
         var modes = new[] { "headless", "window" }.Where(args.Contains).ToArray();
         if (modes.Length == 0) modes = new[] { "headless", "window" };

@@ -1,5 +1,5 @@
 using Pondside.Engine.Bundles;
-using Pondside.Engine.Tests.Motion;
+using Pondside.TestScenes;
 
 namespace Pondside.Engine.Tests.Bundles;
 
