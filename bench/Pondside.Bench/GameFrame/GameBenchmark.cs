@@ -99,6 +99,14 @@ public sealed class GameBenchmark : IBenchmark
         var backend = game.Runner.Runtime.RenderBackend;
         game.Runner.Runtime.RenderBackend = null;
         var (simulation, _) = Measure($"  {scenario}: simulation only (no render phase)", game.Runner, frames);
+        using (var sampler = new AllocationSampler())
+        {
+            sampler.Start();
+            game.Runner.Step(frames);
+            sampler.Stop();
+            Console.WriteLine($"  {scenario}: what the simulation allocates, sampled: {sampler.Top(8)}");
+        }
+
         game.Runner.Runtime.RenderBackend = backend;
         Stats.Row(scenario, "headless step ms", step);
         Stats.Row(scenario, "headless KB/frame", stepAlloc / 1024);

@@ -71,10 +71,15 @@ public sealed class RawReplay : IDisposable
 
     public int Meshes { get; }
 
+    /// <summary>Seconds spent clearing, submitting and flushing, summed over the frames drawn.</summary>
+    public double ClearSeconds, SubmitSeconds, FlushSeconds;
+
     /// <summary>Draws the frame; call between BeginDrawing and EndDrawing.</summary>
     public void Draw()
     {
+        long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         Rl.ClearBackground(clear);
+        long t1 = System.Diagnostics.Stopwatch.GetTimestamp();
         Rlgl.DisableBackfaceCulling();
         Rlgl.PushMatrix();
         Rlgl.Scalef(scaleX, scaleY, 1);
@@ -112,8 +117,14 @@ public sealed class RawReplay : IDisposable
             }
         }
 
+        long t2 = System.Diagnostics.Stopwatch.GetTimestamp();
         Rlgl.DrawRenderBatchActive();
         Rlgl.PopMatrix();
+        long t3 = System.Diagnostics.Stopwatch.GetTimestamp();
+        double f = System.Diagnostics.Stopwatch.Frequency;
+        ClearSeconds += (t1 - t0) / f;
+        SubmitSeconds += (t2 - t1) / f;
+        FlushSeconds += (t3 - t2) / f;
     }
 
     static void Corner(in Vertex v)

@@ -136,6 +136,9 @@ public static class WindowGame
         }
 
         runtime.RenderBackend = window.Renderer;
+        raw.ClearSeconds = raw.SubmitSeconds = raw.FlushSeconds = 0;
+        for (int i = 0; i < frames; i++) RawFrame();
+        Console.WriteLine($"  raw draw: clear {raw.ClearSeconds * 1000 / frames:F2} ms, submit {raw.SubmitSeconds * 1000 / frames:F2} ms, flush {raw.FlushSeconds * 1000 / frames:F2} ms a frame");
         Console.WriteLine($"  game step {stepSeconds * 1000 / frames:F2} ms a frame, of which in the backend: " +
             string.Join(", ", timing.Spent.OrderByDescending(p => p.Value.Seconds).Select(p => $"{p.Key} {p.Value.Seconds * 1000 / frames:F2} ms ({p.Value.Calls / frames} calls)")));
 

@@ -18,6 +18,15 @@ public readonly struct ListView<T> : IReadOnlyList<T>
 
     public List<T>.Enumerator GetEnumerator() => list.GetEnumerator();
 
+    /// <summary>A copy, made straight from the list (LINQ's would box this view and its enumerator first).</summary>
+    public T[] ToArray() => list.ToArray();
+
+    public List<T> ToList() => new(list);
+
+    public int IndexOf(T item) => list.IndexOf(item);
+
+    public bool Contains(T item) => list.Contains(item);
+
     IEnumerator<T> IEnumerable<T>.GetEnumerator() => list.GetEnumerator();
 
     IEnumerator IEnumerable.GetEnumerator() => list.GetEnumerator();
