@@ -91,8 +91,13 @@ public sealed class GameBenchmark : IBenchmark
         const int warmup = 3600; // a minute of game time: the JIT's optimised code is in, every farm is busy
         game.Runner.Step(warmup);
         int errorsBefore = game.Errors;
+        int thrown = 0;
+        EventHandler<System.Runtime.ExceptionServices.FirstChanceExceptionEventArgs> count = (_, _) => Interlocked.Increment(ref thrown);
+        AppDomain.CurrentDomain.FirstChanceException += count;
         game.Runner.Step(60);
+        AppDomain.CurrentDomain.FirstChanceException -= count;
         double errors = (game.Errors - errorsBefore) / 60.0;
+        Console.WriteLine($"  {scenario}: {thrown / 60.0:0.#} exceptions thrown per frame");
         Console.WriteLine($"game headless {scenario}: started after {loading} frames, {warmup} warm-up frames; {SceneCensus.Describe(game.Runner.Runtime)}; {errors:0.#} errors logged per frame");
 
         var (step, stepAlloc) = Measure($"  {scenario}: step, render walk into a backend that draws nothing", game.Runner, frames);

@@ -135,6 +135,22 @@ public static class WindowGame
             Rl.EndDrawing();
         }
 
+        // The same steps with no render phase at all, and the exceptions thrown on the way.
+        runtime.RenderBackend = null;
+        int thrown = 0;
+        EventHandler<System.Runtime.ExceptionServices.FirstChanceExceptionEventArgs> count = (_, _) => Interlocked.Increment(ref thrown);
+        AppDomain.CurrentDomain.FirstChanceException += count;
+        double simulationSeconds = 0;
+        for (int i = 0; i < frames; i++)
+        {
+            clock.Now += 1.0 / 60;
+            long t = Stopwatch.GetTimestamp();
+            runtime.Step();
+            simulationSeconds += Stopwatch.GetElapsedTime(t).TotalSeconds;
+        }
+
+        AppDomain.CurrentDomain.FirstChanceException -= count;
+        Console.WriteLine($"  game step without a render phase {simulationSeconds * 1000 / frames:F2} ms a frame; {thrown / (double)frames:0.#} exceptions thrown per frame");
         runtime.RenderBackend = window.Renderer;
         raw.ClearSeconds = raw.SubmitSeconds = raw.FlushSeconds = 0;
         for (int i = 0; i < frames; i++) RawFrame();
