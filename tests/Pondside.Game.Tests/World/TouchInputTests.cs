@@ -52,6 +52,7 @@ public sealed class TouchInputTests : IDisposable
     [Theory]
     [InlineData(5, 0, 0, true)]
     [InlineData(17, 0, 0, true)]
+    [InlineData(18, 0, 0, false)]
     [InlineData(19, 0, 0, false)]
     [InlineData(40, 0, 0, false)]
     [InlineData(5, 49, 0, true)]
