@@ -3,9 +3,40 @@ using Pondside.TestScenes;
 
 namespace Pondside.Engine.Tests.Bundles;
 
-/// <summary>An asset or bundle that is not there is found out, and logged, once; asking again is a look-up.</summary>
+/// <summary>
+/// An asset or bundle that is not there is found out, and logged, once; asking again is a look-up. A bundle
+/// keeps its file's bytes only while some asset is still to be decoded.
+/// </summary>
 public class AssetMissTests
 {
+    [Fact]
+    public void A_bundle_lets_its_bytes_go_once_every_asset_is_decoded_and_still_answers()
+    {
+        var (bundle, bytes) = Open();
+        var first = bundle.LoadAsset("One");
+        GC.Collect();
+        Assert.True(bytes.IsAlive); // "Two" still needs the file
+
+        Assert.Equal(2, bundle.LoadAllAssets().Length);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.False(bytes.IsAlive);
+        Assert.Same(first, bundle.LoadAsset("One"));
+        Assert.NotNull(bundle.LoadAsset("Two"));
+        Assert.Null(bundle.LoadAsset("Three"));
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    static (BundleFile Bundle, WeakReference Bytes) Open()
+    {
+        var writer = new BundleWriter("two-texts");
+        writer.AddText("One", "first");
+        writer.AddText("Two", "second");
+        byte[] bytes = writer.ToBytes();
+        return (BundleFile.Open("two-texts", bytes), new WeakReference(bytes));
+    }
+
     [Fact]
     public void An_undecodable_asset_is_logged_once_however_often_it_is_asked_for()
     {
