@@ -70,15 +70,16 @@ public sealed class DesktopGame : IDisposable
     /// <summary>
     /// Opens the window and builds the game; null, with the reason logged, when no window can open. The game
     /// runs on the system clock at its target frame rate, or, given another <paramref name="clock"/>, on that
-    /// clock with no frame cap.
+    /// clock with no frame cap. <paramref name="multisample"/> asks the window for multisampling (see
+    /// <see cref="RaylibWindow"/>).
     /// </summary>
-    public static DesktopGame? Open(HostOptions options, IClock? clock = null)
+    public static DesktopGame? Open(HostOptions options, IClock? clock = null, bool multisample = false)
     {
         var preferences = new SqlitePreferenceStore(Path.Combine(AppFolders.UserData, "prefs.db"));
         RaylibWindow window;
         try
         {
-            window = new RaylibWindow();
+            window = new RaylibWindow(multisample: multisample);
         }
         catch (InvalidOperationException e)
         {

@@ -193,6 +193,10 @@ public partial class GameMgr
 
         farm.SceneObject.SetActive(true);
         farm.Transform.Position = new Vector3((farmId - 1) * Farm_Distance, 0, 0);
+        // Everything a farm draws stays within its span of the row (its art reaches 12.1 to each side and
+        // 12.5 up and down); farms out of the camera's sight are then not walked by the world pass at all.
+        var bounds = farm.SceneObject.GetComponent<RenderBounds>() ?? farm.SceneObject.AddComponent<RenderBounds>();
+        bounds.Local = new RectF(-Farm_Distance / 2 - 1, -14, Farm_Distance + 2, 28);
         return farm;
     }
 
