@@ -135,6 +135,22 @@ public static class WindowGame
             Rl.EndDrawing();
         }
 
+        // The same steps into a backend that draws nothing, presented as above: the render walk without GL work.
+        var discard = new Pondside.Engine.Rendering.RecordingRenderBackend { Record = false };
+        runtime.RenderBackend = discard;
+        double discardSeconds = 0;
+        for (int i = 0; i < frames; i++)
+        {
+            clock.Now += 1.0 / 60;
+            Rl.BeginDrawing();
+            long t = Stopwatch.GetTimestamp();
+            runtime.Step();
+            discardSeconds += Stopwatch.GetElapsedTime(t).TotalSeconds;
+            Rl.EndDrawing();
+        }
+
+        Console.WriteLine($"  game step into a backend that draws nothing {discardSeconds * 1000 / frames:F2} ms a frame");
+
         // The same steps with no render phase at all, and the exceptions thrown on the way.
         runtime.RenderBackend = null;
         int thrown = 0;
