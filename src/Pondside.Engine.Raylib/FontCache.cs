@@ -48,6 +48,7 @@ internal sealed class FontCache : IDisposable
         }
 
         var loaded = Rl.LoadFontFromMemory(".ttf", font.Ttf!, size, null!, 0);
+        NativeHeap.MarkFreed(); // the glyph atlas was built in a native image, now freed
         if (!Rl.IsFontValid(loaded) || loaded.Texture.Id == Rl.GetFontDefault().Texture.Id)
         {
             Fail(font);
@@ -79,6 +80,7 @@ internal sealed class FontCache : IDisposable
     {
         var oldest = rasters.MinBy(r => r.Value.LastUse);
         Rl.UnloadFont(oldest.Value.Font.Font);
+        NativeHeap.MarkFreed();
         rasters.Remove(oldest.Key);
     }
 

@@ -213,6 +213,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IStencilBackend, IDisp
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.PopMatrix();
+        NativeHeap.TrimIfFreed();
     }
 
     public void Dispose()

@@ -84,6 +84,7 @@ internal sealed class TextureCache : IDisposable
 
         result = Rl.LoadTextureFromImage(image);
         Rl.UnloadImage(image);
+        NativeHeap.MarkFreed();
         if (!Rl.IsTextureValid(result))
         {
             reason = "the upload failed";
@@ -102,6 +103,7 @@ internal sealed class TextureCache : IDisposable
         if (t.Native is not RlTexture gpu) return;
         Rl.UnloadTexture(gpu);
         t.Native = null;
+        NativeHeap.MarkFreed();
     }
 
     public void Dispose()
