@@ -59,13 +59,13 @@ public sealed class DesktopGame : IDisposable
     public static string BundleFolder => Path.Combine(AppFolders.PackagedData, "AssetBundle");
 
     /// <summary>Opens the window and builds the game; null, with the reason logged, when no window can open.</summary>
-    public static DesktopGame? Open(HostOptions options)
+    public static DesktopGame? Open(HostOptions options, int width = RaylibWindow.DefaultWidth, int height = RaylibWindow.DefaultHeight)
     {
         var preferences = new SqlitePreferenceStore(Path.Combine(AppFolders.UserData, "prefs.db"));
         RaylibWindow window;
         try
         {
-            window = new RaylibWindow();
+            window = new RaylibWindow(width, height);
         }
         catch (InvalidOperationException e)
         {

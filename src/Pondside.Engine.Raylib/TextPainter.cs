@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pondside.Engine.Rendering;
 using Rl = Raylib_cs.Raylib;
 using RlColor = Raylib_cs.Color;
 using RlFont = Raylib_cs.Font;
