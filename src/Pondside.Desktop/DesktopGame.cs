@@ -23,12 +23,12 @@ public sealed class DesktopGame : IDisposable
     readonly SqlitePreferenceStore preferences;
     readonly RaylibAudioBackend audio;
 
-    DesktopGame(HostOptions options, string bundleFolder, SqlitePreferenceStore preferences, RaylibWindow window)
+    DesktopGame(HostOptions options, string bundleFolder, SqlitePreferenceStore preferences, RaylibWindow window, IClock? clock)
     {
         this.preferences = preferences;
         Window = window;
         audio = new RaylibAudioBackend();
-        Runtime = new Runtime(new SystemClock(), preferences);
+        Runtime = new Runtime(clock ?? new SystemClock(), preferences);
         Runtime.SetService<IAudioBackend>(audio);
         Runtime.SetService(options);
         AudioSystem.Install(Runtime);
@@ -44,6 +44,8 @@ public sealed class DesktopGame : IDisposable
         // Without its start scene the game cannot run; the title scenery says so instead of a black window.
         HasStartScene = StartScene.Load(Runtime, bundleFolder);
         if (!HasStartScene) TitleScene.Build(Runtime, font);
+        // Game time comes from an injected clock, not from waiting for real frames: draw them as fast as possible.
+        if (clock is not null) Runtime.TargetFrameRate = 0;
     }
 
     public Runtime Runtime { get; }
@@ -58,8 +60,13 @@ public sealed class DesktopGame : IDisposable
     /// <summary>The packaged bundles beside the executable, where the resource manager also reads them.</summary>
     public static string BundleFolder => Path.Combine(AppFolders.PackagedData, "AssetBundle");
 
-    /// <summary>Opens the window and builds the game; null, with the reason logged, when no window can open.</summary>
-    public static DesktopGame? Open(HostOptions options, int width = RaylibWindow.DefaultWidth, int height = RaylibWindow.DefaultHeight)
+    /// <summary>
+    /// Opens the window and builds the game; null, with the reason logged, when no window can open. The game
+    /// runs on the system clock at its target frame rate, or, given another <paramref name="clock"/>, on that
+    /// clock with no frame cap. The window opens at the given size (never below its minimum).
+    /// </summary>
+    public static DesktopGame? Open(HostOptions options, IClock? clock = null,
+        int width = RaylibWindow.DefaultWidth, int height = RaylibWindow.DefaultHeight)
     {
         var preferences = new SqlitePreferenceStore(Path.Combine(AppFolders.UserData, "prefs.db"));
         RaylibWindow window;
@@ -74,7 +81,7 @@ public sealed class DesktopGame : IDisposable
             return null;
         }
 
-        return new DesktopGame(options, BundleFolder, preferences, window);
+        return new DesktopGame(options, BundleFolder, preferences, window, clock);
     }
 
     /// <summary>Runs the main loop until the window closes, the game quits or <paramref name="frames"/> have run.</summary>

@@ -16,16 +16,11 @@ public sealed class MainUIBoostTests : IDisposable
 
     public MainUIBoostTests()
     {
-        rig = new GameRig().Start();
-        Prefs.SetInt(MainUI.WelcomeGuideKey, 1);
-        rig.Runner.Step();
-        // A disabled entry never starts the start-up; it only carries the video requests.
-        new SceneObject("GameEntry").AddComponent<GameEntry>().Enabled = false;
+        rig = new GameRig().StartWelcomed(videoEntry: true);
     }
 
     public void Dispose()
     {
-        GameEntry.Instance = null;
         rig.Dispose();
     }
 

@@ -18,9 +18,7 @@ public sealed class SlotMachineUITests : IDisposable
 
     public SlotMachineUITests()
     {
-        rig = new GameRig(testFlag: "").Start();
-        Prefs.SetInt(MainUI.WelcomeGuideKey, 1);
-        rig.Runner.Step();
+        rig = new GameRig(testFlag: "").StartWelcomed();
         rig.Model.isSpecialUser = true;
         user = rig.Model.userData;
     }

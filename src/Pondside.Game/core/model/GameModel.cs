@@ -35,6 +35,9 @@ public class GameModel
     /// <summary>The model; none before <see cref="CreateFromConfig"/>.</summary>
     public static GameModel? Instance => instance;
 
+    /// <summary>Forgets the model, so that nothing reaches a previous run's before the next one is created.</summary>
+    internal static void ForgetInstance() => instance = null;
+
     /// <summary>The model, for code that cannot run without one.</summary>
     internal static GameModel Current => instance ?? throw new InvalidOperationException("the game model has not been created");
 
