@@ -71,6 +71,36 @@ public class WindowSizeTests(ITestOutputHelper output)
         PanelShot.AssertNoErrors(window, "playing");
     }
 
+    [WindowFact]
+    public void A_first_run_in_a_landscape_window_shows_the_whole_welcome()
+    {
+        using var window = GameWindow.Open(width: 1000, height: 700);
+        window.RunUntil(() => UIManager.Instance?.IsUIActive(GameConst.WelcomeUI) == true, 100_000, "the welcome", window.CloseInterstitial);
+        window.Run(120, "window-1000x700-welcome", window.CloseInterstitial);
+        var (screen, pages) = window.On(() =>
+        {
+            var screen = window.Game.Window.Screen;
+            var welcome = (WelcomeUI)UIManager.Instance!.GetUI(GameConst.WelcomeUI)!;
+            var page = welcome.Dialogs.Single(d => d?.ActiveSelf == true)!;
+            var parts = new List<(string, RectF)>();
+            Collect(page.Transform, screen, parts);
+            return (screen, parts);
+        });
+        output.WriteLine($"looked at {GameWindow.ShotPath("window-1000x700-welcome")}");
+        Assert.NotEmpty(pages);
+        foreach (var (name, rect) in pages)
+            Assert.True(rect.X >= 0 && rect.Y >= 0 && rect.XMax <= screen.Width && rect.YMax <= screen.Height,
+                $"the welcome's {name} at {rect} is not inside the {screen.Size} screen");
+        PanelShot.AssertNoErrors(window, "showing the welcome");
+    }
+
+    static void Collect(Transform t, LogicalScreen screen, List<(string, RectF)> parts)
+    {
+        if (!t.SceneObject.ActiveSelf) return;
+        if (t is RectTransform && t.SceneObject.GetComponent<Image>() is not null) parts.Add((t.SceneObject.Name, Bounds(t, screen)));
+        foreach (var child in t.Children) Collect(child, screen, parts);
+    }
+
     /// <summary>
     /// Opens a welcomed game in a window of the given size, closes the start's interstitial with a tap on its
     /// Close control, and gives the player coins once the upgrade buttons show.
