@@ -28,7 +28,8 @@ public sealed class DesktopGame : IDisposable
         this.preferences = preferences;
         Window = window;
         audio = new RaylibAudioBackend();
-        Runtime = new Runtime(clock ?? new SystemClock(), preferences);
+        // The window keeps the game running when it loses focus: the anglers earn live, not as time away.
+        Runtime = new Runtime(clock ?? new SystemClock(), preferences) { RunInBackground = true };
         Runtime.SetService<IAudioBackend>(audio);
         Runtime.SetService(options);
         AudioSystem.Install(Runtime);
@@ -38,7 +39,13 @@ public sealed class DesktopGame : IDisposable
         Overlay = new HostOverlay { Font = font };
         Runtime.AddRenderPass(Overlay);
         Runtime.Input.AddListener(Overlay);
-        var hostOptions = new DesktopHostOptions { AttributionStatus = options.Dollar ? 1 : 0, TestFlag = options.TestFlag ?? "" };
+        var hostOptions = new DesktopHostOptions
+        {
+            AttributionStatus = options.Dollar ? 1 : 0,
+            TestFlag = options.TestFlag ?? "",
+            InterstitialInterval = options.InterstitialInterval,
+            Interstitials = !options.NoInterstitials,
+        };
         Runtime.NativeHost = new DesktopNativeHost(Runtime, hostOptions, Path.Combine(AppFolders.UserData, "analytics.log"), Overlay);
 
         // Without its start scene the game cannot run; the title scenery says so instead of a black window.
