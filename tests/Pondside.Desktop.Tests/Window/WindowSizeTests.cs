@@ -30,6 +30,14 @@ public class WindowSizeTests(ITestOutputHelper output)
     {
         using var window = Boot(width, height, out var log);
         var visit = PlayAtThisSize(window, log, $"window-{width}x{height}");
+        // The host's rewarded video is laid out on the same screen: its Skip control is where the window shows it.
+        window.On(() =>
+        {
+            window.Game.Overlay.ShowVideo("Rewarded video");
+            window.Game.Overlay.SetCountdown(5);
+        });
+        window.Run(1, $"window-{width}x{height}-video");
+        TapOverlayButton(window, OverlayKind.Video);
         Assert.Equal(LogicalScreen.FromWindow(Math.Max(RaylibWindow.MinWidth, width), Math.Max(RaylibWindow.MinHeight, height)), visit.Screen);
         AssertShows(visit.Screen, visit.Shot, visit.Parts);
         PanelShot.AssertNoErrors(window, "playing");
@@ -174,14 +182,16 @@ public class WindowSizeTests(ITestOutputHelper output)
         return new Visit(screen, GameWindow.ShotPath(name), parts);
     }
 
-    /// <summary>Taps the interstitial's Close control where the window shows it, which must be inside the window.</summary>
-    static void CloseInterstitial(GameWindow window)
+    static void CloseInterstitial(GameWindow window) => TapOverlayButton(window, OverlayKind.Interstitial);
+
+    /// <summary>Taps the Close or Skip control of the host's screen where the window shows it, which must be inside the window.</summary>
+    static void TapOverlayButton(GameWindow window, OverlayKind kind)
     {
         var screen = window.On(() => window.Game.Window.Screen);
         var (x, y, w, h) = screen.ToWindow(HostOverlay.ButtonRect(screen.Width, screen.Height));
         Assert.True(w > 0 && h > 0 && x >= 0 && y >= 0 && x + w <= screen.WindowWidth && y + h <= screen.WindowHeight,
-            $"the Close control at {(x, y, w, h)} is not inside the {screen.WindowWidth} x {screen.WindowHeight} window");
-        Assert.Equal(OverlayKind.Interstitial, window.On(() => window.Game.Overlay.Screen?.Kind));
+            $"the {kind}'s control at {(x, y, w, h)} is not inside the {screen.WindowWidth} x {screen.WindowHeight} window");
+        Assert.Equal(kind, window.On(() => window.Game.Overlay.Screen?.Kind));
         window.Tap(new Vector2(x + w / 2f, y + h / 2f));
         Assert.Null(window.On(() => window.Game.Overlay.Screen));
     }
