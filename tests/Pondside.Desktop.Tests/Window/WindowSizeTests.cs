@@ -120,6 +120,7 @@ public class WindowSizeTests(ITestOutputHelper output)
         var window = GameWindow.Open(width: width, height: height, prepare: game =>
         {
             game.Runtime.Preferences.SetInt(WelcomeUI.SeenKey, 1);
+            for (int step = 1; step <= 4; step++) game.Runtime.Preferences.SetInt(Game.Panels.Guide.GuideMgr.Key(step), 1);
             record.Renderer = game.Window.Renderer;
             game.Runtime.AddRenderPass(record);
             game.Runtime.Input.AddListener(record);
@@ -176,7 +177,8 @@ public class WindowSizeTests(ITestOutputHelper output)
 
         window.Tap(new Vector2(x + w / 2f, y + h / 2f));
         window.Run(5);
-        Assert.Equal(before + 1, window.On(() => Seats));
+        Assert.True(before + 1 == window.On(() => Seats),
+            $"{name}: the tap on the seat button bought no seat; open: {string.Join(", ", window.On(StartedGame.OpenPanels))}");
         // A purchase shows an interstitial.
         if (window.On(() => window.Game.Overlay.Screen) is not null) CloseInterstitial(window);
         return new Visit(screen, GameWindow.ShotPath(name), parts);
