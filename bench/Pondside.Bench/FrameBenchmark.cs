@@ -27,7 +27,7 @@ public sealed class FrameBenchmark : IBenchmark
         int count = args.Length > 0 ? int.Parse(args[0]) : 10_000;
         int frames = args.Length > 1 ? int.Parse(args[1]) : 2_000;
         Log.ConsoleOutput = false;
-        Console.WriteLine($"frame step, {count} components, {frames} frames after {frames / 4} warm-up frames");
+        Console.WriteLine($"frame step, {count} components, {frames} frames after at least {frames / 4} warm-up frames and {FrameStats.MinWarmup.TotalSeconds:0} s");
 
         {
             var runner = new HeadlessRunner();

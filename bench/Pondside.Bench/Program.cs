@@ -10,6 +10,7 @@ var benchmarks = new IBenchmark[]
     new MotionBench(),
     new StartupBenchmark(),
     new WindowMotionBench(),
+    new Pondside.Bench.GameFrame.GameBenchmark(),
 };
 
 if (args.Length == 0 || args[0] is "-h" or "--help" or "list")

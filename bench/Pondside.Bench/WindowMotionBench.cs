@@ -14,24 +14,28 @@ namespace Pondside.Bench;
 
 /// <summary>
 /// Frame rate in a real 540 x 960 window (run under xvfb-run without a screen): the engine drawing 30
-/// walking, waving skeletons, 500 sprites and 2,000 particles through the Raylib backend, then raw Raylib
+/// walking, waving skeletons, 500 sprites and 2,000 particles through the Raylib backend, beside raw Raylib
 /// drawing as many textured quads as the engine's frame has, with no engine at all. Both uncapped, after a
-/// warm-up, over the same number of frames. Game time advances 1/60 s a frame whatever the frame rate, so
-/// the work per frame is the same however fast the window draws. Beside each frame rate is the CPU time of
-/// the frame's own work before the present (the engine's step, which submits its draws; raw Raylib's
-/// draw calls and batch flush): under a software renderer the present can dominate and hide it.
+/// warm-up long enough for the JIT's optimised code, then in alternating rounds of the same number of
+/// frames, so that drift of the machine moves both sides alike; the figures are the medians of the rounds.
+/// Game time advances 1/60 s a frame whatever the frame rate, so the work per frame is the same however fast
+/// the window draws. Beside each frame rate is the CPU time of the frame's own work before the present (the
+/// engine's step, which submits its draws; raw Raylib's draw calls and batch flush): under a software
+/// renderer the present can dominate and hide it. Args: [rounds] [frames per round].
 /// </summary>
 public sealed class WindowMotionBench : IBenchmark
 {
     const int Skeletons = 30, Sprites = 500, Particles = 2000;
-    const int Warmup = 300, Measured = 600; // the warm-up is 5 s of game time: the particle systems are full
+    const int Warmup = 300; // 5 s of game time: the particle systems are full
 
     public string Name => "window-motion";
 
-    public string Description => "frame rate of the motion scene in a real window, beside raw Raylib quads";
+    public string Description => "frame rate of the motion scene in a real window, alternated with raw Raylib quads";
 
     public void Run(string[] args)
     {
+        int rounds = args.Length > 0 ? int.Parse(args[0]) : 7;
+        int measured = args.Length > 1 ? int.Parse(args[1]) : 200;
         Pondside.Engine.Logging.Log.ConsoleOutput = false;
         RaylibWindow window;
         try
@@ -47,25 +51,68 @@ public sealed class WindowMotionBench : IBenchmark
         using (window)
         {
             Rl.SetTargetFPS(0);
-            Console.WriteLine($"window-motion: {window.Screen.WindowWidth} x {window.Screen.WindowHeight} window, uncapped, {Warmup} warm-up frames, {Measured} measured");
+            Console.WriteLine($"window-motion: {window.Screen.WindowWidth} x {window.Screen.WindowHeight} window, uncapped, warm-up {Warmup} frames and {FrameStats.MinWarmup.TotalSeconds:0} s a side, {rounds} alternating rounds of {measured} frames");
 
-            MeasureRaw(window, 0, "empty");
-            var (engineFps, stepping, quads) = MeasureEngine(window);
-            var (rawFps, drawing) = MeasureRaw(window, quads, "raw");
+            var engine = new EngineSide(window);
+            FrameStats.WarmUp(engine.Frame, Warmup);
+            int quads = engine.CountQuads();
+            var raw = new RawSide(window, quads);
+            var empty = new RawSide(window, 0);
+            FrameStats.WarmUp(raw.Frame, Warmup);
+            FrameStats.WarmUp(empty.Frame, Warmup / 4);
+
+            var sides = new (string Label, Action Frame, Func<double> Work, List<double> Fps, List<double> Cpu)[]
+            {
+                ("engine", engine.Frame, engine.TakeWork, new(), new()),
+                ("raw", raw.Frame, raw.TakeWork, new(), new()),
+            };
+            for (int r = 0; r < rounds; r++)
+            {
+                for (int k = 0; k < sides.Length; k++)
+                {
+                    var side = sides[(k + r) % sides.Length]; // each round starts with the other side
+                    side.Work();
+                    double seconds = Time(side.Frame, measured);
+                    side.Fps.Add(measured / seconds);
+                    side.Cpu.Add(side.Work() / measured);
+                }
+            }
+
+            double emptyFps = measured / Time(empty.Frame, measured);
+            Console.WriteLine($"  empty:  {emptyFps,8:0.0} fps  {1000 / emptyFps,7:0.00} ms/frame  (a cleared window and nothing else, one round)");
+            foreach (var side in sides)
+            {
+                double fps = GameFrame.Stats.Median(side.Fps), cpu = GameFrame.Stats.Median(side.Cpu);
+                string work = side.Label == "engine" ? "stepping" : "drawing";
+                Console.WriteLine($"  {side.Label + ":",-7} {fps,8:0.0} fps  {1000 / fps,7:0.00} ms/frame  {1000 * cpu,6:0.00} ms {work}  ({quads} quads a frame; rounds {GameFrame.Stats.Spread(side.Fps)} fps)");
+            }
+
+            double engineFps = GameFrame.Stats.Median(sides[0].Fps), rawFps = GameFrame.Stats.Median(sides[1].Fps);
             Console.WriteLine($"  ratio engine / raw: {engineFps / rawFps:0.00} in frame rate (the engine reaches {100 * engineFps / rawFps:0}% of raw Raylib's)");
-            Console.WriteLine($"  ratio engine / raw: {stepping / drawing:0.00} in CPU time per frame before the present");
+            Console.WriteLine($"  ratio engine / raw: {GameFrame.Stats.Median(sides[0].Cpu) / GameFrame.Stats.Median(sides[1].Cpu):0.00} in CPU time per frame before the present");
+            engine.Quit();
+            raw.Dispose();
+            empty.Dispose();
         }
     }
 
-    static (double Fps, double StepSeconds, int Quads) MeasureEngine(RaylibWindow window)
+    /// <summary>The engine stepping the motion scene into the window, 1/60 s of game time a frame.</summary>
+    sealed class EngineSide
     {
-        var clock = new ManualClock();
-        var runtime = new Runtime(clock) { RenderBackend = window.Renderer, ScreenSize = window.Screen.Size, TargetFrameRate = 0 };
-        Build();
-        long frame = 0;
-        double stepping = 0;
+        readonly ManualClock clock = new();
+        readonly Runtime runtime;
+        readonly RaylibWindow window;
+        long frame;
+        double stepping;
 
-        void Frame()
+        public EngineSide(RaylibWindow window)
+        {
+            this.window = window;
+            runtime = new Runtime(clock) { RenderBackend = window.Renderer, ScreenSize = window.Screen.Size, TargetFrameRate = 0 };
+            Build();
+        }
+
+        public void Frame()
         {
             clock.Now = ++frame / 60.0;
             Rl.BeginDrawing();
@@ -75,53 +122,62 @@ public sealed class WindowMotionBench : IBenchmark
             Rl.EndDrawing();
         }
 
-        for (int i = 0; i < Warmup; i++) Frame();
-        stepping = 0;
-        double seconds = Time(Frame);
-        int particles = runtime.FindObjectsOfType<ParticleSystem>().Sum(p => p.ParticleCount);
-        int quads = CountQuads(frame);
-        runtime.Quit();
+        /// <summary>Seconds spent stepping since the last call.</summary>
+        public double TakeWork()
+        {
+            double s = stepping;
+            stepping = 0;
+            return s;
+        }
 
-        double fps = Measured / seconds;
-        Console.WriteLine($"  engine: {fps,8:0.0} fps  {1000 / fps,7:0.00} ms/frame  {1000 * stepping / Measured,6:0.00} ms stepping  ({particles} live particles, {quads} quads a frame)");
-        return (fps, stepping / Measured, quads);
-    }
+        /// <summary>The quads of one frame, counted by drawing it through a capturing backend.</summary>
+        public int CountQuads()
+        {
+            var capture = new GameFrame.CapturingBackend(window.Renderer);
+            runtime.RenderBackend = capture;
+            Frame();
+            runtime.RenderBackend = window.Renderer;
+            int particles = runtime.FindObjectsOfType<ParticleSystem>().Sum(p => p.ParticleCount);
+            int triangles = capture.List.Ops.OfType<GameFrame.DrawList.Triangles>().Sum(t => t.Indices.Length / 3);
+            Console.WriteLine($"  engine frame: {particles} live particles, {triangles} triangles");
+            return triangles / 2;
+        }
 
-    /// <summary>The quads the engine draws on the same frame, counted by laying the same scene out headless.</summary>
-    static int CountQuads(long frames)
-    {
-        var runner = new HeadlessRunner();
-        runner.Backend.Record = false;
-        runner.Runtime.ScreenSize = Runtime.Current.ScreenSize;
-        Build();
-        runner.Step((int)frames);
-        return runner.Backend.LastFrameTriangles / 2;
+        public void Quit() => runtime.Quit();
     }
 
     /// <summary>
     /// As many quads of the same 32 px disc as the engine's frame has, each about the size of a sprite on
     /// screen, spinning and drifting a little every frame so that every vertex is new each frame.
     /// </summary>
-    static (double Fps, double DrawSeconds) MeasureRaw(RaylibWindow window, int quads, string label)
+    sealed class RawSide : IDisposable
     {
-        var image = Rl.LoadImageFromMemory(".png", GeneratedTexture.Disc("raw", 32, Color.White).Png!);
-        var texture = Rl.LoadTextureFromImage(image);
-        Rl.UnloadImage(image);
-        var random = new Random(5);
-        var at = new Vector2[quads];
-        var tint = new Raylib_cs.Color[quads];
-        for (int i = 0; i < quads; i++)
+        readonly Raylib_cs.Texture2D texture;
+        readonly Vector2[] at;
+        readonly Raylib_cs.Color[] tint;
+        readonly int quads;
+        long frame;
+        double drawing;
+
+        public RawSide(RaylibWindow window, int quads)
         {
-            at[i] = new Vector2(random.Next(window.Screen.WindowWidth), random.Next(window.Screen.WindowHeight));
-            tint[i] = new Raylib_cs.Color(random.Next(256), random.Next(256), random.Next(256), 255);
+            this.quads = quads;
+            var image = Rl.LoadImageFromMemory(".png", GeneratedTexture.Disc("raw", 32, Color.White).Png!);
+            texture = Rl.LoadTextureFromImage(image);
+            Rl.UnloadImage(image);
+            var random = new Random(5);
+            at = new Vector2[quads];
+            tint = new Raylib_cs.Color[quads];
+            for (int i = 0; i < quads; i++)
+            {
+                at[i] = new Vector2(random.Next(window.Screen.WindowWidth), random.Next(window.Screen.WindowHeight));
+                tint[i] = new Raylib_cs.Color(random.Next(256), random.Next(256), random.Next(256), 255);
+            }
         }
 
-        var source = new Raylib_cs.Rectangle(0, 0, 32, 32);
-        long frame = 0;
-        double drawing = 0;
-
-        void Frame()
+        public void Frame()
         {
+            var source = new Raylib_cs.Rectangle(0, 0, 32, 32);
             float t = ++frame / 60f;
             Rl.BeginDrawing();
             long start = Stopwatch.GetTimestamp();
@@ -137,22 +193,22 @@ public sealed class WindowMotionBench : IBenchmark
             Rl.EndDrawing();
         }
 
-        for (int i = 0; i < Warmup; i++) Frame();
-        drawing = 0;
-        double seconds = Time(Frame);
-        Rl.UnloadTexture(texture);
+        public double TakeWork()
+        {
+            double s = drawing;
+            drawing = 0;
+            return s;
+        }
 
-        double fps = Measured / seconds;
-        Console.WriteLine($"  {label + ":",-7} {fps,8:0.0} fps  {1000 / fps,7:0.00} ms/frame  {1000 * drawing / Measured,6:0.00} ms drawing  ({quads} quads a frame)");
-        return (fps, drawing / Measured);
+        public void Dispose() => Rl.UnloadTexture(texture);
     }
 
-    static double Time(Action frame)
+    static double Time(Action frame, int frames)
     {
         GC.Collect();
         GC.WaitForPendingFinalizers();
         var watch = Stopwatch.StartNew();
-        for (int i = 0; i < Measured; i++) frame();
+        for (int i = 0; i < frames; i++) frame();
         return watch.Elapsed.TotalSeconds;
     }
 

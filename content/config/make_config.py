@@ -1,7 +1,15 @@
 #!/usr/bin/env python3
 """Writes config.json beside this file. The numbers live here as formulas; config-notes.md explains them.
 Run: python3 content/config/make_config.py"""
-import json, math, os
+import importlib.util, json, math, os
+
+def _fish_names():
+    """The fish names of the "fish-ui" atlas generator: a kind's levels all show its drawing and name."""
+    path = os.path.join(os.path.dirname(os.path.abspath(__file__)), "..", "art", "fishui", "make_fish_ui.py")
+    spec = importlib.util.spec_from_file_location("make_fish_ui", path)
+    module = importlib.util.module_from_spec(spec)
+    spec.loader.exec_module(module)
+    return module.NAMES
 
 FARMS = 5
 FARM_PRICE_STEP = 400.0         # fish of farm n+1 are worth this many times those of farm n
@@ -25,6 +33,7 @@ AVATARS = [["angler-straw", "angler-cap", "angler-beanie"],
            ["angler-sunhat", "angler-parka", "angler-scarf"],
            ["angler-parka", "angler-straw", "angler-sunhat"]]
 PROBE = os.environ.get("PROBE") == "1"
+FISH_NAMES = _fish_names()      # [farm][kind], as "Sun-Perch"; the panel shows "Sun Perch"
 
 def r(x, digits=3):
     """Round to a few significant digits so prices read cleanly."""
@@ -64,7 +73,7 @@ def farm(n):
             price = r(p * 1.8 ** (t - 1) * (1 + 0.35 * (l - 1)))
             cost = 0.0 if l == 1 else cost_at(n, min(1.0, kind_x + 0.06 * (l - 1)), 1.5)
             levels.append(item(f"{f}-k{t}-{l}", l, cost, l == 1, kind_need, 0,
-                               type=f"{f}-fish{t}", price=price, icon=f"fish-{n}-{t}-{l}"))
+                               type=f"{f}-fish{t}", price=price, icon=FISH_NAMES[n - 1][t - 1]))
         kinds.append(item(f"{f}-k{t}", t, 0.0 if t == 1 else cost_at(n, kind_x, 3.0), t == 1, kind_need,
                           0 if t == 1 else 2, levels=levels))
     additions = [item(f"{f}-p{k}", k, 0.0 if k == 1 else cost_at(n, ladder_x(k, PRICE_LEVELS), 0.7), k == 1, need,

@@ -656,7 +656,7 @@ def farm_prefab(n):
         water_children.append(node(f"Level{level - 1}", position=[0, POND_Y], active=level == 1,
                                    components=[sprite(bundle, atlas, f"water-{level}", 2)], children=[wall_node(level)]))
 
-    board_positions = [[-3.2, -4.2], [-3.6, -5.0], [-3.9, -5.6], [-4.3, -6.2]]
+    board_positions = [[-3.2, -4.2], [-3.6, -5.0], [-3.3, -5.1], [-3.4, -5.3]]  # from level 3 clear of the decoration button
     notice_positions = [[3.2, -4.2], [3.6, -5.0], [3.9, -5.6], [4.3, -6.2]]
     children = [
         node("Ground", scale=[17.0, 17.5], components=[sprite(bundle, atlas, "ground", 0)]),
@@ -683,6 +683,10 @@ def farm_prefab(n):
             node("Lock", position=[0, 0.8, 0], scale=[1.6, 1.6], components=[sprite(bundle, atlas, "lock", 51)]),
         ]),
     ]
+    if n == 2:  # the boss the main screen's second-farm guide shows by the pond (tag "farm2GuideGO")
+        boss = node("Farm2GuideBoss", position=[-4.5, -3.2, 0], scale=[1.3, 1.3], components=[sprite("tex-seat", "BossAtlas", "boss-2", 7)])
+        boss["tag"] = "farm2GuideGO"
+        children.append(boss)
     return {"root": node(f"FishFarm{n}", components=[{"type": f"FishFarm{n}"}], children=children)}
 
 

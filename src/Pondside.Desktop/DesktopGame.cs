@@ -70,16 +70,17 @@ public sealed class DesktopGame : IDisposable
     /// <summary>
     /// Opens the window and builds the game; null, with the reason logged, when no window can open. The game
     /// runs on the system clock at its target frame rate, or, given another <paramref name="clock"/>, on that
-    /// clock with no frame cap. The window opens at the given size (never below its minimum).
+    /// clock with no frame cap. The window opens at the given size (never below its minimum);
+    /// <paramref name="multisample"/> asks it for multisampling (see <see cref="RaylibWindow"/>).
     /// </summary>
-    public static DesktopGame? Open(HostOptions options, IClock? clock = null,
+    public static DesktopGame? Open(HostOptions options, IClock? clock = null, bool multisample = false,
         int width = RaylibWindow.DefaultWidth, int height = RaylibWindow.DefaultHeight)
     {
         var preferences = new SqlitePreferenceStore(Path.Combine(AppFolders.UserData, "prefs.db"));
         RaylibWindow window;
         try
         {
-            window = new RaylibWindow(width, height);
+            window = new RaylibWindow(width, height, multisample: multisample);
         }
         catch (InvalidOperationException e)
         {

@@ -21,11 +21,12 @@ internal sealed class FontCache : IDisposable
 
     readonly Dictionary<(Rendering.Font Font, int Size), Raster> rasters = new();
     Rendering.Font? fallback;
+    FontRaster? builtIn;
     long uses;
 
     sealed class Raster(RlFont font)
     {
-        public readonly RlFont Font = font;
+        public readonly FontRaster Font = new(font, isDefault: false);
         public long LastUse;
     }
 
@@ -34,16 +35,16 @@ internal sealed class FontCache : IDisposable
         Math.Clamp((int)MathF.Round(windowPixels), MinRasterSize, MaxRasterSize);
 
     /// <summary>The font rasterized for text <paramref name="windowPixels"/> tall, or the fallback.</summary>
-    public RlFont Get(Rendering.Font? font, float windowPixels)
+    public FontRaster Get(Rendering.Font? font, float windowPixels)
     {
         if (font is { Failed: false, Ttf: not { Length: > 0 } }) Fail(font);
         font = Usable(font) ?? Usable(fallback);
-        if (font is null) return Rl.GetFontDefault();
+        if (font is null) return builtIn ??= new FontRaster(Rl.GetFontDefault(), isDefault: true);
         int size = RasterSize(windowPixels);
-        if (rasters.TryGetValue((font, size), out var raster))
+        if (rasters.TryGetValue((font, size), out var found))
         {
-            raster.LastUse = ++uses;
-            return raster.Font;
+            found.LastUse = ++uses;
+            return found.Font;
         }
 
         var loaded = Rl.LoadFontFromMemory(".ttf", font.Ttf!, size, null!, 0);
@@ -56,13 +57,13 @@ internal sealed class FontCache : IDisposable
         Rl.SetTextureFilter(loaded.Texture, Raylib_cs.TextureFilter.Bilinear);
         fallback ??= font;
         if (rasters.Count >= Capacity) EvictOldest();
-        rasters[(font, size)] = new Raster(loaded) { LastUse = ++uses };
-        return loaded;
+        var raster = new Raster(loaded) { LastUse = ++uses };
+        rasters[(font, size)] = raster;
+        return raster.Font;
     }
 
     /// <summary>Extra advance between glyphs: none for our fonts, Raylib's own spacing for its built-in one.</summary>
-    public static float Spacing(RlFont font, float size) =>
-        font.Texture.Id == Rl.GetFontDefault().Texture.Id ? size / 10f : 0f;
+    public static float Spacing(FontRaster font, float size) => font.IsDefault ? size / 10f : 0f;
 
     static Rendering.Font? Usable(Rendering.Font? font) =>
         font is { Failed: false, Ttf.Length: > 0 } ? font : null;
@@ -77,7 +78,7 @@ internal sealed class FontCache : IDisposable
     void EvictOldest()
     {
         var oldest = rasters.MinBy(r => r.Value.LastUse);
-        Rl.UnloadFont(oldest.Value.Font);
+        Rl.UnloadFont(oldest.Value.Font.Font);
         rasters.Remove(oldest.Key);
     }
 
@@ -86,8 +87,9 @@ internal sealed class FontCache : IDisposable
 
     public void Dispose()
     {
-        foreach (var r in rasters.Values) Rl.UnloadFont(r.Font);
+        foreach (var r in rasters.Values) Rl.UnloadFont(r.Font.Font);
         rasters.Clear();
         fallback = null;
+        builtIn = null;
     }
 }

@@ -16,6 +16,11 @@ internal sealed unsafe class GlStencil
 
     nint enable, disable, isEnabled, stencilFunc, stencilOp, stencilMask, colorMask, clear, clearStencil;
 
+    // Whether the stencil may hold anything but zeros: a fresh or resized buffer may, and so does one
+    // written since the last clear. Clearing a clean one is skipped: under a software renderer the stencil
+    // shares its buffer with depth, and clearing it alone rewrites every pixel of the window.
+    bool dirty = true;
+
     GlStencil() { }
 
     /// <summary>The stencil bits of the window's framebuffer (0 when it has none).</summary>
@@ -89,6 +94,7 @@ internal sealed unsafe class GlStencil
     /// <summary>Following draws write 1 into the stencil and leave the colour alone.</summary>
     public void BeginWrite()
     {
+        dirty = true;
         Enable(GL_STENCIL_TEST);
         WriteMask(0xFF);
         Func(GL_ALWAYS);
@@ -113,9 +119,14 @@ internal sealed unsafe class GlStencil
         Disable(GL_STENCIL_TEST);
     }
 
-    /// <summary>Empties the whole stencil, whatever clip is in force.</summary>
+    /// <summary>The buffer's contents are unknown (the window was resized): the next clear is done.</summary>
+    public void Invalidate() => dirty = true;
+
+    /// <summary>Empties the whole stencil, whatever clip is in force; nothing to do when nothing was written since the last time.</summary>
     public void Clear()
     {
+        if (!dirty) return;
+        dirty = false;
         bool scissor = ((delegate* unmanaged<int, byte>)isEnabled)(GL_SCISSOR_TEST) != 0;
         if (scissor) Disable(GL_SCISSOR_TEST);
         WriteMask(0xFF);

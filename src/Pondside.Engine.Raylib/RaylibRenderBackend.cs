@@ -30,6 +30,9 @@ public sealed class RaylibRenderBackend : IRenderBackend, IStencilBackend, IDisp
 
     public RaylibRenderBackend() => scissorMasks = new ScissorMasks(this);
 
+    /// <summary>Textures uploaded to the window now, and their decoded size in bytes.</summary>
+    public (int Count, long Bytes) UploadedTextures => (textures.Count, textures.Bytes);
+
     /// <summary>Whether masks use a real stencil buffer; found out on the first frame.</summary>
     public bool HasStencil => stencil is not null;
 
@@ -44,7 +47,10 @@ public sealed class RaylibRenderBackend : IRenderBackend, IStencilBackend, IDisp
 
     public void BeginFrame(int logicalWidth, int logicalHeight, Color clear)
     {
-        Screen = LogicalScreen.Fit(Rl.GetScreenWidth(), Rl.GetScreenHeight(), logicalWidth, logicalHeight);
+        var screen = LogicalScreen.Fit(Rl.GetScreenWidth(), Rl.GetScreenHeight(), logicalWidth, logicalHeight);
+        if (screen.WindowWidth != Screen.WindowWidth || screen.WindowHeight != Screen.WindowHeight) stencil?.Invalidate();
+        Screen = screen;
+        textures.NextFrame();
         clips.Clear();
         ProbeStencil();
         if (Screen.HasBars)
@@ -89,31 +95,48 @@ public sealed class RaylibRenderBackend : IRenderBackend, IStencilBackend, IDisp
             textureId = uploaded.Id;
         }
 
-        // Triangles go through the quad batch as quads with a repeated last corner, the same mode that
-        // Raylib's own text and textures use, so switching between them never loses the bound texture.
+        // Triangles go through the quad batch, the same mode that Raylib's own text and textures use, so
+        // switching between them never loses the bound texture. Two triangles that make a quad (a b c, a c d:
+        // how sprites and meshes lay out their quads) go as that one quad; any other triangle as a quad
+        // with a repeated last corner.
         Rlgl.SetTexture(textureId);
         Rlgl.Begin(Raylib_cs.DrawMode.Quads);
         int count = indices.Length - indices.Length % 3;
+        var color = new Color(float.NaN, 0, 0); // matches no vertex: the first one sends its colour
+        uint n = (uint)vertices.Length;
         for (int i = 0; i < count; i += 3)
         {
             int a = indices[i], b = indices[i + 1], c = indices[i + 2];
-            if ((uint)a >= (uint)vertices.Length || (uint)b >= (uint)vertices.Length || (uint)c >= (uint)vertices.Length) continue;
-            Emit(vertices[a]);
-            Emit(vertices[b]);
-            Emit(vertices[c]);
-            Emit(vertices[c]);
+            if ((uint)a >= n || (uint)b >= n || (uint)c >= n) continue;
+            int d = c;
+            if (i + 5 < count && indices[i + 3] == a && indices[i + 4] == c && (uint)indices[i + 5] < n)
+            {
+                d = indices[i + 5];
+                i += 3;
+            }
+
+            Emit(vertices[a], ref color);
+            Emit(vertices[b], ref color);
+            Emit(vertices[c], ref color);
+            Emit(vertices[d], ref color);
         }
 
         Rlgl.End();
         Rlgl.SetTexture(0);
     }
 
-    static void Emit(in Vertex v)
+    /// <summary>One corner; rlgl keeps the colour between vertices, so it is only sent when it changes.</summary>
+    static void Emit(in Vertex v, ref Color color)
     {
         var c = v.Color;
-        Rlgl.Color4ub(c.R8, c.G8, c.B8, c.A8);
-        Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
-        Rlgl.Vertex2f(v.Position.X, v.Position.Y);
+        if (c.R != color.R || c.G != color.G || c.B != color.B || c.A != color.A)
+        {
+            color = c;
+            RlglDirect.Color4ub(c.R8, c.G8, c.B8, c.A8);
+        }
+
+        RlglDirect.TexCoord2f(v.Uv.X, v.Uv.Y);
+        RlglDirect.Vertex2f(v.Position.X, v.Position.Y);
     }
 
     public void DrawText(Font? font, string text, Vector2 topLeft, float size, Color color, string label)

@@ -25,7 +25,12 @@ public sealed class RaylibWindow : IDisposable
     readonly RaylibInput input = new();
     bool disposed;
 
-    public RaylibWindow(int width = DefaultWidth, int height = DefaultHeight, string title = "Pondside")
+    /// <summary>
+    /// Opens the window. <paramref name="multisample"/> asks for 4x multisampling: off by default, since the
+    /// game draws textured sprites whose edges the textures' own alpha already smooths, and under a software
+    /// renderer the multisampled frame costs about as much CPU again as the rest of the frame.
+    /// </summary>
+    public RaylibWindow(int width = DefaultWidth, int height = DefaultHeight, string title = "Pondside", bool multisample = false)
     {
         width = Math.Max(MinWidth, width);
         height = Math.Max(MinHeight, height);
@@ -33,7 +38,9 @@ public sealed class RaylibWindow : IDisposable
         {
             if (display is null) throw new InvalidOperationException($"the window cannot open: {problem}");
             RaylibTrace.Install();
-            Rl.SetConfigFlags(Raylib_cs.ConfigFlags.ResizableWindow | Raylib_cs.ConfigFlags.Msaa4xHint);
+            var flags = Raylib_cs.ConfigFlags.ResizableWindow;
+            if (multisample) flags |= Raylib_cs.ConfigFlags.Msaa4xHint;
+            Rl.SetConfigFlags(flags);
             Rl.InitWindow(width, height, title);
         }
 

@@ -1,76 +1,97 @@
 using System.Numerics;
+using System.Text;
 using Pondside.Engine.Rendering;
-using Rl = Raylib_cs.Raylib;
 using RlColor = Raylib_cs.Color;
-using RlFont = Raylib_cs.Font;
+using Rlgl = Raylib_cs.Rlgl;
 
 namespace Pondside.Engine.Raylib;
 
 /// <summary>
 /// Lays out and draws one line of text in window pixels: the pen starts on a whole pixel and every glyph is
 /// placed on a whole pixel, so a raster made at the drawn size maps texel to pixel. Measuring walks the same
-/// advances, so a measured width is exactly the drawn one. Callers give and get logical pixels.
+/// advances, so a measured width is exactly the drawn one. Callers give and get logical pixels. Each glyph's
+/// metrics are read once from the raster's table, and the glyphs of a line go to the batch as one run of quads.
 /// </summary>
-internal static unsafe class TextPainter
+internal static class TextPainter
 {
     /// <summary>Width and height of <paramref name="text"/> in logical pixels at <paramref name="size"/> logical pixels.</summary>
-    public static Vector2 Measure(RlFont font, string text, float size, LogicalScreen screen)
+    public static Vector2 Measure(FontRaster font, string text, float size, LogicalScreen screen)
     {
         float windowSize = size * screen.ScaleY;
         float k = GlyphScale(font, windowSize);
         float spacing = FontCache.Spacing(font, windowSize);
         float x = 0;
-        foreach (var rune in text.EnumerateRunes())
+        for (int i = 0; i < text.Length; i++)
         {
-            if (rune.Value < 32) continue;
-            x += MathF.Round(Advance(font, rune.Value) * k + spacing);
+            int cp = Codepoint(text, ref i);
+            if (cp < 32) continue;
+            x += MathF.Round(font[cp].Advance * k + spacing);
         }
 
         return new Vector2(x / screen.ScaleX, size);
     }
 
     /// <summary>Draws <paramref name="text"/> with its top-left at <paramref name="topLeft"/> (logical pixels) under the backend's scaling matrix.</summary>
-    public static void Draw(RlFont font, string text, Vector2 topLeft, float size, RlColor tint, LogicalScreen screen)
+    public static void Draw(FontRaster font, string text, Vector2 topLeft, float size, RlColor tint, LogicalScreen screen)
     {
         float sx = screen.ScaleX, sy = screen.ScaleY;
         float windowSize = size * sy;
         float k = GlyphScale(font, windowSize);
         float spacing = FontCache.Spacing(font, windowSize);
         float penX = MathF.Round(topLeft.X * sx), penY = MathF.Round(topLeft.Y * sy);
-        float pad = font.GlyphPadding;
-        foreach (var rune in text.EnumerateRunes())
+        float pad = font.Padding;
+        var texture = font.Font.Texture;
+        float tw = texture.Width, th = texture.Height;
+        Rlgl.SetTexture(texture.Id);
+        Rlgl.Begin(Raylib_cs.DrawMode.Quads);
+        RlglDirect.Color4ub(tint.R, tint.G, tint.B, tint.A);
+        for (int i = 0; i < text.Length; i++)
         {
-            int cp = rune.Value;
+            int cp = Codepoint(text, ref i);
             if (cp < 32) continue;
-            int index = Rl.GetGlyphIndex(font, cp);
-            var glyph = font.Glyphs[index];
-            var rec = font.Recs[index];
+            var glyph = font[cp];
+            var rec = glyph.Rec;
             if (cp != ' ' && rec.Width > 0)
             {
-                var source = new Raylib_cs.Rectangle(rec.X - pad, rec.Y - pad, rec.Width + 2 * pad, rec.Height + 2 * pad);
+                float srcX = rec.X - pad, srcY = rec.Y - pad, srcW = rec.Width + 2 * pad, srcH = rec.Height + 2 * pad;
                 float x = penX + MathF.Round((glyph.OffsetX - pad) * k), y = penY + MathF.Round((glyph.OffsetY - pad) * k);
                 // Window pixels back to logical ones: the backend's matrix scales them onto whole pixels again.
-                var dest = new Raylib_cs.Rectangle(x / sx, y / sy, source.Width * k / sx, source.Height * k / sy);
-                Rl.DrawTexturePro(font.Texture, source, dest, Vector2.Zero, 0, tint);
+                float x0 = x / sx, y0 = y / sy, x1 = (x + srcW * k) / sx, y1 = (y + srcH * k) / sy;
+                float u0 = srcX / tw, v0 = srcY / th, u1 = (srcX + srcW) / tw, v1 = (srcY + srcH) / th;
+                Corner(u0, v0, x0, y0);
+                Corner(u0, v1, x0, y1);
+                Corner(u1, v1, x1, y1);
+                Corner(u1, v0, x1, y0);
             }
 
-            penX += MathF.Round(Advance(font, cp) * k + spacing);
+            penX += MathF.Round(glyph.Advance * k + spacing);
         }
+
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    static void Corner(float u, float v, float x, float y)
+    {
+        RlglDirect.TexCoord2f(u, v);
+        RlglDirect.Vertex2f(x, y);
+    }
+
+    /// <summary>The codepoint at <paramref name="i"/>, stepping over the low half of a surrogate pair.</summary>
+    static int Codepoint(string text, ref int i)
+    {
+        char c = text[i];
+        if (!char.IsHighSurrogate(c) || i + 1 >= text.Length || !char.IsLowSurrogate(text[i + 1]))
+            return char.IsSurrogate(c) ? Rune.ReplacementChar.Value : c;
+        return char.ConvertToUtf32(c, text[++i]);
     }
 
     /// <summary>
     /// Window pixels per raster pixel. A raster made for this size is drawn at exactly its own size (the text
     /// is then up to half a pixel larger or smaller than asked): scaling it by a hair would resample every glyph.
     /// </summary>
-    static float GlyphScale(RlFont font, float windowSize) =>
+    static float GlyphScale(FontRaster font, float windowSize) =>
         font.BaseSize == FontCache.RasterSize(windowSize) && windowSize <= FontCache.MaxRasterSize + 0.5f
             ? 1f
             : windowSize / font.BaseSize;
-
-    static float Advance(RlFont font, int codepoint)
-    {
-        int index = Rl.GetGlyphIndex(font, codepoint);
-        int advance = font.Glyphs[index].AdvanceX;
-        return advance != 0 ? advance : font.Recs[index].Width;
-    }
 }

@@ -7,16 +7,46 @@ namespace Pondside.Engine.Raylib;
 /// <summary>
 /// Uploads engine textures on first draw and unloads them with the window, forgetting them on the textures
 /// too, so textures kept across windows (loaded bundles, shared test art) upload again in the next one.
+/// A texture not drawn for <see cref="IdleFrames"/> frames (the loading screen's atlas once the game runs, a
+/// closed panel's) is unloaded as well and uploads again when it is next drawn: under a software renderer
+/// every uploaded atlas page holds its decoded pixels in memory, 16 MiB for a 2048 page.
 /// </summary>
 internal sealed class TextureCache : IDisposable
 {
+    /// <summary>Half a minute at 60 fps.</summary>
+    public const int IdleFrames = 1800;
+
     readonly List<Rendering.Texture> uploaded = new();
+    readonly Dictionary<Rendering.Texture, long> lastDrawn = new(ReferenceEqualityComparer.Instance);
+    long frame;
+
+    /// <summary>Textures on the GPU now.</summary>
+    public int Count => uploaded.Count;
+
+    /// <summary>Decoded size of the textures on the GPU now (four bytes a texel).</summary>
+    public long Bytes => uploaded.Sum(t => 4L * t.Width * t.Height);
+
+    /// <summary>Counts a frame; every so often unloads the textures no frame drew for <see cref="IdleFrames"/>.</summary>
+    public void NextFrame()
+    {
+        frame++;
+        if (frame % 60 != 0) return;
+        for (int i = uploaded.Count - 1; i >= 0; i--)
+        {
+            var t = uploaded[i];
+            if (frame - lastDrawn.GetValueOrDefault(t) < IdleFrames) continue;
+            Unload(t);
+            uploaded.RemoveAt(i);
+            lastDrawn.Remove(t);
+        }
+    }
 
     /// <summary>The GPU texture of <paramref name="texture"/>; false when it cannot be decoded (logged once).</summary>
     public bool TryGet(Rendering.Texture texture, out RlTexture result)
     {
         if (texture.Native is RlTexture ready)
         {
+            lastDrawn[texture] = frame;
             result = ready;
             return true;
         }
@@ -32,6 +62,7 @@ internal sealed class TextureCache : IDisposable
 
         texture.Native = result;
         uploaded.Add(texture);
+        lastDrawn[texture] = frame;
         return true;
     }
 
@@ -66,16 +97,18 @@ internal sealed class TextureCache : IDisposable
         return true;
     }
 
+    static void Unload(Rendering.Texture t)
+    {
+        if (t.Native is not RlTexture gpu) return;
+        Rl.UnloadTexture(gpu);
+        t.Native = null;
+    }
+
     public void Dispose()
     {
-        foreach (var t in uploaded)
-        {
-            if (t.Native is not RlTexture gpu) continue;
-            Rl.UnloadTexture(gpu);
-            // The GPU copy died with this window; a later window uploads the texture again.
-            t.Native = null;
-        }
-
+        // The GPU copies die with this window; a later window uploads the textures again.
+        foreach (var t in uploaded) Unload(t);
         uploaded.Clear();
+        lastDrawn.Clear();
     }
 }

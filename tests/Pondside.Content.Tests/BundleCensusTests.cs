@@ -12,14 +12,11 @@ namespace Pondside.Content.Tests;
 /// <summary>Opens the built bundle folder and checks every bundle and asset the code looks up.</summary>
 public class BundleCensusTests
 {
-    static readonly string[] Preloaded =
-    {
-        "config", "effect", "mesh", "tex-fishfarm1", "tex-fishfarm2", "tex-fishfarm3", "tex-fishfarm4",
-        "font", "tex-ui", "audio", "spine", "prefab",
-    };
+    static readonly string[] Preloaded = GameEntry.Preload.Select(p => p.bundle).ToArray();
 
-    static readonly string[] Effects = { "CloseBtn", "GetCoin", "SeatsUpBtn", "PriceUpBtn", "SpeedUpBtn", "OpenBoss", "AddFish", "GoldFish", "Brindlemoor", "GetFish" };
-    static readonly string[] Loops = { "BackgroundMusic", "BackgroundBird" };
+    /// <summary>The music and the ambience loop; every other sound is a short effect.</summary>
+    static readonly string[] Loops = { GameConst.SoundNames.BackgroundMusic, GameConst.SoundNames.BackgroundBird };
+    static readonly string[] Effects = GameConst.SoundNames.All.Except(Loops).ToArray();
 
     /// <summary>The game's start-up steps: the root bundle, its manifest, then every preloaded bundle.</summary>
     static ResourceManager LoadAll()

@@ -23,6 +23,20 @@ static class BundleDocuments
         return result;
     }
 
+    /// <summary>Every prefab and scene document of the bundle by asset name, parsed.</summary>
+    public static Dictionary<string, JsonElement> Documents(string bundleFile)
+    {
+        using var bundle = new Bundle(bundleFile);
+        var result = new Dictionary<string, JsonElement>();
+        foreach (var entry in bundle.Index.Entries.Where(e => e.Type is AssetTypes.Prefab or AssetTypes.Scene))
+        {
+            using var doc = JsonDocument.Parse(bundle.Read(entry.Files[0]), new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            result[entry.Name] = doc.RootElement.Clone();
+        }
+
+        return result;
+    }
+
     static void Collect(JsonElement e, HashSet<string> names)
     {
         if (e.ValueKind == JsonValueKind.Object)

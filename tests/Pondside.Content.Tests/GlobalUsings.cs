@@ -6,3 +6,5 @@ global using Pondside.Game.Core.Startup;
 global using Pondside.Game.Core.Host;
 global using Pondside.Game.Core.Storage;
 global using Pondside.Game.Core.Debug;
+global using Pondside.Engine.Core;
+global using Pondside.Engine.Rendering;

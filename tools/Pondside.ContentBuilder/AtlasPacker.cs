@@ -1,8 +1,10 @@
 namespace Pondside.ContentBuilder;
 
 /// <summary>
-/// Shelf packing onto square-ish power-of-two pages: tallest first (ties by width, then name), rows left to
-/// right, a new page when one is full. Deterministic for the same sizes and names.
+/// Shelf packing onto square-ish pages a power of two wide: tallest first (ties by width, then name), rows
+/// left to right, a new page when one is full. A page is only as tall as its rows (to a multiple of four):
+/// every row of texels costs memory once the page is decoded and uploaded, used or not. Deterministic for
+/// the same sizes and names.
 /// </summary>
 public static class AtlasPacker
 {
@@ -36,7 +38,7 @@ public static class AtlasPacker
 
             if (y + item.Height + padding > MaxPage)
             {
-                pages.Add((pageWidth, PowerOfTwo(used)));
+                pages.Add((pageWidth, RowsFor(used)));
                 page++;
                 x = y = padding;
                 rowHeight = used = 0;
@@ -48,9 +50,11 @@ public static class AtlasPacker
             used = Math.Max(used, y + item.Height + padding);
         }
 
-        pages.Add((pageWidth, PowerOfTwo(Math.Max(used, 1))));
+        pages.Add((pageWidth, RowsFor(Math.Max(used, 1))));
         return (placements, pages);
     }
+
+    static int RowsFor(int used) => Math.Min(MaxPage, (used + 3) / 4 * 4);
 
     static int PowerOfTwo(int n)
     {

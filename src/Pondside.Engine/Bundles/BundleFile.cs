@@ -7,7 +7,8 @@ namespace Pondside.Engine.Bundles;
 /// <summary>
 /// One loaded bundle file: a zip archive whose "bundle.json" index lists named, typed assets and the archive
 /// files that hold them. The whole file is read when the bundle is opened; assets are decoded when asked
-/// for, once each. Safe to use from one loading thread and the frame loop in turn.
+/// for, once each, and once all of them are, the file's bytes are let go. Safe to use from one loading
+/// thread and the frame loop in turn.
 /// </summary>
 public sealed class BundleFile
 {
@@ -15,9 +16,10 @@ public sealed class BundleFile
     public const int FormatVersion = 1;
 
     readonly object gate = new();
-    readonly ZipArchive archive;
+    ZipArchive? archive; // let go once every asset is decoded: the file's bytes are not kept beside its assets
     readonly Dictionary<string, BundleAssetEntry> byName = new(StringComparer.Ordinal);
     readonly Dictionary<string, object> decoded = new(StringComparer.Ordinal);
+    readonly HashSet<string> undecodable = new(StringComparer.Ordinal);
     readonly List<BundleAssetEntry> entries;
 
     BundleFile(string path, string name, bool streamedScene, ZipArchive archive, List<BundleAssetEntry> entries)
@@ -138,6 +140,7 @@ public sealed class BundleFile
         {
             if (IsUnloaded) throw new InvalidOperationException($"bundle {Name} is unloaded");
             if (decoded.TryGetValue(e.Name, out var done)) return done;
+            if (undecodable.Contains(e.Name)) return null; // logged once; asking again costs a look-up
             try
             {
                 var asset = AssetDecoder.Decode(e, Name, ReadEntry);
@@ -146,15 +149,28 @@ public sealed class BundleFile
             }
             catch (Exception ex)
             {
+                undecodable.Add(e.Name);
                 Log.Error($"bundle {Name}: asset \"{e.Name}\" ({e.Type}) cannot be read: {ex.Message}");
                 return null;
+            }
+            finally
+            {
+                ReleaseArchiveWhenDone();
             }
         }
     }
 
+    /// <summary>Once every asset is decoded (or known undecodable), only the decoded ones are ever asked for again.</summary>
+    void ReleaseArchiveWhenDone()
+    {
+        if (archive is null || decoded.Count + undecodable.Count < byName.Count) return;
+        archive.Dispose();
+        archive = null;
+    }
+
     byte[] ReadEntry(string file)
     {
-        var entry = archive.GetEntry(file) ?? throw new FormatException($"missing archive file {file}");
+        var entry = archive!.GetEntry(file) ?? throw new FormatException($"missing archive file {file}");
         using var stream = entry.Open();
         using var copy = new MemoryStream((int)Math.Max(0, Math.Min(entry.Length, int.MaxValue)));
         stream.CopyTo(copy);
@@ -172,7 +188,8 @@ public sealed class BundleFile
             if (IsUnloaded) return;
             IsUnloaded = true;
             if (unloadAllLoadedObjects) decoded.Clear();
-            archive.Dispose();
+            archive?.Dispose();
+            archive = null;
         }
     }
 

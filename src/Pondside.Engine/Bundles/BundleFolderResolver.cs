@@ -12,6 +12,7 @@ public sealed class BundleFolderResolver : IAssetResolver
     readonly string folder;
     readonly Dictionary<string, BundleFile> bundles = new(StringComparer.Ordinal);
     readonly Dictionary<(string, string), object> assets = new();
+    readonly HashSet<string> missingBundles = new(StringComparer.Ordinal);
 
     public BundleFolderResolver(string folder) => this.folder = folder;
 
@@ -29,10 +30,13 @@ public sealed class BundleFolderResolver : IAssetResolver
     {
         string fileName = bundle == "AssetBundle" ? bundle : bundle.ToLowerInvariant();
         if (bundles.TryGetValue(fileName, out var open)) return open;
+        // A bundle that could not be opened is not looked for on disk again, nor logged again.
+        if (missingBundles.Contains(fileName)) throw new InvalidOperationException("assets bundle not found: " + bundle);
         string path = Path.Combine(folder, fileName);
         var file = BundleFile.LoadFromFile(path);
         if (file is null)
         {
+            missingBundles.Add(fileName);
             Log.Error($"bundle {bundle} cannot be opened from {path}");
             throw new InvalidOperationException("assets bundle not found: " + bundle);
         }

@@ -64,6 +64,8 @@ public sealed class Runtime
         Preferences = preferences ?? new MemoryPreferenceStore();
         ActiveScene = new Scene("Main");
         PersistentScene = new Scene("DontDestroyOnLoad");
+        scenes.Add(ActiveScene);
+        scenes.Add(PersistentScene);
         current = this;
     }
 
@@ -85,7 +87,10 @@ public sealed class Runtime
     public IPreferenceStore Preferences { get; set; }
     public Scene ActiveScene { get; private set; }
     public Scene PersistentScene { get; }
-    public IEnumerable<Scene> Scenes => new[] { ActiveScene, PersistentScene };
+    /// <summary>The active scene, then the persistent one.</summary>
+    public ListView<Scene> Scenes => new(scenes);
+
+    readonly List<Scene> scenes = new(2);
     public FrameSynchronizationContext SynchronizationContext => syncContext;
 
     /// <summary>Frames per second the host aims for; 0 or less means as fast as it can.</summary>
@@ -546,6 +551,7 @@ public sealed class Runtime
     {
         var old = ActiveScene;
         ActiveScene = new Scene(name);
+        scenes[0] = ActiveScene;
         foreach (var root in old.Roots.ToArray())
         {
             if (root.SurvivesSceneChange) MoveToPersistent(root);

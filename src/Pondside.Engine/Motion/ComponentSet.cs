@@ -6,6 +6,7 @@ sealed class ComponentSet<T> where T : class
     readonly List<T> items = new();
     readonly HashSet<T> members = new(ReferenceEqualityComparer.Instance);
     T[] snapshot = Array.Empty<T>();
+    int snapshotCount;
     bool changed;
 
     public int Count => items.Count;
@@ -24,15 +25,22 @@ sealed class ComponentSet<T> where T : class
         changed = true;
     }
 
-    /// <summary>The members as of now; stable while the caller iterates.</summary>
+    /// <summary>
+    /// The members as of now; stable while the caller iterates within one step. The copy's storage is
+    /// reused from step to step (membership changes every frame while pooled effects come and go).
+    /// </summary>
     public ReadOnlySpan<T> Snapshot()
     {
         if (changed)
         {
-            snapshot = items.ToArray();
+            if (snapshot.Length < items.Count) snapshot = new T[Math.Max(4, items.Count * 2)];
+            items.CopyTo(snapshot);
+            // Members that left are not kept alive by the copy.
+            if (snapshotCount > items.Count) Array.Clear(snapshot, items.Count, snapshotCount - items.Count);
+            snapshotCount = items.Count;
             changed = false;
         }
 
-        return snapshot;
+        return snapshot.AsSpan(0, snapshotCount);
     }
 }

@@ -9,7 +9,8 @@ namespace Pondside.Engine.Rendering;
 /// Order: by <see cref="RenderKey"/> (sorting layer, sorting order, larger z first, then the hierarchy walk).
 /// Renderers under a <see cref="SortingGroup"/> take the group's key and are ordered by their own keys inside it,
 /// so a figure's parts stay together. A renderer whose world bounds miss the camera's view is neither sorted
-/// nor drawn. <see cref="StencilMask"/>s write the backend's stencil in draw order (see <see cref="IStencilBackend"/>).
+/// nor drawn, and a subtree whose <see cref="RenderBounds"/> miss every camera's view is not walked at all.
+/// <see cref="StencilMask"/>s write the backend's stencil in draw order (see <see cref="IStencilBackend"/>).
 /// </summary>
 public sealed class WorldRenderPass : IRenderPass
 {
@@ -34,7 +35,10 @@ public sealed class WorldRenderPass : IRenderPass
     readonly List<Item> items = new();
     readonly List<Item> visible = new();
     readonly List<Camera> cameras = new();
+    readonly List<RectF> views = new();
     readonly List<StencilMask> unscopedMasks = new();
+
+    static readonly Comparison<Camera> ByDepth = (a, b) => a.Depth.CompareTo(b.Depth);
 
     static readonly Comparison<Item> ByKey = (a, b) =>
     {
@@ -50,6 +54,9 @@ public sealed class WorldRenderPass : IRenderPass
     /// <summary>Renderers skipped by culling in the last frame, summed over cameras.</summary>
     public int LastCulled { get; private set; }
 
+    /// <summary>Subtrees skipped whole by their <see cref="RenderBounds"/> in the last frame.</summary>
+    public int LastCulledSubtrees { get; private set; }
+
     public void Render(Runtime engine, RenderContext context)
     {
         cameras.Clear();
@@ -58,10 +65,14 @@ public sealed class WorldRenderPass : IRenderPass
             if (c.DrawsWorld) cameras.Add(c);
         }
 
-        cameras.Sort((a, b) => a.Depth.CompareTo(b.Depth));
+        cameras.Sort(ByDepth);
         LastCulled = 0;
         LastDrawn = 0;
+        LastCulledSubtrees = 0;
         if (cameras.Count == 0) return;
+
+        views.Clear();
+        foreach (var camera in cameras) views.Add(camera.ViewRect);
 
         items.Clear();
         int sequence = 0;
@@ -147,7 +158,18 @@ public sealed class WorldRenderPass : IRenderPass
     void Collect(SceneObject obj, SortingGroup? group, RenderKey groupKey, ref int sequence)
     {
         if (!obj.ActiveSelf || obj.Layer == UiLayer) return;
-        var own = obj.GetComponent<SortingGroup>();
+        SortingGroup? own = null;
+        foreach (var c in obj.Components)
+        {
+            if (c.Destroyed) continue;
+            if (c is SortingGroup g) own ??= g;
+            else if (c is RenderBounds { Enabled: true } bounds && !InAnyView(bounds.World))
+            {
+                LastCulledSubtrees++;
+                return;
+            }
+        }
+
         if (own is not null && own.Enabled)
         {
             group = own;
@@ -161,7 +183,17 @@ public sealed class WorldRenderPass : IRenderPass
             items.Add(group is null ? new Item(key, default, r, null) : new Item(groupKey, key, r, group));
         }
 
-        var children = obj.Transform.Children;
+        var children = obj.Transform.children;
         for (int i = 0; i < children.Count; i++) Collect(children[i].SceneObject, group, groupKey, ref sequence);
+    }
+
+    bool InAnyView(RectF world)
+    {
+        foreach (var view in views)
+        {
+            if (world.Overlaps(view)) return true;
+        }
+
+        return false;
     }
 }

@@ -18,30 +18,39 @@ internal sealed class UiDrawList
     readonly List<Op> ops = new();
     readonly List<Target> targets = new();
 
-    public IReadOnlyList<Op> Ops => ops;
+    public ListView<Op> Ops => new(ops);
 
-    public static UiDrawList Build(IReadOnlyList<Canvas> canvases)
+    readonly List<(Canvas Canvas, int[] Path)> roots = new();
+
+    static readonly Comparison<(Canvas Canvas, int[] Path)> ByOrder = (a, b) =>
     {
-        var roots = new List<(Canvas canvas, int[] path)>();
-        foreach (var c in canvases)
+        int o = a.Canvas.EffectiveSortingOrder.CompareTo(b.Canvas.EffectiveSortingOrder);
+        return o != 0 ? o : ComparePaths(a.Path, b.Path);
+    };
+
+    public static UiDrawList Build(IReadOnlyList<Canvas> canvases) => new UiDrawList().Rebuild(canvases);
+
+    /// <summary>Builds the list again in place, reusing its storage (the render pass does so every frame).</summary>
+    public UiDrawList Rebuild(IReadOnlyList<Canvas> canvases)
+    {
+        ops.Clear();
+        targets.Clear();
+        roots.Clear();
+        for (int i = 0; i < canvases.Count; i++)
         {
+            var c = canvases[i];
             if (c.IsActiveAndEnabled && c.IsSortingRoot) roots.Add((c, HierarchyPath(c.Transform)));
         }
 
-        roots.Sort((a, b) =>
-        {
-            int o = a.canvas.EffectiveSortingOrder.CompareTo(b.canvas.EffectiveSortingOrder);
-            return o != 0 ? o : ComparePaths(a.path, b.path);
-        });
-
-        var list = new UiDrawList();
+        roots.Sort(ByOrder);
         foreach (var (canvas, _) in roots)
         {
             var (alpha, blocks) = InheritedGroupState(canvas.Transform.Parent);
-            list.Walk(canvas.SceneObject, canvas, alpha, blocks, null);
+            Walk(canvas.SceneObject, canvas, alpha, blocks, null);
         }
 
-        return list;
+        roots.Clear();
+        return this;
     }
 
     void Walk(SceneObject obj, Canvas batch, float alpha, bool blocks, RectF? clip)

@@ -58,9 +58,16 @@ public sealed class UiSystem
     internal UiDrawList Build()
     {
         Layout();
-        return UiDrawList.Build(canvases);
+        return drawList.Rebuild(canvases);
     }
 
+    // The render pass's list, rebuilt in place every frame; raycasts build their own.
+    readonly UiDrawList drawList = new();
+
     /// <summary>The topmost raycast target under a screen point (bottom-left origin), or none.</summary>
-    public Graphic? Raycast(System.Numerics.Vector2 screen) => Build().Raycast(screen);
+    public Graphic? Raycast(System.Numerics.Vector2 screen)
+    {
+        Layout();
+        return UiDrawList.Build(canvases).Raycast(screen);
+    }
 }

@@ -1,3 +1,5 @@
+using Pondside.Game.Framework;
+
 namespace Pondside.Game.Core;
 
 /// <summary>The game's fixed names: event identifiers, configuration tables, panels and sounds.</summary>
@@ -19,29 +21,29 @@ public static class GameConst
     public const string SeatsConfig = "Seats";
     public const string UserConfig = "User";
 
-    public const string MainUI = "MainUI";
-    public const string NewFarmUI = "NewFarmUI";
-    public const string FishLevelUpUI = "FishLevelUpUI";
-    public const string UserLevelUpUI = "UserLevelUpUI";
-    public const string OfflineRewardUI = "OfflineRewardUI";
-    public const string OnlineRewardUI = "OnlineRewardUI";
-    public const string SettingUI = "SettingUI";
-    public const string FarmLevelUpUI = "FarmLevelUI";
-    public const string FishGrowSpeedUpUI = "FishGrowSpeedUpUI";
-    public const string DecorateUI = "DecorateUI";
-    public const string SlotMachineUI = "SlotMachineUI";
-    public const string SlotMachineAwardUI = "SlotMachineAwardUI";
-    public const string ExchangeCardUI = "ExchangeCardUI";
-    public const string CardUI = "CardUI";
-    public const string HighPraiseUI = "HighPraiseUI";
-    public const string ThankUI = "ThankUI";
-    public const string SeatsUpgradeUI = "SeatsUpgradeUI";
-    public const string PriceUpgradeUI = "PriceUpgradeUI";
-    public const string SpeedUpgradeUI = "SpeedUpgradeUI";
-    public const string GoldPackUI = "GoldPackUI";
-    public const string MaskUI = "MaskUI";
-    public const string WelcomeUI = "WelcomeUI";
-    public const string GuideUI = "GuideUI";
+    [ContentName(ContentKind.Template, "prefab")] public const string MainUI = "MainUI";
+    [ContentName(ContentKind.Template, "prefab")] public const string NewFarmUI = "NewFarmUI";
+    [ContentName(ContentKind.Template, "prefab")] public const string FishLevelUpUI = "FishLevelUpUI";
+    [ContentName(ContentKind.Template, "prefab")] public const string UserLevelUpUI = "UserLevelUpUI";
+    [ContentName(ContentKind.Template, "prefab")] public const string OfflineRewardUI = "OfflineRewardUI";
+    [ContentName(ContentKind.Template, "prefab")] public const string OnlineRewardUI = "OnlineRewardUI";
+    [ContentName(ContentKind.Template, "prefab")] public const string SettingUI = "SettingUI";
+    [ContentName(ContentKind.Template, "prefab")] public const string FarmLevelUpUI = "FarmLevelUI";
+    [ContentName(ContentKind.Template, "prefab")] public const string FishGrowSpeedUpUI = "FishGrowSpeedUpUI";
+    [ContentName(ContentKind.Template, "prefab")] public const string DecorateUI = "DecorateUI";
+    [ContentName(ContentKind.Template, "prefab")] public const string SlotMachineUI = "SlotMachineUI";
+    [ContentName(ContentKind.Template, "prefab")] public const string SlotMachineAwardUI = "SlotMachineAwardUI";
+    [ContentName(ContentKind.Template, "prefab")] public const string ExchangeCardUI = "ExchangeCardUI";
+    [ContentName(ContentKind.Template, "prefab")] public const string CardUI = "CardUI";
+    [ContentName(ContentKind.Template, "prefab")] public const string HighPraiseUI = "HighPraiseUI";
+    [ContentName(ContentKind.Template, "prefab")] public const string ThankUI = "ThankUI";
+    [ContentName(ContentKind.Template, "prefab")] public const string SeatsUpgradeUI = "SeatsUpgradeUI";
+    [ContentName(ContentKind.Template, "prefab")] public const string PriceUpgradeUI = "PriceUpgradeUI";
+    [ContentName(ContentKind.Template, "prefab")] public const string SpeedUpgradeUI = "SpeedUpgradeUI";
+    [ContentName(ContentKind.Template, "prefab")] public const string GoldPackUI = "GoldPackUI";
+    [ContentName(ContentKind.Template, "prefab")] public const string MaskUI = "MaskUI";
+    [ContentName(ContentKind.Template, "prefab")] public const string WelcomeUI = "WelcomeUI";
+    [ContentName(ContentKind.Template, "prefab")] public const string GuideUI = "GuideUI";
 
     /// <summary>Clip names in the "audio" bundle.</summary>
     public static class SoundNames
@@ -60,6 +62,7 @@ public static class GameConst
         public const string GoldFish = "GoldFish";
 
         /// <summary>Every clip name, in declaration order.</summary>
+        [ContentName(ContentKind.Sound, "audio")]
         public static readonly IReadOnlyList<string> All = new[]
         {
             PriceUpBtn, CloseBtn, SeatsUpBtn, OpenBoss, BackgroundMusic, BackgroundBird,

@@ -18,17 +18,12 @@ public class FishUpdateItem : Component
     public static readonly Color OpenColor = Color.FromBytes(0xF6, 0xC6, 0x64);
     public static readonly Color ClosedColor = Color.FromBytes(0x95, 0x95, 0x95);
     public const string FishUiBundle = "tex-ui";
-    public const string FishUiAtlas = "fish-ui";
-    /// <summary>Where the fish drawings live while the bundle "tex-ui" has no "fish-ui" atlas.</summary>
-    public const string FishArtBundle = "tex-seat";
-    public const string FishArtAtlas = "FishAtlas";
-    /// <summary>The tint that greys a colour drawing when no greyed drawing exists.</summary>
-    static readonly Color GreyTint = new(0.35f, 0.35f, 0.35f, 1f);
+    [ContentName(ContentKind.Atlas, FishUiBundle)] public const string FishUiAtlas = "fish-ui";
 
     public Image? fishIcon;
     public Text? fishName;
     public Text? fishEarn;
-    public ClipAnimation? FishUpItemAnim;
+    [Plays] public ClipAnimation? FishUpItemAnim;
     [NonSerialized] public double ShowFishEarn;
     public Button? UpgradeBtn;
     public Text? PriceTxt;
@@ -129,42 +124,28 @@ public class FishUpdateItem : Component
     static bool Active(Component? c) => c is not null && c.SceneObject.ActiveSelf;
 
     /// <summary>
-    /// The open drawing, or the greyed one (the icon with "1" appended) for a closed kind. Without the
-    /// "fish-ui" atlas the farm's fish drawing of the kind stands in, tinted grey when closed. The atlases
-    /// are looked up only when the icon or the open state changes, not every frame.
+    /// The open drawing, or the greyed one (the icon with "1" appended) for a closed kind, from the "fish-ui"
+    /// atlas. The atlas is looked up only when the icon or the open state changes, not every frame; a missing
+    /// drawing is logged and the row keeps the one it shows.
     /// </summary>
     void ShowIcon(string icon, bool open)
     {
         if (fishIcon is null || shownIcon == icon && shownOpen == open) return;
         shownIcon = icon;
         shownOpen = open;
-        var sprite = Lookup(FishUiBundle, FishUiAtlas, open ? icon : icon + "1");
-        var tint = Color.White;
+        string name = open ? icon : icon + "1";
+        SpriteAtlas? atlas = null;
+        try { atlas = ResourceManager.Instance?.GetAsset<SpriteAtlas>(FishUiBundle, FishUiAtlas); }
+        catch (InvalidOperationException e) { Log.Warning(e.Message); }
+        var sprite = atlas?.GetSprite(name);
         if (sprite is null)
         {
-            sprite = Lookup(FishArtBundle, FishArtAtlas, KindDrawing(icon));
-            if (!open) tint = GreyTint;
+            if (atlas is not null) Log.Warning($"{FishUiAtlas} has no sprite {name}");
+            return;
         }
 
-        if (sprite is null) return;
         fishIcon.Sprite = sprite;
-        fishIcon.Color = tint;
         fishIcon.SetNativeSize();
-    }
-
-    /// <summary>"fish-1-2-3" (farm 1, kind 2, level 3) draws as the kind's "fish-1-2".</summary>
-    public static string KindDrawing(string icon)
-    {
-        int last = icon.LastIndexOf('-');
-        return icon.Count(c => c == '-') >= 3 && last > 0 ? icon[..last] : icon;
-    }
-
-    static Sprite? Lookup(string bundle, string atlas, string name)
-    {
-        SpriteAtlas? sprites;
-        try { sprites = ResourceManager.Instance?.GetAsset<SpriteAtlas>(bundle, atlas); }
-        catch (InvalidOperationException) { return null; }
-        return sprites?.GetSprite(name);
     }
 
     /// <summary>A higher value eases in by a tenth of the gap per call; a lower one shows at once.</summary>

@@ -8,7 +8,7 @@ public static class GiftCards
 {
     public const int Count = 10;
     public const string Bundle = "tex-ui";
-    public const string Atlas = "Panels2Atlas";
+    [ContentName(ContentKind.Atlas, Bundle)] public const string Atlas = "Panels2Atlas";
 
     public static string SpriteName(int index) => "card" + index.ToString(System.Globalization.CultureInfo.InvariantCulture);
 

@@ -14,10 +14,15 @@ public partial class MainUI
 
     public void OnSeatUpgradeClick() => Upgrade(SeatView, GameConst.SoundNames.SeatsUpBtn, static f => f.seats.BuyNext());
 
-    public void OnPriceUpgradeClick() => Upgrade(PriceView, GameConst.SoundNames.PriceUpBtn, static f => f.additions.BuyNext());
+    public void OnPriceUpgradeClick() => Upgrade(PriceView, GameConst.SoundNames.PriceUpBtn, static f =>
+    {
+        f.additions.BuyNext();
+        GameMgr.Instance.currentFarm?.PlayFishGoldBoomEffect();
+    });
 
     public void OnSpeedUpgradeClick() => Upgrade(SpeedView, GameConst.SoundNames.SpeedUpBtn, static f =>
     {
+        GameMgr.Instance.currentFarm?.OnSpeedUp();
         GameMgr.Instance.OnClickSpeedBtn();
         f.catchSpeeds.BuyNext();
     });
@@ -95,7 +100,7 @@ public partial class MainUI
         SetInteractable(OnlineBtn, false);
         bool special = IsSpecial;
         var burst = special ? DollerBurstObj : CoinBurstObj;
-        var entry = PlaySkeleton(OnlRewardAnim, special ? "meijin" : "jinbibai", false);
+        var entry = PlaySkeleton(OnlRewardAnim, special ? OnlineClaimDollar : OnlineClaimCoin, false);
         if (entry is not null) entry.Complete += _ => Schedule(0.5f, () => Show(burst, false));
         Schedule(1f, () =>
         {

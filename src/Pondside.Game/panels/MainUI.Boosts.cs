@@ -345,13 +345,13 @@ public partial class MainUI
     public void ShowFarmGuideLevel10()
     {
         Show(Level10GuideGo, true);
-        Level10BossGo?.GetComponent<Animator>()?.SetTrigger("Start");
+        Level10BossGo?.GetComponent<Animator>()?.SetTrigger(GuideStartTrigger);
         Schedule(0.58f, StartLevel10Text);
     }
 
     void StartLevel10Text()
     {
-        Level10TextGo?.GetComponent<Animator>()?.SetTrigger("Start");
+        Level10TextGo?.GetComponent<Animator>()?.SetTrigger(GuideStartTrigger);
         Schedule(0.8f, ArmLevel10Button);
     }
 

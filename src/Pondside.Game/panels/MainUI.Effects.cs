@@ -11,9 +11,9 @@ namespace Pondside.Game.Panels;
 public partial class MainUI
 {
     public const string FishDollerPool = "Fish-Doller";
-    public const string FishDollerAsset = "fish-doller-effect";
+    [ContentName(ContentKind.Template, "prefab")] public const string FishDollerAsset = "fish-doller-effect";
     public const string FishDollerBundle = "prefab";
-    public const string LevelUpDollarEffectName = "dollerEffectLevelUp";
+    [ContentName(ContentKind.SceneObject, "scenes/Start")] public const string LevelUpDollarEffectName = "dollerEffectLevelUp";
 
     /// <summary>Seconds from a ticket's start to its arrival at the slot-machine button.</summary>
     public const float TicketFlight = 1.2f;
@@ -129,7 +129,7 @@ public partial class MainUI
     public void ShowLevelUpDollorEffect()
     {
         levelUpDollarEffects++;
-        LevelUpDollar?.SetTrigger("get");
+        LevelUpDollar?.SetTrigger(LevelUpDollarTrigger);
         LevelUpDollarEffect = UIManager.Instance?.tipsLayer?.Transform.Find(LevelUpDollarEffectName)?.SceneObject;
         LevelUpDollarEffect?.GetComponent<ParticleSystem>()?.Play();
     }

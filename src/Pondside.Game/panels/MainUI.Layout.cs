@@ -72,7 +72,7 @@ public partial class MainUI
         if (Rect(LuckDrawBtn) is { } luck) luck.AnchoredPosition = new Vector2(-133, y - AdapterH);
         Show(OnlIconCoin, !s);
         Show(OnlIconDollar, s);
-        PlaySkeleton(OnlRewardAnim, "zaixianmoren", false);
+        PlaySkeleton(OnlRewardAnim, OnlineIdle, false);
     }
 
     static RectTransform? Rect(Component? component) => component?.Transform as RectTransform;

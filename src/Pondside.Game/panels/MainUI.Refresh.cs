@@ -255,8 +255,8 @@ public partial class MainUI
         if (flag) return;
         flag = true;
         var skeleton = FirstChild(arrow)?.SceneObject.GetComponent<SkeletonAnimation>();
-        var entry = PlaySkeleton(skeleton, "liangcejinbitanchu", false);
-        if (entry is not null) entry.Complete += _ => PlaySkeleton(skeleton, "liangcejinbitanchudaiji", true);
+        var entry = PlaySkeleton(skeleton, NoticeIn, false);
+        if (entry is not null) entry.Complete += _ => PlaySkeleton(skeleton, NoticeIdle, true);
     }
 
     static void ShowArrowChild(Transform? arrow, bool visible) => Show(FirstChild(arrow)?.SceneObject, visible);

@@ -19,8 +19,13 @@ namespace Pondside.Game.Panels;
 public partial class MainUI : PanelUI
 {
     public const string WelcomeGuideKey = "WelcomeGuide";
-    public const string Farm2GuideTag = "farm2GuideGO";
+    [ContentName(ContentKind.Tag, "prefab")] public const string Farm2GuideTag = "farm2GuideGO";
     public const string FadeClip = "MainBtnFadeAnim";
+    /// <summary>Skeleton animations of the online award (idle, a dollar claim, a coin claim) and of the notice arrows.</summary>
+    public const string OnlineIdle = "zaixianmoren", OnlineClaimDollar = "meijin", OnlineClaimCoin = "jinbibai";
+    public const string NoticeIn = "liangcejinbitanchu", NoticeIdle = "liangcejinbitanchudaiji";
+    /// <summary>Animator triggers of the level-up dollar burst and of the second-farm guide.</summary>
+    public const string LevelUpDollarTrigger = "get", GuideStartTrigger = "Start";
     public const string SlotMachineClip = "SlotMachineAnim";
 
     // Header.
@@ -35,7 +40,7 @@ public partial class MainUI : PanelUI
     public Text? DollerTxt;
     public Button? GiftCardButton;
     public SceneObject? GiftCardGuideGo;
-    public ClipAnimation? GiftCardAnim;
+    [Plays] public ClipAnimation? GiftCardAnim;
     public Button? LuckDrawBtn;
 
     // Level.
@@ -44,11 +49,11 @@ public partial class MainUI : PanelUI
     public Slider? expSlider;
     public Button? upBtn;
     public SceneObject? UpBtnEffect;
-    public Animator? LevelUpDollar;
+    [Plays(LevelUpDollarTrigger)] public Animator? LevelUpDollar;
     [NonSerialized] public SceneObject? LevelUpDollarEffect;
 
     // Seat, price and speed buttons.
-    public Button? SeatBtn;
+    [Plays(FadeClip)] public Button? SeatBtn;
     public Image? SeatBar;
     public Text? SeatLevel;
     public Text? SeatCount;
@@ -58,7 +63,7 @@ public partial class MainUI : PanelUI
     public SceneObject? SeatMax;
     public SceneObject? SeatMaxImage;
 
-    public Button? PriceBtn;
+    [Plays(FadeClip)] public Button? PriceBtn;
     public Text? PriceLevel;
     public Text? PriceCount;
     public Image? PriceImg;
@@ -67,7 +72,7 @@ public partial class MainUI : PanelUI
     public SceneObject? PriceMax;
     public SceneObject? PriceMaxImage;
 
-    public Button? SpeedBtn;
+    [Plays(FadeClip)] public Button? SpeedBtn;
     public Text? SpeedLevel;
     public Text? SpeedCount;
     public Image? SpeedImg;
@@ -88,7 +93,7 @@ public partial class MainUI : PanelUI
     // Boosts.
     public Button? EarningUpBigBtn;
     public SceneObject? EarningUpBig;
-    public RectTransform? EarningUpBigRTF;
+    [Plays] public RectTransform? EarningUpBigRTF;
     public Text? addTimeText;
     public SceneObject? EarningUpLittle;
     public RectTransform? EarningUpLittleRTF;
@@ -97,35 +102,35 @@ public partial class MainUI : PanelUI
     public SceneObject? ItemFishKingUI;
     public Button? ItemFishKingBtn;
     public Image? progressImgFishKing;
-    public RectTransform? FishKingTransform;
+    [Plays] public RectTransform? FishKingTransform;
 
     public SceneObject? ItemGoldPackUI;
     public Button? ItemGoldPackBtn;
     public Image? progressImgGoldPack;
-    public RectTransform? GoldPackTransform;
+    [Plays] public RectTransform? GoldPackTransform;
 
     public SceneObject? ItemGoldFishBoomUI;
     public Button? ItemGoldFishBoomBtn;
     public Image? progressImgGoldFishBoom;
-    public RectTransform? GoldFishBoomTransform;
+    [Plays] public RectTransform? GoldFishBoomTransform;
 
     // Slot machine.
     public Button? SlotMachineBtn;
     public Transform? RedImage;
-    public ClipAnimation? SlotMachine;
-    public ClipAnimation? SlotMachineGuide;
+    [Plays(SlotMachineClip)] public ClipAnimation? SlotMachine;
+    [Plays] public ClipAnimation? SlotMachineGuide;
 
     // Guides.
     public SceneObject? FingerGuide;
     public SceneObject? Level10GuideGo;
-    public SceneObject? Level10BossGo;
-    public SceneObject? Level10TextGo;
+    [Plays(GuideStartTrigger)] public SceneObject? Level10BossGo;
+    [Plays(GuideStartTrigger)] public SceneObject? Level10TextGo;
     public Button? Level10ButtonGo;
     public SceneObject? Level10Panel;
     public Button? LevelJumpButton;
-    public ClipAnimation? LevelJumpButtonGuide;
+    [Plays] public ClipAnimation? LevelJumpButtonGuide;
     public Button? Farm2Button;
-    public ClipAnimation? Farm2ButtonGuide;
+    [Plays] public ClipAnimation? Farm2ButtonGuide;
     [NonSerialized] public SceneObject? Farm2GuideBossGO;
 
     // Farm unlock.
@@ -147,11 +152,11 @@ public partial class MainUI : PanelUI
     public SceneObject? TomoTxtObj;
     public SceneObject? ClaimTxtoBbj;
     public Text? CutTimeCoinTxt;
-    public SkeletonAnimation? OnlRewardAnim;
+    [Plays(OnlineIdle, OnlineClaimDollar, OnlineClaimCoin)] public SkeletonAnimation? OnlRewardAnim;
 
     // Notices.
-    public Transform? NoticeLeft;
-    public Transform? NoticeRight;
+    [Plays(NoticeIn, NoticeIdle)] public Transform? NoticeLeft;
+    [Plays(NoticeIn, NoticeIdle)] public Transform? NoticeRight;
     public Button? NoticeLeftBtn;
     public Button? NoticeRightBtn;
 

@@ -1,6 +1,7 @@
 using Pondside.Engine.Ui;
 using Pondside.Game.Core;
 using Pondside.Game.Framework;
+using static Pondside.Game.Panels.Widgets;
 
 namespace Pondside.Game.Panels;
 
@@ -46,7 +47,11 @@ public class SettingUI : PopupUI
         }
 
         versionInfoBtn?.OnClick.AddListener(ShowVersionInfo);
+        // The button says which version this is; a tap adds the details.
+        SetText(versionInfoBtn?.GetComponentInChildren<Text>(true), VersionCaption);
     }
+
+    public const string VersionCaption = "Version " + CodeVersion;
 
     protected override void OnDestroy()
     {

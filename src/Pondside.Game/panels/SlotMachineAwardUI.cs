@@ -16,7 +16,7 @@ namespace Pondside.Game.Panels;
 public class SlotMachineAwardUI : PopupUI
 {
     public const string MoneyType = "money";
-    public const string DollarEffectName = "dollerEffect";
+    [ContentName(ContentKind.SceneObject, "scenes/Start")] public const string DollarEffectName = "dollerEffect";
     public const float CloseFadeDelay = 1f;
     public const float CloseFadeTime = 1f;
     public const int VideoMultiplier = 3;

@@ -9,7 +9,7 @@ namespace Pondside.Game.Panels;
 
 public partial class SlotMachineUI
 {
-    public const string TicketPoolName = "SlotTicket";
+    [ContentName(ContentKind.Template, "prefab")] public const string TicketPoolName = "SlotTicket";
     public static readonly Vector2 TicketSlot = new(92, -538);
     public const float TicketSpread = 200;
     public const float LightsDelay = 1f;
@@ -97,10 +97,10 @@ public partial class SlotMachineUI
 
     void SpinReels()
     {
-        MainUI.PlaySkeleton(RockerAnim, "bashou", false);
+        MainUI.PlaySkeleton(RockerAnim, LeverPull, false);
         Show(LightAnim2?.SceneObject, true);
         Show(LightAnim1?.SceneObject, false);
-        MainUI.PlaySkeleton(LightAnim2, "deng2", true);
+        MainUI.PlaySkeleton(LightAnim2, LightsSpin, true);
 
         awardShowID.Clear();
         foreach (string item in award.showItems ?? new List<string>()) awardShowID.Add(ItemIndex(item));
@@ -120,16 +120,16 @@ public partial class SlotMachineUI
     public void TurnEndAgo()
     {
         Show(LightAnim1?.SceneObject, true);
-        MainUI.PlaySkeleton(LightAnim1, "deng1", false);
+        MainUI.PlaySkeleton(LightAnim1, LightsWin, false);
         Schedule(LightsDelay, () =>
         {
             Show(LightAnim2?.SceneObject, false);
             if (!PlayColourBar) return;
-            if (MainUI.PlaySkeleton(ColourBar, "caidai", false) is not null && !colourBarRepeats)
+            if (MainUI.PlaySkeleton(ColourBar, ColourBarStream, false) is not null && !colourBarRepeats)
             {
                 // Once attached, every finished colour-bar animation starts the idle shimmer again.
                 colourBarRepeats = true;
-                ColourBar!.AnimationState.Complete += _ => MainUI.PlaySkeleton(ColourBar, "caidaimoren", false);
+                ColourBar!.AnimationState.Complete += _ => MainUI.PlaySkeleton(ColourBar, ColourBarRest, false);
             }
 
             PlayColourBar = false;

@@ -17,8 +17,12 @@ namespace Pondside.Game.Panels;
 public partial class SlotMachineUI : PopupUI
 {
     public const string GuideKey = "SlotMachineGuide";
-    public const string StartTrigger = "Start";
-    public const string CloseTrigger = "Close";
+    [ContentName(ContentKind.Trigger, "prefab/SlotMachineUI")] public const string StartTrigger = "Start";
+    [ContentName(ContentKind.Trigger, "prefab/SlotMachineUI")] public const string CloseTrigger = "Close";
+    /// <summary>Skeleton animations: the lever's pull, the lights while spinning and on a win, the colour
+    /// bar's stream on three of a kind and its rest, the play button's glow.</summary>
+    public const string LeverPull = "bashou", LightsSpin = "deng2", LightsWin = "deng1";
+    public const string ColourBarStream = "caidai", ColourBarRest = "caidaimoren", PlayGlow = "chengseanniu";
     public const float OpenDelay = 0.8f;
     public const float CloseDelay = 0.8f;
     public const float NoTicketEffectLife = 0.5f;
@@ -30,7 +34,7 @@ public partial class SlotMachineUI : PopupUI
     public Button? closeBtn;
     public Button? playBtn;
     public Button? cardBtn;
-    public SkeletonAnimation? playBtnAnim;
+    [Plays(PlayGlow)] public SkeletonAnimation? playBtnAnim;
     public SlotMachine? slotMachine;
     public Text? dollarText;
     public Text? currentCountText;
@@ -38,16 +42,16 @@ public partial class SlotMachineUI : PopupUI
     public Text? noTickBtnNeedCountText;
     [NonSerialized] public MainUI? mainUI;
     public Transform? FishTicket;
-    public SkeletonAnimation? RockerAnim;
-    public SkeletonAnimation? LightAnim1;
-    public SkeletonAnimation? LightAnim2;
-    public SkeletonAnimation? ColourBar;
+    [Plays(LeverPull)] public SkeletonAnimation? RockerAnim;
+    [Plays(LightsWin)] public SkeletonAnimation? LightAnim1;
+    [Plays(LightsSpin)] public SkeletonAnimation? LightAnim2;
+    [Plays(ColourBarStream, ColourBarRest)] public SkeletonAnimation? ColourBar;
     [NonSerialized] public bool onPlay;
 
     /// <summary>The close button was pressed: the panel hides 0.8 s later and takes no spin meanwhile.</summary>
     [NonSerialized] public bool closing;
     [NonSerialized] public bool PlayColourBar;
-    public ClipAnimation? SlotMachineGuide;
+    [Plays] public ClipAnimation? SlotMachineGuide;
     [NonSerialized] public List<int> awardShowID = new();
     public SceneObject? noTicketButton;
     public SceneObject? noTicketClickEffect;
@@ -87,7 +91,7 @@ public partial class SlotMachineUI : PopupUI
     {
         mainUI = UIManager.Instance?.GetUI(GameConst.MainUI) as MainUI;
         onPlay = false;
-        if (MainUI.PlaySkeleton(playBtnAnim, "chengseanniu", true) is { } glow) glow.TimeScale = 0.5f;
+        if (MainUI.PlaySkeleton(playBtnAnim, PlayGlow, true) is { } glow) glow.TimeScale = 0.5f;
         ShowSlotGuide();
         noTicketClickEffectList.Clear();
     }

@@ -7,6 +7,18 @@ public partial class Angler
     /// <summary>Screen margin, in logical pixels: 100 outside the screen for drawing, 100 inside for "on screen".</summary>
     public const float ScreenMargin = 100;
 
+    /// <summary>Skeleton animations: "walk", "happy", the cast and the reel, each in the front view ("") and
+    /// the back view ("2"); an avatar's cast and reel end in "_1", the king's do not.</summary>
+    public const string Walk = "walk", Happy = "happy", Cast = "paogan", Reel = "lagan", AvatarTail = "_1", BackView = "2";
+
+    /// <summary>Every animation an avatar skeleton plays.</summary>
+    public static IEnumerable<string> AvatarAnimations =>
+        new[] { "", BackView }.SelectMany(v => new[] { Walk + v, Happy + v, Cast + v + AvatarTail, Reel + v + AvatarTail });
+
+    /// <summary>Every animation the king skeleton plays.</summary>
+    public static IEnumerable<string> KingAnimations =>
+        new[] { "", BackView }.SelectMany(v => new[] { Happy + v, Cast + v, Reel + v });
+
     static readonly Dictionary<SeatDirection, SeatDirInfo> dirToSeatDirInfo = new()
     {
         [SeatDirection.LeftUp] = new SeatDirInfo("2", false, new Vector2(-2, 1), new Vector2(0.65f, -0.1f)),
@@ -62,11 +74,11 @@ public partial class Angler
         else
         {
             needFlip = pose.direction.X > 0;
-            aniSubfix = pose.direction.Y > 0 ? "2" : "";
+            aniSubfix = pose.direction.Y > 0 ? BackView : "";
         }
 
         bool king = IsKing;
-        string tail = king ? "" : "_1";
+        string tail = king ? "" : AvatarTail;
         avatarTrigger!.Check(s, p);
         PlayStateAnimation(s, p, king, tail);
 
@@ -96,17 +108,17 @@ public partial class Angler
 
     void PlayStateAnimation(string s, double p, bool king, string tail)
     {
-        if (s == AnglerModel.DOWN) PlayAniByProgress("paogan" + aniSubfix + tail, p);
-        else if (s == AnglerModel.WAIT) PlayAniByProgress("paogan" + aniSubfix + tail, 1);
-        else if (s == AnglerModel.UP) PlayAniByProgress("lagan" + aniSubfix + tail, p);
-        else if (s == AnglerModel.REST) PlayAniByProgress("lagan" + aniSubfix + tail, 1);
+        if (s == AnglerModel.DOWN) PlayAniByProgress(Cast + aniSubfix + tail, p);
+        else if (s == AnglerModel.WAIT) PlayAniByProgress(Cast + aniSubfix + tail, 1);
+        else if (s == AnglerModel.UP) PlayAniByProgress(Reel + aniSubfix + tail, p);
+        else if (s == AnglerModel.REST) PlayAniByProgress(Reel + aniSubfix + tail, 1);
         else if (s == AnglerModel.IN || s == AnglerModel.OUT)
         {
-            PlayAniLoop(king ? "happy" : "walk" + aniSubfix);
+            PlayAniLoop(king ? Happy : Walk + aniSubfix);
             RemoveCatch();
             HideWave();
         }
-        else if (s == AnglerModel.IDLE) PlayAniLoop("happy" + aniSubfix);
+        else if (s == AnglerModel.IDLE) PlayAniLoop(Happy + aniSubfix);
     }
 
     void KeepWaveAtPosition()

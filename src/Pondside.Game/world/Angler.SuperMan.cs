@@ -1,12 +1,14 @@
 using Pondside.Engine.Motion.Particles;
 using Pondside.Game.Core;
+using Pondside.Game.Framework;
 
 namespace Pondside.Game.World;
 
 public partial class Angler
 {
     public const string SmokePool = "SmokeForSuperman";
-    public const string KingSkeleton = "king" + SkeletonSuffix;
+    [ContentName(ContentKind.Template, "effect")] public const string SmokeEffect = "smoke_for_superman";
+    [ContentName(ContentKind.Skeleton, SpineBundle)] public const string KingSkeleton = "king" + SkeletonSuffix;
 
     /// <summary>Seconds after the boost starts until the smoke, and until the king shows.</summary>
     public const float SmokeDelay = 0.5f, KingDelay = 0.7f;
@@ -25,12 +27,12 @@ public partial class Angler
         else SupermanEffect?.Stop();
     }
 
-    ParticleSystem? SupermanEffect => Transform.Find("mask/superman_effect_new")?.SceneObject.GetComponent<ParticleSystem>();
+    ParticleSystem? SupermanEffect => Transform.Find(SupermanEffectChild)?.SceneObject.GetComponent<ParticleSystem>();
 
     void PlaySupermanSmoke()
     {
         CameraController.Instance?.SetTargetPosition(Transform.Position.X);
-        var smoke = TakePooled(SmokePool, "effect", "smoke_for_superman");
+        var smoke = TakePooled(SmokePool, "effect", SmokeEffect);
         if (smoke is null) return;
         smoke.Transform.SetParent(Transform, keepWorld: false);
         smoke.Transform.LocalPosition = new Vector3(0, 0.5f, 0);

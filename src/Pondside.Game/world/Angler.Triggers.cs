@@ -9,7 +9,20 @@ public partial class Angler
 {
     public const string WavePool = "Wave", SprayPool = "Spray", CatchPool = "CatchOfFish", TicketPool = "Ticket";
     public const string CoinPopupPool = "CoinPopup";
-    public const string CatchTemplate = "DiaoYu", CoinPopupTemplate = "coin_effect", EffectController = "ParticalSpeedController";
+    [ContentName(ContentKind.Template, "prefab")] public const string CatchTemplate = "DiaoYu";
+    [ContentName(ContentKind.Template, "prefab")] public const string CoinPopupTemplate = "coin_effect";
+    [ContentName(ContentKind.Template, "prefab")] public const string EffectController = "ParticalSpeedController";
+    [ContentName(ContentKind.Template, "effect")] public const string WaveEffect = "WaterRipples_effect";
+    [ContentName(ContentKind.Template, "effect")] public const string SprayEffect = "spray_effect1";
+
+    /// <summary>The catch sprites of a rainbow catch and of the ticket; a fish is "small-" and its icon.</summary>
+    [ContentName(ContentKind.Sprite, FishUpdateItem.FishUiBundle + "/" + FishUpdateItem.FishUiAtlas)] public const string GoldCatchSprite = "small-gold-fish";
+    [ContentName(ContentKind.Sprite, FishUpdateItem.FishUiBundle + "/" + FishUpdateItem.FishUiAtlas)] public const string TicketCatchSprite = "small-Dory-Dollar";
+    public const string CatchSpritePrefix = "small-";
+    /// <summary>The catch's sprite child, and the particle children of the ripple and the spray.</summary>
+    [ContentName(ContentKind.ChildPath, "prefab/" + CatchTemplate)] public const string CatchSpriteChild = "fish";
+    [ContentName(ContentKind.ChildPath, "effect/" + WaveEffect)] public const string WaveParticleChild = "bowen01";
+    [ContentName(ContentKind.ChildPath, "effect/" + SprayEffect)] public const string SprayParticleChild = "bowen03";
 
     /// <summary>Seconds a spray and a coin pop-up stay, and before a flown ticket is counted.</summary>
     public const float SprayTime = 1f, CoinPopupTime = 0.9f, TicketFlightTime = 1.2f;
@@ -51,7 +64,7 @@ public partial class Angler
     void ShowWave()
     {
         if (waveGo is not null) return;
-        waveGo = TakeEffect(WavePool, "WaterRipples_effect", "bowen01");
+        waveGo = TakeEffect(WavePool, WaveEffect, WaveParticleChild);
         if (waveGo is null) return;
         waveGo.Transform.SetParent(null, keepWorld: true);
         waveGo.Transform.Position = wavePos;
@@ -66,7 +79,7 @@ public partial class Angler
 
     void ShowSpray()
     {
-        var spray = TakeEffect(SprayPool, "spray_effect1", "bowen03");
+        var spray = TakeEffect(SprayPool, SprayEffect, SprayParticleChild);
         if (spray is null) return;
         spray.Transform.SetParent(null, keepWorld: true);
         spray.Transform.Position = wavePos;
@@ -107,7 +120,7 @@ public partial class Angler
 
     /// <summary>The sprite of the caught fish on the rod.</summary>
     public static string CatchSpriteName(CatchInfo info, bool rainbow) =>
-        rainbow ? "small-gold-fish" : info.isTicket ? "small-Dory-Dollar" : "small-" + info.icon;
+        rainbow ? GoldCatchSprite : info.isTicket ? TicketCatchSprite : CatchSpritePrefix + info.icon;
 
     void ShowCatch()
     {
@@ -115,7 +128,7 @@ public partial class Angler
         var go = TakePooled(fishInfo.isTicket ? TicketPool : CatchPool, GameMgr.PrefabBundle, CatchTemplate);
         if (go is null) return;
         bool rainbow = GameModel.Instance?.buffs.rainbow.IsActive() == true;
-        var renderer = go.Transform.Find("fish")?.SceneObject.GetComponent<SpriteRenderer>();
+        var renderer = go.Transform.Find(CatchSpriteChild)?.SceneObject.GetComponent<SpriteRenderer>();
         if (renderer is not null)
             renderer.Sprite = FishUiAtlas()?.GetSprite(CatchSpriteName(fishInfo, rainbow)) ?? renderer.Sprite;
         go.Transform.SetParent(null, keepWorld: true);
@@ -129,11 +142,8 @@ public partial class Angler
         }
     }
 
-    static SpriteAtlas? FishUiAtlas()
-    {
-        try { return ResourceManager.Instance?.GetAsset<SpriteAtlas>("tex-ui", "fish-ui"); }
-        catch (InvalidOperationException) { return null; }
-    }
+    static SpriteAtlas? FishUiAtlas() =>
+        WorldAssets.Find<SpriteAtlas>(FishUpdateItem.FishUiBundle, FishUpdateItem.FishUiAtlas, "catches keep the template's sprite");
 
     /// <summary>The bone the catch hangs from: the rod tip of the shown view.</summary>
     string CatchBone => aniSubfix == "2" ? "bone38" : "bone22";

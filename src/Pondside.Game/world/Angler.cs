@@ -16,11 +16,16 @@ namespace Pondside.Game.World;
 /// </summary>
 public partial class Angler : Component, IClickable
 {
-    public const string PoolName = "Angler";
+    [ContentName(ContentKind.Template, "prefab")] public const string PoolName = "Angler";
     public const string SpineBundle = "spine";
     public const string SkeletonSuffix = "_SkeletonData";
     public const string PersonName = "person";
     public const string KingName = "superman";
+
+    /// <summary>Children of the figure's template.</summary>
+    [ContentName(ContentKind.ChildPath, "prefab/" + PoolName)]
+    public const string MaskChild = "mask", SpeedUpChild = "mask/upgrade_speed_up/sdx01", ClickSpeedUpChild = "mask/click_speed_up/sdx01",
+        StreakChild = "mask/streak_effect", SupermanEffectChild = "mask/superman_effect_new";
 
     /// <summary>Half the width and the height of the tap box over the figure's feet, in world units.</summary>
     public const float ClickHalfWidth = 0.22f, ClickHeight = 0.86f;
@@ -55,10 +60,10 @@ public partial class Angler : Component, IClickable
     protected override void Awake()
     {
         cacheTransform = Transform;
-        speedBuffParticle = Transform.Find("mask/upgrade_speed_up/sdx01")?.SceneObject.GetComponent<ParticleSystem>();
-        clickBuffParticle = Transform.Find("mask/click_speed_up/sdx01")?.SceneObject.GetComponent<ParticleSystem>();
-        StreakEffect = Transform.Find("mask/streak_effect")?.SceneObject;
-        var mask = Transform.Find("mask")?.SceneObject;
+        speedBuffParticle = Transform.Find(SpeedUpChild)?.SceneObject.GetComponent<ParticleSystem>();
+        clickBuffParticle = Transform.Find(ClickSpeedUpChild)?.SceneObject.GetComponent<ParticleSystem>();
+        StreakEffect = Transform.Find(StreakChild)?.SceneObject;
+        var mask = Transform.Find(MaskChild)?.SceneObject;
         if (mask is not null) sortingGroup = mask.GetComponent<SortingGroup>() ?? mask.AddComponent<SortingGroup>();
         speedBuffParticle?.SceneObject.SetActive(true);
         fishInfo = default;
@@ -183,17 +188,6 @@ public partial class Angler : Component, IClickable
         return go;
     }
 
-    static readonly HashSet<string> missingAssets = new();
-
-    internal static SceneObject? FindTemplate(string bundle, string asset)
-    {
-        try
-        {
-            if (ResourceManager.Instance?.GetAsset<SceneObject>(bundle, asset) is { } template) return template;
-        }
-        catch (InvalidOperationException) { }
-
-        if (missingAssets.Add(bundle + "/" + asset)) Log.Warning($"not found asset: {bundle} {asset}; the figure goes on without it");
-        return null;
-    }
+    internal static SceneObject? FindTemplate(string bundle, string asset) =>
+        WorldAssets.Find<SceneObject>(bundle, asset, "the figure goes on without it");
 }

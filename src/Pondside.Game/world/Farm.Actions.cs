@@ -95,7 +95,10 @@ public abstract partial class Farm
 
     public int GetUnlockLineCount() => currentFishLine1?.Count(l => l.currentState == LockState.Unlock) ?? 0;
 
-    /// <summary>Parents the pooled star effect to the water area and turns every swimming fish gold.</summary>
+    /// <summary>
+    /// Parents the pooled star effect to the water area, lets it sparkle over the pond of the shown level and
+    /// turns every swimming fish gold.
+    /// </summary>
     public void ShowGoldFishEffect()
     {
         if (goldStarEffect is not { IsAlive: true })
@@ -106,19 +109,37 @@ public abstract partial class Farm
                 star.Transform.SetParent(farmWater?.Transform ?? Transform, keepWorld: false);
                 star.Transform.LocalPosition = Vector3.Zero;
                 goldStarEffect = star;
+                star.GetComponent<GoldStarEffect>()?.ShowAndPlay(PondMesh(farmLevel));
             }
         }
 
         ReplaceFish(1);
     }
 
-    /// <summary>Returns the star effect to the pool under its own name and turns the fish plain again.</summary>
+    /// <summary>Stops the stars, returns them to the pool under their own name and turns the fish plain again.</summary>
     public void HideGoldFishEffect()
     {
         var star = goldStarEffect;
         goldStarEffect = null;
-        if (star is { IsAlive: true }) ObjectPool.Instance.Set(star.Name, star);
+        if (star is { IsAlive: true })
+        {
+            star.GetComponent<GoldStarEffect>()?.Stop();
+            ObjectPool.Instance.Set(star.Name, star);
+        }
+
         ReplaceFish(0);
+    }
+
+    /// <summary>The pond mesh of <paramref name="level"/> from the bundle "mesh"; none (logged) when it is missing.</summary>
+    Mesh? PondMesh(int level)
+    {
+        string name = string.Format(System.Globalization.CultureInfo.InvariantCulture, PondMeshName, farmId, level);
+        try { return ResourceManager.Instance?.GetAsset<Mesh>(MeshBundle, name); }
+        catch (InvalidOperationException e)
+        {
+            Log.Error(e.Message);
+            return null;
+        }
     }
 
     void ReplaceFish(int kind)
@@ -130,10 +151,12 @@ public abstract partial class Farm
         FishManager.addFish(k, kind, farmLevel, 100);
     }
 
-    /// <summary>The star effect keeps showing over a level change.</summary>
+    /// <summary>On a level change the stars move to the new pond's shape.</summary>
     void RefreshGoldFishEffect()
     {
-        if (goldStarEffect is { IsAlive: true }) goldStarEffect.SetActive(true);
+        if (goldStarEffect is not { IsAlive: true } star || star.GetComponent<GoldStarEffect>() is not { } effect) return;
+        effect.Stop();
+        effect.ShowAndPlay(PondMesh(farmLevel));
     }
 
     /// <summary>The water surface of the shown level as a mesh over the outline's world points; cached per level.</summary>

@@ -1,6 +1,7 @@
 using Pondside.Engine.Assets;
 using Pondside.Engine.Motion.Particles;
 using Pondside.Game.Core;
+using Pondside.Game.Framework;
 
 namespace Pondside.Game.World;
 
@@ -13,7 +14,11 @@ namespace Pondside.Game.World;
 public abstract partial class Farm : Component
 {
     /// <summary>The water area: taps are tested against its outlines, and the gold-fish sparkle sits on it.</summary>
-    public const string WaterChild = "Water/Area";
+    [ContentName(ContentKind.ChildPath, GameMgr.PrefabBundle + "/" + GameMgr.FarmTemplate)] public const string WaterChild = "Water/Area";
+
+    /// <summary>The pond of farm {0} at map level {1}, in the space of <see cref="WaterChild"/>: where the gold-fish stars rise.</summary>
+    [ContentName(ContentKind.Mesh, MeshBundle)] public const string PondMeshName = "FishFarm{0}_Level{1}";
+    public const string MeshBundle = "mesh";
 
     public const int LevelCount = 4;
 

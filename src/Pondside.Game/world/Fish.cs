@@ -1,5 +1,6 @@
 using Pondside.Engine.Physics;
 using Pondside.Game.Core;
+using Pondside.Game.Framework;
 
 namespace Pondside.Game.World;
 
@@ -10,7 +11,7 @@ namespace Pondside.Game.World;
 /// </summary>
 public class Fish : Component, IContactHandler
 {
-    public const string WallTag = "Wall";
+    [ContentName(ContentKind.Tag, "prefab")] public const string WallTag = "Wall";
     public const float PopSeconds = 0.2f;
 
     /// <summary>Pixels beyond either side of the screen within which the body still draws.</summary>

@@ -215,17 +215,16 @@ public class FishManager : Component
         {
             if (!wall.IsAlive || !wall.SceneObject.ActiveInHierarchy) continue;
             var at = wall.Transform.Position;
-            if (!wallPoints.TryGetValue(wall, out var cached) || cached.At != at)
-            {
-                var points = wall.Points.Select(p => new Vector3(wall.Transform.TransformPoint(wall.Offset + p), 0)).ToArray();
-                wallPoints[wall] = cached = (at, points);
-            }
-
+            if (!wallPoints.TryGetValue(wall, out var cached) || cached.At != at) wallPoints[wall] = cached = (at, WorldPoints(wall));
             return FarmWater.IsPointInPolygon(new Vector3(world, 0), cached.Points);
         }
 
         return true;
     }
+
+    // Its own method, so that the projection's closure is made only when the wall moved, not on every test.
+    static Vector3[] WorldPoints(EdgeCollider2D wall) =>
+        wall.Points.Select(p => new Vector3(wall.Transform.TransformPoint(wall.Offset + p), 0)).ToArray();
 
     static float Rand01() => (float)RandomUtil.NextDouble();
 }

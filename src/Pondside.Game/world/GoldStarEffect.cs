@@ -1,5 +1,6 @@
 using Pondside.Engine.Assets;
 using Pondside.Engine.Motion.Particles;
+using Pondside.Game.Framework;
 
 namespace Pondside.Game.World;
 
@@ -9,18 +10,30 @@ namespace Pondside.Game.World;
 /// </summary>
 public class GoldStarEffect : Component
 {
+    [ContentName(ContentKind.ChildPath, GameMgr.EffectBundle + "/" + GameMgr.StarAsset)] public const string StarChild = "star";
+
     [NonSerialized] public ParticleSystem? particle;
     [NonSerialized] public ShapeModule? shapeModule;
 
     protected override void Awake()
     {
-        particle = Transform.Find("star")?.SceneObject.GetComponent<ParticleSystem>();
+        particle = Transform.Find(StarChild)?.SceneObject.GetComponent<ParticleSystem>();
         if (particle is null)
         {
             Log.Error($"{SceneObject.Name}: no particle effect on the child \"star\"");
             return;
         }
 
+        TakeShape();
+    }
+
+    /// <summary>
+    /// The particle effect's current shape settings, flattened: a child's particle effect takes its own copy
+    /// of its settings when it wakes, after this component, so the shape is taken again before each use.
+    /// </summary>
+    void TakeShape()
+    {
+        if (particle is null) return;
         shapeModule = particle.Shape;
         shapeModule.Scale = new Vector3(1, 1, 0);
     }
@@ -28,7 +41,9 @@ public class GoldStarEffect : Component
     /// <summary>Emits from <paramref name="mesh"/> and plays; without a mesh the effect is left as it was.</summary>
     public void ShowAndPlay(Mesh? mesh)
     {
-        if (mesh is null || particle is null || shapeModule is null) return;
+        if (mesh is null || particle is null) return;
+        TakeShape();
+        if (shapeModule is null) return;
         shapeModule.ShapeType = ParticleShapeType.Mesh;
         shapeModule.Mesh = mesh;
         particle.Play();

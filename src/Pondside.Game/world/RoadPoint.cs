@@ -10,7 +10,7 @@ namespace Pondside.Game.World;
 /// </summary>
 public class RoadPoint : Component
 {
-    public const string SeatPool = "Seat";
+    [ContentName(ContentKind.Template, "prefab")] public const string SeatPool = "Seat";
 
     /// <summary>Seconds between an unlock with effect and the seat's placing.</summary>
     public const float PlaceDelay = 0.3f;

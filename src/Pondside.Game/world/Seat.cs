@@ -12,7 +12,7 @@ namespace Pondside.Game.World;
 public class Seat : Component
 {
     public const string AtlasBundle = "tex-seat";
-    public const string AtlasName = "SeatAtlas";
+    [ContentName(ContentKind.Atlas, AtlasBundle)] public const string AtlasName = "SeatAtlas";
 
     /// <summary>Seconds from the appearance effect to the bucket showing.</summary>
     public const float BucketDelay = 0.8f;

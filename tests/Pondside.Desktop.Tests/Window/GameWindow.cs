@@ -53,7 +53,7 @@ public sealed class GameWindow : IDisposable
             {
                 AppFolders.UserData = window.dataDir;
                 AppFolders.PackagedData = Path.GetDirectoryName(bundleFolder ?? BuiltBundles.Folder)!;
-                window.game = DesktopGame.Open(HostOptions.Parse(dollar ? new[] { "--dollar" } : Array.Empty<string>()), new SteppedClock(), width, height);
+                window.game = DesktopGame.Open(HostOptions.Parse(dollar ? new[] { "--dollar" } : Array.Empty<string>()), new SteppedClock(), width: width, height: height);
                 Assert.NotNull(window.game);
                 window.game.Runtime.ScreenSize = window.game.Window.Screen.Size;
                 prepare?.Invoke(window.game);

@@ -64,7 +64,9 @@ public class MaskTests
         // The mask itself draws nothing: its centre is red, never white.
         Assert.True(Red(image.At(270, 400)), $"centre is {image.At(270, 400)}");
         var red = image.Bounds(Red) ?? throw new Xunit.Sdk.XunitException("nothing shows inside the mask");
-        Assert.True(Math.Abs(red.X0 - 120) <= 1 && Math.Abs(red.Y0 - 250) <= 1 && Math.Abs(red.X1 - 420) <= 1 && Math.Abs(red.Y1 - 550) <= 1,
+        // The diamond's tips are points: without multisampling the pixel at a tip, whose centre lies on the
+        // edge, stays out, so a tip may fall two pixels short.
+        Assert.True(Math.Abs(red.X0 - 120) <= 2 && Math.Abs(red.Y0 - 250) <= 2 && Math.Abs(red.X1 - 420) <= 2 && Math.Abs(red.Y1 - 550) <= 2,
             $"inside-masked red covers {red}, not the diamond's box (120, 250)-(420, 550)");
         var boxCorner = image.At(130, 260); // inside the diamond's bounding box, outside the diamond
         if (withoutStencil)

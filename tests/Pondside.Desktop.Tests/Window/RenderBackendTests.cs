@@ -126,6 +126,48 @@ public class RenderBackendTests
         Assert.Equal(303 * 700 * 2, image.Count(c => c == bar, 0, 0, 999, 699));
     }
 
+    [WindowFact]
+    public void A_texture_left_undrawn_is_unloaded_and_uploads_again_when_drawn()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "pondside-tests", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        bool draw = true;
+        using var window = new RaylibWindow();
+        var green = new Texture("green", 2, 2, SolidPng(dir, new Raylib_cs.Color(0, 255, 0, 255)));
+        Directory.Delete(dir, recursive: true);
+        var runtime = new Runtime(new Pondside.Engine.Timing.ManualClock()) { RenderBackend = window.Renderer };
+        runtime.AddRenderPass(new Pass(b =>
+        {
+            if (draw) b.DrawTriangles(green, Rect(0, 0, 100, 100, Color.White), Quad, "green");
+        }));
+        Rl.SetTargetFPS(0);
+        void Frames(int n)
+        {
+            for (int i = 0; i < n; i++)
+            {
+                Rl.BeginDrawing();
+                runtime.Step();
+                Rl.EndDrawing();
+            }
+        }
+
+        Frames(1);
+        Assert.NotNull(green.Native);
+        draw = false;
+        Frames(TextureCache.IdleFrames - 120);
+        Assert.NotNull(green.Native); // not idle long enough yet
+        Frames(240);
+        Assert.Null(green.Native);
+        Assert.Equal(0, window.Renderer.UploadedTextures.Count);
+
+        draw = true;
+        Frames(1);
+        Assert.NotNull(green.Native);
+        Assert.False(green.Failed);
+        Assert.Equal(1, window.Renderer.UploadedTextures.Count);
+        runtime.Quit();
+    }
+
     static void AssertTextFits(Screenshot image, Func<(int R, int G, int B), bool> lit, Vector2 topLeft, Vector2 size)
     {
         int x0 = (int)(topLeft.X / 2), y0 = (int)(topLeft.Y / 2);

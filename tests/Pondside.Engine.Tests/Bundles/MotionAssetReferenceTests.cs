@@ -48,4 +48,26 @@ public class MotionAssetReferenceTests
         var e = Assert.Throws<PrefabException>(() => broken.GetTemplate(resolver));
         Assert.StartsWith("prefab \"Broken\", node \"Angler\", component SkeletonAnimation, member \"SkeletonData\": spine/broken: skeleton 'broken':", e.Message);
     }
+
+    [Fact]
+    public void A_skeleton_member_takes_its_sprites_from_the_atlas_its_document_names()
+    {
+        _ = new HeadlessRunner();
+        var knob = new Pondside.Engine.Rendering.Sprite("knob", new Pondside.Engine.Rendering.Texture("ui", 8, 8), new Pondside.Engine.Rendering.RectF(0, 0, 8, 8), new System.Numerics.Vector2(0.5f, 0.5f));
+        var resolver = new DictionaryResolver();
+        resolver.Assets["ui/Knobs"] = new SpriteAtlas("Knobs", new[] { knob.Texture }, new[] { knob });
+        resolver.Assets["spine/lever"] = new SkeletonDataAsset("lever", """
+            { "atlas": { "bundle": "ui", "asset": "Knobs" }, "bones": [ { "name": "root" } ],
+              "slots": [ { "name": "knob", "bone": "root", "attachment": "knob", "attachments": { "knob": { "sprite": "knob" } } } ] }
+            """);
+
+        const string lever = """
+            { "root": { "name": "Lever", "components": [
+                { "type": "SkeletonAnimation", "members": { "SkeletonData": { "$bundle": "spine", "$asset": "lever" } } } ] } }
+            """;
+        var prefab = new PrefabAsset("Lever", PrefabDocument.Parse(lever, "Lever"));
+        prefab.GetTemplate(resolver);
+        var attachment = (RegionAttachment)prefab.Instantiate().GetComponent<SkeletonAnimation>()!.SkeletonData!.Slots[0].GetAttachment("knob")!;
+        Assert.Same(knob, attachment.Sprite);
+    }
 }

@@ -278,6 +278,49 @@ public class DrawOrderTests
         Assert.Throws<ArgumentException>(() => mesh.Vertices = Square(0)[..3]);
     }
 
+    /// <summary>A renderer of unknown bounds (never culled on its own) that counts how often the world pass collects it.</summary>
+    sealed class CollectProbe : Renderer
+    {
+        public int Collected;
+
+        public override RenderKey GetKey(int sequence)
+        {
+            Collected++;
+            return base.GetKey(sequence);
+        }
+
+        public override void Draw(RenderContext context) { }
+    }
+
+    [Fact]
+    public void A_subtree_whose_declared_bounds_miss_every_camera_is_not_walked()
+    {
+        var (runner, _) = World();
+        var farm = new SceneObject("farm");
+        var bounds = farm.AddComponent<RenderBounds>();
+        bounds.Local = new RectF(-1, -1, 2, 2);
+        var child = new SceneObject("figure");
+        child.Transform.SetParent(farm.Transform, false);
+        var probe = child.AddComponent<CollectProbe>();
+
+        runner.Step();
+        Assert.Equal(1, probe.Collected);
+
+        farm.Transform.LocalPosition = new Vector3(20, 0, 0); // the declared box lies at x 19..21, out of view
+        runner.Step();
+        Assert.Equal(1, probe.Collected);
+
+        bounds.Enabled = false; // disabled, it culls nothing
+        runner.Step();
+        Assert.Equal(2, probe.Collected);
+
+        bounds.Enabled = true;
+        var second = new SceneObject("cam2").AddComponent<Camera>();
+        second.Transform.LocalPosition = new Vector3(20, 0, 0); // seen by one camera: walked
+        runner.Step();
+        Assert.Equal(3, probe.Collected);
+    }
+
     [Theory]
     [InlineData(0f, 0f)]
     [InlineData(2.5f, -4f)]

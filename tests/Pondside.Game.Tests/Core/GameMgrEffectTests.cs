@@ -103,8 +103,15 @@ public class GameMgrEffectTests
         Assert.Equal(new[] { true, true, false }, farms.Select(f => f.GoldStarEffect is not null));
         Assert.Same(farms[0].Transform.Find(Farm.WaterChild), farms[0].GoldStarEffect!.Transform.Parent);
         Assert.Equal(1, Played(rig, GameConst.SoundNames.GoldFish));
+        // Each pond's stars rise from its own level mesh; the first copy of the template too, whose particle
+        // effect takes its settings when it wakes.
+        var stars = farms.Take(2).Select(f => f.GoldStarEffect!.GetComponent<GoldStarEffect>()!).ToArray();
+        Assert.Equal(new[] { "FishFarm1_Level1", "FishFarm2_Level1" }, stars.Select(s => s.particle!.Shape.Mesh?.Name));
+        rig.Runner.Step(30);
+        Assert.All(stars, s => Assert.True(s.particle!.ParticleCount > 0, "no stars over the pond"));
 
         rig.Manager.HideGoldFishEffect();
+        Assert.All(stars, s => Assert.Equal(0, s.particle!.ParticleCount));
         Assert.All(farms, f => Assert.Null(f.GoldStarEffect));
         Assert.Equal(2, ObjectPool.Instance.CountOf(GameMgr.StarPool));
         Assert.Equal(1, Played(rig, GameConst.SoundNames.GoldFish));

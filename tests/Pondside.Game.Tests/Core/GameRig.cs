@@ -24,7 +24,7 @@ namespace Pondside.Game.Tests.Core;
 /// </summary>
 sealed class GameRig : IDisposable
 {
-    static readonly string[] Bundles = { "prefab", "effect", "tex-ui", "font", "tex-fishfarm1", "tex-fishfarm2", "tex-fishfarm3", "tex-fishfarm4" };
+    static readonly string[] Bundles = { "prefab", "effect", "mesh", "tex-ui", "font", "tex-fishfarm1", "tex-fishfarm2", "tex-fishfarm3", "tex-fishfarm4" };
 
     public readonly HeadlessRunner Runner;
     public readonly ScriptedNativeHost Host = new();

@@ -161,28 +161,20 @@ public sealed class FishLevelUpUITests : IDisposable
     }
 
     [Fact]
-    public void A_closed_kind_shows_its_drawing_greyed_until_it_opens()
+    public void A_closed_kind_shows_its_greyed_drawing_and_its_name_until_it_opens()
     {
-        foreach (var level in field.fishTypes[1].levels) level.icon = "fish-1-2-" + level.Level;
+        foreach (var level in field.fishTypes[1].levels) level.icon = "Sun-Perch";
         RaiseTo(2);
         user.SetMoney(100);
         var row = Open().fishUpdateItems[1];
-        Assert.Equal("fish-1-2", row.fishIcon!.Sprite!.Name);
-        Assert.NotEqual(Color.White, row.fishIcon.Color);
-        Assert.Equal("fish 1 2 1", row.fishName!.Value);
+        Assert.Equal("Sun-Perch1", row.fishIcon!.Sprite!.Name);
+        Assert.Equal("Sun Perch", row.fishName!.Value);
 
         row.UnlockBtn!.OnClick.Invoke();
         rig.Runner.Step();
-        Assert.Equal("fish-1-2", row.fishIcon.Sprite!.Name);
-        Assert.Equal(Color.White, row.fishIcon.Color);
+        Assert.Equal("Sun-Perch", row.fishIcon.Sprite!.Name);
+        Assert.Equal(new System.Numerics.Vector2(150, 96), row.fishIcon.RectTransform.SizeDelta);
     }
-
-    [Theory]
-    [InlineData("fish-1-2-3", "fish-1-2")]
-    [InlineData("fish-5-1-4", "fish-5-1")]
-    [InlineData("fish-1-2", "fish-1-2")]
-    [InlineData("fish1", "fish1")]
-    public void A_level_icon_draws_as_its_kind(string icon, string drawing) => Assert.Equal(drawing, FishUpdateItem.KindDrawing(icon));
 
     [Fact]
     public void A_cheaper_price_shows_at_once_and_a_higher_one_eases_in()

@@ -269,14 +269,23 @@ public class MainUITests
 
         var additions = rig.Model.GetCurrentField().additions;
         before = additions.GetCurrentIndex();
+        var farm = rig.Farm(1);
+        rig.Runner.Step(180); // fish come into the pond, anglers walk to their seats
+        var booms = farm.FishManager!.Transform.Children.Select(c => c.Find("GoldBoomEffect")?.SceneObject.GetComponent<Pondside.Engine.Motion.Particles.ParticleSystem>()).OfType<Pondside.Engine.Motion.Particles.ParticleSystem>().ToList();
+        Assert.NotEmpty(booms);
         main.PriceBtn!.OnClick.Invoke();
         Assert.Equal(before + 1, additions.GetCurrentIndex());
+        Assert.All(booms, b => Assert.True(b.IsPlaying));
 
         var speeds = rig.Model.GetCurrentField().catchSpeeds;
         before = speeds.GetCurrentIndex();
+        var figures = farm.currentFishLine1!.Where(l => l.currentState == Pondside.Game.World.LockState.Unlock).SelectMany(l => l.anglers)
+            .Where(a => a.GetPerson()?.state != AnglerModel.IDLE).Select(a => a.speedBuffParticle!).ToList();
+        Assert.NotEmpty(figures);
         main.SpeedBtn!.OnClick.Invoke();
         Assert.Equal(before + 1, speeds.GetCurrentIndex());
         Assert.True(rig.Manager.speedBtnTimeRemaining > 0);
+        Assert.All(figures, p => Assert.True(p.IsPlaying));
     }
 
     [Fact]

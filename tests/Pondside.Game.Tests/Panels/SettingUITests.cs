@@ -108,6 +108,7 @@ public class SettingUITests
         var line = panel.versionInfo!;
         Assert.False(line.SceneObject.ActiveSelf);
         Assert.Equal("Res: 1, Code: " + SettingUI.CodeVersion + ", Tag: tag-7", line.Value);
+        Assert.Equal("Version 1.0", panel.versionInfoBtn!.GetComponentInChildren<Text>()!.Value);
 
         panel.versionInfoBtn!.OnClick.Invoke();
         Assert.True(line.SceneObject.ActiveSelf);

@@ -133,6 +133,7 @@ public sealed class SlotMachineUITests : IDisposable
     {
         var panel = Open(10);
         panel.ColourBar!.SkeletonData = Skeleton("caidai", "caidaimoren");
+        panel.ColourBar.Initialize(true); // a short stand-in for the template's own colour bar
         panel.playBtn!.OnClick.Invoke();
         // The roll is decided at the press; the reels read it when the last ticket arrives.
         panel.award = new SlotRollResult(new List<string> { a, b, c }, dollar, money);
@@ -169,6 +170,7 @@ public sealed class SlotMachineUITests : IDisposable
     {
         var panel = Open(10);
         panel.ColourBar!.SkeletonData = Skeleton("caidai", "caidaimoren");
+        panel.ColourBar.Initialize(true); // a short stand-in for the template's own colour bar
         panel.PlayColourBar = true;
         panel.slotMachine!.TurnEndAgo();
         panel.slotMachine.TurnEndAgo();

@@ -144,4 +144,32 @@ public class AnglerCatchTests
         Assert.Equal(value, bar.currentProgress, 4);
         Assert.Same(s.Figure.Transform, bar.Transform.Parent);
     }
+
+    [Fact]
+    public void A_missing_template_is_looked_for_once_and_then_answered_at_no_cost()
+    {
+        using var s = new Scene();
+        int thrown = 0;
+        var warnings = new List<string>();
+        EventHandler<System.Runtime.ExceptionServices.FirstChanceExceptionEventArgs> onThrow = (_, _) => Interlocked.Increment(ref thrown);
+        Pondside.Engine.Logging.LogMessageHandler onLog = (message, _, type) =>
+        {
+            if (type == Pondside.Engine.Logging.LogType.Warning && message.Contains("NoBar")) lock (warnings) warnings.Add(message);
+        };
+        AppDomain.CurrentDomain.FirstChanceException += onThrow;
+        Pondside.Engine.Logging.Log.MessageReceived += onLog;
+        try
+        {
+            for (int i = 0; i < 100; i++) Assert.Null(Angler.TakePooled("NoBar", GameMgr.PrefabBundle, "NoBar"));
+        }
+        finally
+        {
+            AppDomain.CurrentDomain.FirstChanceException -= onThrow;
+            Pondside.Engine.Logging.Log.MessageReceived -= onLog;
+        }
+
+        Assert.InRange(thrown, 0, 1);
+        Assert.Equal(new[] { "not found asset: prefab NoBar; the figure goes on without it" }, warnings);
+        Assert.NotNull(Angler.TakePooled(FishingProgress.PoolName, GameMgr.PrefabBundle, FishingProgress.PoolName));
+    }
 }

@@ -7,7 +7,7 @@ public sealed class SkeletalAnimation
     {
         Name = name;
         Duration = Math.Max(0, duration);
-        Timelines = timelines;
+        Timelines = new(timelines.ToList());
         var slots = new HashSet<int>();
         foreach (var t in timelines)
         {
@@ -22,7 +22,7 @@ public sealed class SkeletalAnimation
     /// <summary>The animation's end in seconds.</summary>
     public float Duration { get; }
 
-    public IReadOnlyList<Timeline> Timelines { get; }
+    public Core.ListView<Timeline> Timelines { get; }
 
     /// <summary>Slots whose attachment this animation keys.</summary>
     internal IReadOnlySet<int> AttachmentSlots { get; }

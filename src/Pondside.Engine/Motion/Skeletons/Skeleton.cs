@@ -24,7 +24,7 @@ public sealed class Skeleton
             bonesByName.TryAdd(bd.Name, bone);
         }
 
-        Bones = bones;
+        Bones = new(bones.ToList());
         var slots = new Slot[data.Slots.Count];
         foreach (var sd in data.Slots)
         {
@@ -33,17 +33,17 @@ public sealed class Skeleton
             slotsByName.TryAdd(sd.Name, slot);
         }
 
-        Slots = slots;
+        Slots = new(slots.ToList());
         UpdateWorldTransform();
     }
 
     public SkeletonData Data { get; }
 
     /// <summary>Bones with every parent before its children.</summary>
-    public IReadOnlyList<Bone> Bones { get; }
+    public Core.ListView<Bone> Bones { get; }
 
     /// <summary>Slots in draw order: the first is drawn first, behind the rest.</summary>
-    public IReadOnlyList<Slot> Slots { get; }
+    public Core.ListView<Slot> Slots { get; }
 
     public float X { get; set; }
     public float Y { get; set; }

@@ -10,14 +10,14 @@ public partial class GameMgr
     public const string EffectBundle = "effect";
 
     public const string FingerClickPool = "FingerClickEffect";
-    public const string FingerClickAsset = "finger_click_effect";
-    public const string CoinBoomPool = "coinBoomEffect_new";
+    [ContentName(ContentKind.Template, "effect")] public const string FingerClickAsset = "finger_click_effect";
+    [ContentName(ContentKind.Template, "effect")] public const string CoinBoomPool = "coinBoomEffect_new";
     public const string UIStarPool = "UIStarEffect";
-    public const string UIStarAsset = "star01";
+    [ContentName(ContentKind.Template, "effect")] public const string UIStarAsset = "star01";
     public const string SmokePool = "SmokeEffect";
-    public const string SmokeAsset = "smoke_effect";
+    [ContentName(ContentKind.Template, "effect")] public const string SmokeAsset = "smoke_effect";
     public const string StarPool = "StarEffect";
-    public const string StarAsset = "star_effect";
+    [ContentName(ContentKind.Template, "effect")] public const string StarAsset = "star_effect";
 
     /// <summary>Seconds between two icons of a ticket burst.</summary>
     public const float TicketInterval = 0.08f;

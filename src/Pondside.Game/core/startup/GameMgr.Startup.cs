@@ -178,10 +178,13 @@ public partial class GameMgr
 
     public const string MainCameraName = "Main Camera";
 
+    /// <summary>The view of farm {0}.</summary>
+    [ContentName(ContentKind.Template, PrefabBundle)] public const string FarmTemplate = "FishFarm{0}";
+
     /// <summary>Loads the view "FishFarm{farmId}", activates it and places it at its place in the row.</summary>
     public Farm? LoadFarmAndShow(int farmId)
     {
-        var farm = LoadFarmAsync("FishFarm" + farmId.ToString(CultureInfo.InvariantCulture));
+        var farm = LoadFarmAsync(string.Format(CultureInfo.InvariantCulture, FarmTemplate, farmId));
         if (farm is null)
         {
             failedFarms.Add(farmId);
@@ -190,6 +193,10 @@ public partial class GameMgr
 
         farm.SceneObject.SetActive(true);
         farm.Transform.Position = new Vector3((farmId - 1) * Farm_Distance, 0, 0);
+        // Everything a farm draws stays within its span of the row (its art reaches 12.1 to each side and
+        // 12.5 up and down); farms out of the camera's sight are then not walked by the world pass at all.
+        var bounds = farm.SceneObject.GetComponent<RenderBounds>() ?? farm.SceneObject.AddComponent<RenderBounds>();
+        bounds.Local = new RectF(-Farm_Distance / 2 - 1, -14, Farm_Distance + 2, 28);
         return farm;
     }
 

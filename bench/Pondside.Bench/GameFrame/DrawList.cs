@@ -1,0 +1,36 @@
+using System.Numerics;
+using Pondside.Engine.Rendering;
+
+namespace Pondside.Bench.GameFrame;
+
+/// <summary>One frame's drawing as the game submitted it: every call with its own copy of its data.</summary>
+public sealed class DrawList
+{
+    public abstract record Op;
+
+    public sealed record Triangles(Texture? Texture, Vertex[] Vertices, int[] Indices) : Op;
+
+    public sealed record Text(Font? Font, string Content, Vector2 TopLeft, float Size, Color Color) : Op;
+
+    /// <summary>The effective clip after a push or pop (nested clips already intersected); none ends clipping.</summary>
+    public sealed record Clip(RectF? Rect) : Op;
+
+    public List<Op> Ops { get; } = new();
+
+    public Color Clear { get; set; }
+
+    public int LogicalWidth { get; set; }
+
+    public int LogicalHeight { get; set; }
+
+    public int Vertices => Ops.OfType<Triangles>().Sum(t => t.Vertices.Length);
+
+    public int Texts => Ops.OfType<Text>().Count();
+
+    public int TriangleCalls => Ops.OfType<Triangles>().Count();
+
+    /// <summary>Stencil calls (mask writes, masked draws, clears) the frame made; the replay leaves them out.</summary>
+    public int MaskCalls { get; set; }
+
+    public int Clips => Ops.OfType<Clip>().Count(c => c.Rect is not null);
+}

@@ -1,0 +1,57 @@
+using Pondside.Engine.Preferences;
+
+namespace Pondside.Bench.GameFrame;
+
+/// <summary>
+/// Writes a late-game save from the model itself: the shipped configuration is built on an empty store,
+/// then every player level, every farm, every seat and every fish kind is opened the way a purchase opens
+/// it, and the store is saved. What the game reads on its next start is exactly what the model wrote.
+/// </summary>
+public static class LateGameSave
+{
+    /// <summary>Writes the save as "prefs.db" in <paramref name="dataFolder"/>; returns (farms, seats) opened.</summary>
+    public static (int Farms, int Seats) Write(string dataFolder, string configText)
+    {
+        UpgradeItem.ResetRegistry();
+        PrefsCache.Reset();
+        using var store = new SqlitePreferenceStore(Path.Combine(dataFolder, "prefs.db"));
+        PrefsCache.LocalGetter = (key, d) => store.HasKey(key) ? store.GetString(key, d) : d;
+        PrefsCache.LocalSetter = store.SetString;
+        PrefsCache.Save = store.Save;
+        GameLog.Log = _ => { };
+        try
+        {
+            var model = GameModel.CreateFromConfig(configText);
+            // The old-save import is done; the stored import flag keeps the game from looking for one.
+            PrefsCache.Set(Pondside.Game.Core.Startup.GameMgr.OldValuesKey, true);
+            PrefsCache.Set(Pondside.Game.Panels.WelcomeUI.SeenKey, 1); // a long-time player has read the welcome
+            OpenAll(model.userData.expLevels);
+            int seats = 0;
+            foreach (var field in model.fields)
+            {
+                field.Open(UpgradeItem.UseMoneyOpen);
+                OpenAll(field.seats);
+                OpenAll(field.fishTypes);
+                foreach (var kind in field.fishTypes) OpenAll(kind.levels);
+                OpenAll(field.additions);
+                OpenAll(field.createSpeeds);
+                OpenAll(field.catchSpeeds);
+                seats += field.seats.Count;
+            }
+
+            model.userData.SetMoney(1e15);
+            PrefsCache.Save();
+            return (model.fields.Count, seats);
+        }
+        finally
+        {
+            UpgradeItem.ResetRegistry();
+            PrefsCache.Reset();
+        }
+    }
+
+    static void OpenAll<T>(UpgradeList<T> list) where T : UpgradeItem
+    {
+        foreach (var item in list) item.Open(UpgradeItem.UseMoneyOpen);
+    }
+}

@@ -1,0 +1,216 @@
+using System.Diagnostics;
+using Pondside.Desktop;
+using Pondside.Engine.Core;
+using Pondside.Engine.Logging;
+using Pondside.Engine.Platform;
+using Pondside.Engine.Timing;
+using Pondside.TestScenes;
+using Rl = Raylib_cs.Raylib;
+using Rlgl = Raylib_cs.Rlgl;
+
+namespace Pondside.Bench.GameFrame;
+
+/// <summary>
+/// The real game in its 540 x 960 window, as the executable builds it, on a manual clock moved 1/60 s a
+/// frame, alternated in the same window with a raw Raylib-cs replay of one of its own frames. Figures per
+/// side: main-thread CPU and wall time per frame uncapped, frames per second at the 60 fps cap.
+/// </summary>
+public static class WindowGame
+{
+    public static void Run(string scenario, string dataFolder, string? shots, int rounds, int frames, bool multisample)
+    {
+        AppFolders.UserData = dataFolder;
+        AppFolders.PackagedData = Path.GetDirectoryName(BuiltBundles.Folder)!;
+        Log.ConsoleOutput = false;
+        int errors = 0;
+        Log.MessageReceived += (_, _, type) =>
+        {
+            if (type is LogType.Error or LogType.Exception) Interlocked.Increment(ref errors);
+        };
+
+        var clock = new ManualClock();
+        using var game = DesktopGame.Open(HostOptions.Parse(Array.Empty<string>()), clock, multisample);
+        if (game is null)
+        {
+            Console.WriteLine($"game window {scenario}: no window could open (run under xvfb-run)");
+            return;
+        }
+
+        var runtime = game.Runtime;
+        var window = game.Window;
+        runtime.RenderBackend = window.Renderer;
+        runtime.ScreenSize = window.Screen.Size;
+        Rl.SetTargetFPS(0);
+
+        double beforePresent = 0; // main-thread CPU seconds spent before the present, summed
+        void GameFrame(string? shot = null)
+        {
+            clock.Now += 1.0 / 60;
+            double cpu = ThreadCpu.Seconds;
+            Rl.BeginDrawing();
+            runtime.Step();
+            Rlgl.DrawRenderBatchActive();
+            beforePresent += ThreadCpu.Seconds - cpu;
+            if (shot is not null) Screenshot(shot);
+            Rl.EndDrawing();
+        }
+
+        int loading = 0;
+        while (GameMgr.Instance.Runner is null && loading++ < 5000) GameFrame();
+        const int warmup = 1800; // 30 s of game time: the JIT has its optimised code, the farms are busy
+        for (int i = 0; i < warmup; i++) GameFrame();
+        game.Overlay.Hide(); // the start-up's interstitial, as a player closes it
+        for (int i = 0; i < 60; i++) GameFrame();
+        int errorsBefore = Volatile.Read(ref errors);
+        GameFrame();
+        int errorsPerFrame = Volatile.Read(ref errors) - errorsBefore;
+
+        var capture = new CapturingBackend(window.Renderer);
+        runtime.RenderBackend = capture;
+        GameFrame(shots is null ? null : Path.Combine(shots, $"game-{scenario}.png"));
+        runtime.RenderBackend = window.Renderer;
+        var list = capture.List;
+
+        using var raw = new RawReplay(list, Rl.GetScreenWidth(), Rl.GetScreenHeight());
+        void RawFrame(string? shot = null)
+        {
+            double cpu = ThreadCpu.Seconds;
+            Rl.BeginDrawing();
+            raw.Draw();
+            beforePresent += ThreadCpu.Seconds - cpu;
+            if (shot is not null) Screenshot(shot);
+            Rl.EndDrawing();
+        }
+
+        for (int i = 0; i < 600; i++) RawFrame();
+        if (shots is not null) RawFrame(Path.Combine(shots, $"raw-{scenario}.png"));
+
+        Console.WriteLine($"game window {scenario}: {Rl.GetScreenWidth()} x {Rl.GetScreenHeight()}{(multisample ? ", 4x multisampling" : "")}, started after {loading} frames, {warmup} warm-up frames");
+        Console.WriteLine($"  {SceneCensus.Describe(runtime)}; errors logged per frame {errorsPerFrame}");
+        Console.WriteLine($"  draw list: {list.TriangleCalls} triangle calls ({list.Vertices} vertices), {list.Texts} texts, {list.Clips} clips, {list.MaskCalls} mask calls; raw replays {raw.Quads} as quads, {raw.Meshes} as meshes");
+
+        // Uncapped: the cost of a frame on the main thread, and the frame time it leads to.
+        var gameCpu = new List<double>();
+        var rawCpu = new List<double>();
+        var gameWall = new List<double>();
+        var rawWall = new List<double>();
+        var gameAlloc = new List<double>();
+        var gameDraw = new List<double>();
+        var rawDraw = new List<double>();
+        for (int r = 0; r < rounds; r++)
+        {
+            for (int side = 0; side < 2; side++)
+            {
+                bool gameSide = (side == 0) == (r % 2 == 0);
+                long allocated = GC.GetAllocatedBytesForCurrentThread();
+                beforePresent = 0;
+                double cpu = ThreadCpu.Seconds;
+                long start = Stopwatch.GetTimestamp();
+                for (int i = 0; i < frames; i++)
+                {
+                    if (gameSide) GameFrame();
+                    else RawFrame();
+                }
+
+                double wall = Stopwatch.GetElapsedTime(start).TotalMilliseconds / frames;
+                cpu = (ThreadCpu.Seconds - cpu) * 1000 / frames;
+                (gameSide ? gameCpu : rawCpu).Add(cpu);
+                (gameSide ? gameWall : rawWall).Add(wall);
+                (gameSide ? gameDraw : rawDraw).Add(beforePresent * 1000 / frames);
+                if (gameSide) gameAlloc.Add((GC.GetAllocatedBytesForCurrentThread() - allocated) / (double)frames);
+            }
+        }
+
+        // Where the game's frame goes: time inside the backend's calls, and the step as a whole.
+        var timing = new TimingBackend(window.Renderer);
+        runtime.RenderBackend = timing;
+        double stepSeconds = 0;
+        for (int i = 0; i < frames; i++)
+        {
+            clock.Now += 1.0 / 60;
+            Rl.BeginDrawing();
+            long t = Stopwatch.GetTimestamp();
+            runtime.Step();
+            stepSeconds += Stopwatch.GetElapsedTime(t).TotalSeconds;
+            Rl.EndDrawing();
+        }
+
+        // The same steps with no render phase at all, and the exceptions thrown on the way.
+        runtime.RenderBackend = null;
+        int thrown = 0;
+        EventHandler<System.Runtime.ExceptionServices.FirstChanceExceptionEventArgs> count = (_, _) => Interlocked.Increment(ref thrown);
+        AppDomain.CurrentDomain.FirstChanceException += count;
+        double simulationSeconds = 0;
+        for (int i = 0; i < frames; i++)
+        {
+            clock.Now += 1.0 / 60;
+            long t = Stopwatch.GetTimestamp();
+            runtime.Step();
+            simulationSeconds += Stopwatch.GetElapsedTime(t).TotalSeconds;
+        }
+
+        AppDomain.CurrentDomain.FirstChanceException -= count;
+        Console.WriteLine($"  game step without a render phase {simulationSeconds * 1000 / frames:F2} ms a frame; {thrown / (double)frames:0.#} exceptions thrown per frame");
+        runtime.RenderBackend = window.Renderer;
+        raw.ClearSeconds = raw.SubmitSeconds = raw.FlushSeconds = 0;
+        for (int i = 0; i < frames; i++) RawFrame();
+        Console.WriteLine($"  raw draw: clear {raw.ClearSeconds * 1000 / frames:F2} ms, submit {raw.SubmitSeconds * 1000 / frames:F2} ms, flush {raw.FlushSeconds * 1000 / frames:F2} ms a frame");
+        Console.WriteLine($"  game step {stepSeconds * 1000 / frames:F2} ms a frame, of which in the backend: " +
+            string.Join(", ", timing.Spent.OrderByDescending(p => p.Value.Seconds).Select(p => $"{p.Key} {p.Value.Seconds * 1000 / frames:F2} ms ({p.Value.Calls / frames} calls)")));
+
+        // At the 60 fps cap, as the game runs.
+        var gameFps = new List<double>();
+        var rawFps = new List<double>();
+        Rl.SetTargetFPS(60);
+        int capped = Math.Max(60, frames / 2);
+        for (int r = 0; r < rounds; r++)
+        {
+            for (int side = 0; side < 2; side++)
+            {
+                bool gameSide = (side == 0) == (r % 2 == 0);
+                long start = Stopwatch.GetTimestamp();
+                for (int i = 0; i < capped; i++)
+                {
+                    if (gameSide) GameFrame();
+                    else RawFrame();
+                }
+
+                (gameSide ? gameFps : rawFps).Add(capped / Stopwatch.GetElapsedTime(start).TotalSeconds);
+            }
+        }
+
+        Rl.SetTargetFPS(0);
+        GC.Collect();
+        double rss = ThreadCpu.ResidentMiB;
+        var gc = GC.GetGCMemoryInfo();
+
+        double gc1 = Stats.Median(gameCpu), rc1 = Stats.Median(rawCpu);
+        Console.WriteLine($"  main-thread CPU per frame, uncapped: game {gc1:F2} ms, raw {rc1:F2} ms, ratio {gc1 / rc1:F2} (medians of {rounds} alternating rounds of {frames} frames; game rounds {Stats.Spread(gameCpu)}, raw {Stats.Spread(rawCpu)})");
+        Console.WriteLine($"  of which before the present: game {Stats.Median(gameDraw):F2} ms, raw {Stats.Median(rawDraw):F2} ms");
+        double gw = Stats.Median(gameWall), rw = Stats.Median(rawWall);
+        Console.WriteLine($"  frame time uncapped: game {gw:F2} ms ({1000 / gw:F0} fps), raw {rw:F2} ms ({1000 / rw:F0} fps), ratio of fps {rw / gw:F2}");
+        double gf = Stats.Median(gameFps), rf = Stats.Median(rawFps);
+        Console.WriteLine($"  at the 60 fps cap: game {gf:F1} fps, raw {rf:F1} fps, ratio {gf / rf:F2}");
+        Console.WriteLine($"  allocated per game frame: {Stats.Median(gameAlloc) / 1024:F1} KB");
+        var (textureCount, textureBytes) = window.Renderer.UploadedTextures;
+        Console.WriteLine($"  textures uploaded to the window: {textureCount}, {textureBytes / 1048576.0:F0} MiB decoded");
+        Console.WriteLine($"  resident memory {rss:F0} MiB (anonymous {ThreadCpu.StatusKiB("RssAnon:") / 1024.0:F0}, file {ThreadCpu.StatusKiB("RssFile:") / 1024.0:F0}); GC heap {gc.HeapSizeBytes / 1048576.0:F0} MiB, committed {gc.TotalCommittedBytes / 1048576.0:F0} MiB");
+        Stats.Row(scenario, "window CPU game ms", gc1);
+        Stats.Row(scenario, "window CPU raw ms", rc1);
+        Stats.Row(scenario, "window CPU ratio", gc1 / rc1);
+        Stats.Row(scenario, "fps at cap game", gf);
+        Stats.Row(scenario, "fps at cap raw", rf);
+        Stats.Row(scenario, "fps uncapped ratio", rw / gw);
+        Stats.Row(scenario, "RSS MiB", rss);
+        runtime.Quit();
+    }
+
+    static void Screenshot(string path)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var image = Rl.LoadImageFromScreen();
+        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+        Rl.ExportImage(image, path);
+        Rl.UnloadImage(image);
+    }
+}
