@@ -3,6 +3,7 @@ using System.Reflection;
 using Pondside.Engine.Core;
 using Pondside.Engine.Host;
 using Pondside.Engine.Logging;
+using Pondside.Game.Core.Host;
 
 namespace Pondside.Desktop.Host;
 
@@ -14,7 +15,7 @@ namespace Pondside.Desktop.Host;
 /// </summary>
 public sealed class DesktopNativeHost : INativeHost
 {
-    const string Bridge = "SDKWrapper";
+    const string Bridge = SDKWrapper.ObjectName;
 
     readonly Runtime runtime;
     readonly DesktopHostOptions options;
@@ -37,23 +38,23 @@ public sealed class DesktopNativeHost : INativeHost
     {
         switch (method)
         {
-            case "RequestAppsFlyerStatus": RequestAttribution(); return null;
-            case "getCampaignName": return "desktop";
-            case "getTestFlag": return options.TestFlag;
-            case "getVersionTag": return VersionTag;
-            case "getVersionCode": return VersionCode;
-            case "showInterstitial": overlay.ShowInterstitial("Advertisement"); return null;
-            case "showMaxBannerAd": overlay.BannerVisible = true; return null;
-            case "hideMaxBanner": overlay.BannerVisible = false; return null;
-            case "refreshBanner": return null;
-            case "stopBannerAndInterstitial": Log.Info($"host: stop banner and interstitial {Text(args)}"); return null;
-            case "showRewardBasedVideo": StartVideo(args.Length > 0 ? args[0] : null); return null;
-            case "hideLoadingRewardVideoWindow": CancelVideo(); return null;
-            case "trackEvent": AppendAnalytics(args); return null;
-            case "vibration": Log.Info($"host: vibration {Text(args)}"); return null;
-            case "AndroidNotification": Log.Info($"host: notification {Text(args)}"); return null;
-            case "trackLuckBalance": Log.Info($"host: luck balance {Text(args)}"); return null;
-            case "showLuckDraw": ShowLuckDraw(args); return null;
+            case HostCalls.RequestAppsFlyerStatus: RequestAttribution(); return null;
+            case HostCalls.GetCampaignName: return "desktop";
+            case HostCalls.GetTestFlag: return options.TestFlag;
+            case HostCalls.GetVersionTag: return VersionTag;
+            case HostCalls.GetVersionCode: return VersionCode;
+            case HostCalls.ShowInterstitial: overlay.ShowInterstitial("Advertisement"); return null;
+            case HostCalls.ShowMaxBannerAd: overlay.BannerVisible = true; return null;
+            case HostCalls.HideMaxBanner: overlay.BannerVisible = false; return null;
+            case HostCalls.RefreshBanner: return null;
+            case HostCalls.StopBannerAndInterstitial: Log.Info($"host: stop banner and interstitial {Text(args)}"); return null;
+            case HostCalls.ShowRewardBasedVideo: StartVideo(args.Length > 0 ? args[0] : null); return null;
+            case HostCalls.HideLoadingRewardVideoWindow: CancelVideo(); return null;
+            case HostCalls.TrackEvent: AppendAnalytics(args); return null;
+            case HostCalls.Vibration: Log.Info($"host: vibration {Text(args)}"); return null;
+            case HostCalls.AndroidNotification: Log.Info($"host: notification {Text(args)}"); return null;
+            case HostCalls.TrackLuckBalance: Log.Info($"host: luck balance {Text(args)}"); return null;
+            case HostCalls.ShowLuckDraw: ShowLuckDraw(args); return null;
             default:
                 Log.Warning($"host: unknown method {method}");
                 return null;
@@ -90,7 +91,7 @@ public sealed class DesktopNativeHost : INativeHost
         runtime.Timers.Register(options.AttributionDelay, () =>
         {
             attributionPending = false;
-            Post("OnAppsFlyerReturnStatus", options.AttributionStatus.ToString(CultureInfo.InvariantCulture));
+            Post(HostCallbacks.OnAppsFlyerReturnStatus, options.AttributionStatus.ToString(CultureInfo.InvariantCulture));
         }, useRealTime: true);
     }
 
@@ -98,11 +99,11 @@ public sealed class DesktopNativeHost : INativeHost
     {
         video.CancelAll();
         Log.Info($"host: rewarded video for placement {point}");
-        Post("ShowLoadingRewardVideoWindow");
+        Post(HostCallbacks.ShowLoadingRewardVideoWindow);
         video.Add(runtime.Timers.Register(0.5f, () =>
         {
-            Post("HideLoadingRewardVideoWindow");
-            Post("RewardVideoWillShow");
+            Post(HostCallbacks.HideLoadingRewardVideoWindow);
+            Post(HostCallbacks.RewardVideoWillShow);
             overlay.ShowVideo("Rewarded video");
             overlay.SetCountdown(options.VideoSeconds);
         }, useRealTime: true));
@@ -114,7 +115,7 @@ public sealed class DesktopNativeHost : INativeHost
                 overlay.SetCountdown(left);
                 if (left > 0) return;
                 overlay.Hide();
-                Post("WatchRewardVideoComplete");
+                Post(HostCallbacks.WatchRewardVideoComplete);
             }, useRealTime: true));
         }
     }
@@ -122,7 +123,7 @@ public sealed class DesktopNativeHost : INativeHost
     void OnVideoSkipped()
     {
         video.CancelAll();
-        Post("WatchRewardVideoFailure");
+        Post(HostCallbacks.WatchRewardVideoFailure);
     }
 
     void CancelVideo()
@@ -130,13 +131,13 @@ public sealed class DesktopNativeHost : INativeHost
         if (!video.Any) return;
         video.CancelAll();
         overlay.Hide();
-        Post("HideLoadingRewardVideoWindow");
+        Post(HostCallbacks.HideLoadingRewardVideoWindow);
     }
 
     void ShowLuckDraw(object?[] args)
     {
         Log.Info($"host: lucky draw for level {Text(args)}");
-        runtime.Timers.Register(1f, () => Post("LuckDrawGetReward", "coins"), useRealTime: true);
+        runtime.Timers.Register(1f, () => Post(HostCallbacks.LuckDrawGetReward, "coins"), useRealTime: true);
     }
 
     void AppendAnalytics(object?[] args)

@@ -5,7 +5,7 @@ using Pondside.Game.Framework;
 namespace Pondside.Game.Panels;
 
 /// <summary>One gift card shown large with its title. Its redeem button does nothing: cards are a catalogue only.</summary>
-public class CardUI : UI
+public class CardUI : PopupUI
 {
     public Button? closeBtn;
     public Button? redeemBtn;
@@ -33,11 +33,7 @@ public class CardUI : UI
 
     public override void Open(object? args)
     {
-        if (args is not CardArgs card)
-        {
-            Log.Error("CardUI opened without a card: " + (args?.ToString() ?? "none"));
-            return;
-        }
+        if (ArgsOf<CardArgs>(args) is not { } card) return;
 
         imageID = card.ID;
         ShowCard(imageID);
@@ -55,16 +51,6 @@ public class CardUI : UI
         if (showImage is not null) showImage.Sprite = GiftCards.Picture(index);
         if (title is not null) title.Value = CardName[index];
     }
-
-    public override void Close(TaskCompletionSource<bool> source)
-    {
-        AudioPlayer.Instance.PlayEffect(GameConst.SoundNames.CloseBtn);
-        source.TrySetResult(true);
-    }
-
-    public override void BeCovered() { }
-
-    public override void DeCovered() { }
 
     void OnRedeemClicked() { }
 }

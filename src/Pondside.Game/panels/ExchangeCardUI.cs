@@ -8,7 +8,7 @@ namespace Pondside.Game.Panels;
 /// The gift-card catalogue: ten rows, one per card, made once per panel instance from the row template and
 /// laid out in a grid of <see cref="Columns"/> columns under the row parent.
 /// </summary>
-public class ExchangeCardUI : UI
+public class ExchangeCardUI : PopupUI
 {
     public Button? closeBtn;
     public SceneObject? ItemTemplete;
@@ -56,14 +56,4 @@ public class ExchangeCardUI : UI
     }
 
     public override void Open(object? args) { }
-
-    public override void Close(TaskCompletionSource<bool> source)
-    {
-        AudioPlayer.Instance.PlayEffect(GameConst.SoundNames.CloseBtn);
-        source.TrySetResult(true);
-    }
-
-    public override void BeCovered() { }
-
-    public override void DeCovered() { }
 }

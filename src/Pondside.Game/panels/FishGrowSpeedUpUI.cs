@@ -2,6 +2,7 @@ using System.Globalization;
 using Pondside.Engine.Ui;
 using Pondside.Game.Core;
 using Pondside.Game.Framework;
+using static Pondside.Game.Panels.Widgets;
 
 namespace Pondside.Game.Panels;
 
@@ -9,7 +10,7 @@ namespace Pondside.Game.Panels;
 /// The fish growth of the game manager's current farm: the speed now and the next one with its price, or
 /// the full state. It follows the current farm, not the farm whose gauge opened it.
 /// </summary>
-public class FishGrowSpeedUpUI : UI
+public class FishGrowSpeedUpUI : PopupUI
 {
     public const string NoPrice = "---";
 
@@ -40,16 +41,6 @@ public class FishGrowSpeedUpUI : UI
 
     public override void Open(object? args) { }
 
-    public override void Close(TaskCompletionSource<bool> source)
-    {
-        AudioPlayer.Instance.PlayEffect(GameConst.SoundNames.CloseBtn);
-        source.TrySetResult(true);
-    }
-
-    public override void BeCovered() { }
-
-    public override void DeCovered() { }
-
     public void OnCloseClicked() => UIManager.Instance?.Hide(this);
 
     static string Speed(double value) => string.Format(CultureInfo.InvariantCulture, "{0}", value);
@@ -57,24 +48,24 @@ public class FishGrowSpeedUpUI : UI
     public void RefreshView()
     {
         if (Speeds is not { } speeds || speeds.GetCurrent() is not { } current) return;
-        MainUI.SetText(currentTxt, Speed(current.createSpeed));
+        SetText(currentTxt, Speed(current.createSpeed));
         if (speeds.GetNext() is { } next)
         {
-            MainUI.Show(FullGo, false);
-            MainUI.Show(UpTo, true);
-            MainUI.Show(FullTxt, false);
-            MainUI.SetText(targetTxt, Speed(next.createSpeed));
-            MainUI.SetText(upgradeCountTxt, NumberFormatter.FormatBig(next.cost, 2));
-            FishLevelUpUI.SetInteractable(updateButton, speeds.CanAfford());
+            Show(FullGo, false);
+            Show(UpTo, true);
+            Show(FullTxt, false);
+            SetText(targetTxt, Speed(next.createSpeed));
+            SetText(upgradeCountTxt, NumberFormatter.FormatBig(next.cost, 2));
+            SetInteractable(updateButton, speeds.CanAfford());
         }
         else
         {
-            FishLevelUpUI.SetInteractable(updateButton, false);
-            MainUI.SetText(upgradeCountTxt, NoPrice);
-            MainUI.Show(FullGo, true);
-            MainUI.Show(UpTo, false);
-            MainUI.Show(FullTxt, true);
-            MainUI.SetText(FullTxt, Speed(current.createSpeed));
+            SetInteractable(updateButton, false);
+            SetText(upgradeCountTxt, NoPrice);
+            Show(FullGo, true);
+            Show(UpTo, false);
+            Show(FullTxt, true);
+            SetText(FullTxt, Speed(current.createSpeed));
         }
     }
 

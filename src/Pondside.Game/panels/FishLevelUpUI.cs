@@ -2,6 +2,7 @@ using System.Globalization;
 using Pondside.Engine.Ui;
 using Pondside.Game.Core;
 using Pondside.Game.Framework;
+using static Pondside.Game.Panels.Widgets;
 
 namespace Pondside.Game.Panels;
 
@@ -10,7 +11,7 @@ namespace Pondside.Game.Panels;
 /// the template as needed and kept for the panel's life; each opening rebinds them to the farm it is given,
 /// so rows beyond a smaller farm's kind count keep their previous kind.
 /// </summary>
-public class FishLevelUpUI : UI
+public class FishLevelUpUI : PopupUI
 {
     public const string TexUiBundle = "tex-ui";
     /// <summary>Gap between two rows of the list, in reference pixels.</summary>
@@ -61,16 +62,6 @@ public class FishLevelUpUI : UI
         RefreshGrowSpeed();
         AudioPlayer.Instance.PlayEffect(GameConst.SoundNames.OpenBoss);
     }
-
-    public override void Close(TaskCompletionSource<bool> source)
-    {
-        AudioPlayer.Instance.PlayEffect(GameConst.SoundNames.CloseBtn);
-        source.TrySetResult(true);
-    }
-
-    public override void BeCovered() { }
-
-    public override void DeCovered() { }
 
     public void OnCloseClicked() => UIManager.Instance?.Hide(Name);
 
@@ -150,20 +141,20 @@ public class FishLevelUpUI : UI
         {
             bool afford = speeds.CanAfford();
             SetInteractable(fishGrowSpeedBtn, afford);
-            MainUI.Show(fishGrowSpeedMask, !afford);
-            MainUI.Show(fullLevel, false);
-            MainUI.SetText(priceUpgradeTxt, NumberFormatter.FormatBig(next.cost, 2));
+            Show(fishGrowSpeedMask, !afford);
+            Show(fullLevel, false);
+            SetText(priceUpgradeTxt, NumberFormatter.FormatBig(next.cost, 2));
         }
         else
         {
             SetInteractable(fishGrowSpeedBtn, false);
-            MainUI.SetText(priceUpgradeTxt, string.Empty);
-            MainUI.Show(fullLevel, true);
-            MainUI.Show(fishGrowSpeedMask, false);
+            SetText(priceUpgradeTxt, string.Empty);
+            Show(fullLevel, true);
+            Show(fishGrowSpeedMask, false);
         }
 
         if (speeds.GetCurrent() is { } current)
-            MainUI.SetText(fishGrowSpeedTxt, string.Format(CultureInfo.InvariantCulture, "{0} fish/min", current.createSpeed));
+            SetText(fishGrowSpeedTxt, string.Format(CultureInfo.InvariantCulture, "{0} fish/min", current.createSpeed));
     }
 
     /// <summary>The star plays whether or not the purchase went through.</summary>
@@ -171,10 +162,5 @@ public class FishLevelUpUI : UI
     {
         currentField?.createSpeeds.BuyNext();
         if (fishGrowSpeedBtn is not null) GameMgr.ShowUiStarEffect(fishGrowSpeedBtn.Transform);
-    }
-
-    internal static void SetInteractable(Button? button, bool value)
-    {
-        if (button is not null) button.Interactable = value;
     }
 }

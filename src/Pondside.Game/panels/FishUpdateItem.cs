@@ -3,6 +3,7 @@ using Pondside.Engine.Motion.Clips;
 using Pondside.Engine.Ui;
 using Pondside.Game.Core;
 using Pondside.Game.Framework;
+using static Pondside.Game.Panels.Widgets;
 
 namespace Pondside.Game.Panels;
 
@@ -66,7 +67,7 @@ public class FishUpdateItem : Component
         fishSet = kind;
         currentFish = Shown(kind);
         ShowFishEarn = currentFish?.price ?? 0;
-        MainUI.SetText(fishEarn, EarnText(ShowFishEarn));
+        SetText(fishEarn, EarnText(ShowFishEarn));
         RefreshView();
     }
 
@@ -86,51 +87,46 @@ public class FishUpdateItem : Component
         if (currentFish is null) return;
         ShowIcon(currentFish.icon, open);
         if (Image is not null) Image.Color = open ? OpenColor : ClosedColor;
-        MainUI.SetText(fishName, currentFish.icon.Replace('-', ' '));
+        SetText(fishName, currentFish.icon.Replace('-', ' '));
         ShowEarn(currentFish.price);
-        MainUI.SetText(LevelTxt?.GetComponentInChildren<Text>(true), currentFish.Level + "/" + MaxLevel);
+        SetText(LevelTxt?.GetComponentInChildren<Text>(true), currentFish.Level + "/" + MaxLevel);
 
         bool belowLevel = level < need;
-        MainUI.Show(LockBtn, belowLevel);
+        Show(LockBtn, belowLevel);
         if (belowLevel && kind.IsAdUnlockOffered())
         {
-            MainUI.Show(VideoLockBtn, true);
-            MainUI.Show(LockBtn, false);
-            MainUI.SetText(VideoLockCount, kind.GetAdWatchCount() + "/" + kind.needAdTimes);
+            Show(VideoLockBtn, true);
+            Show(LockBtn, false);
+            SetText(VideoLockCount, kind.GetAdWatchCount() + "/" + kind.needAdTimes);
         }
         else
         {
-            MainUI.Show(VideoLockBtn, false);
+            Show(VideoLockBtn, false);
         }
 
-        MainUI.SetText(LockTxt, " Lv" + need);
-        MainUI.SetText(VideoLevelTxt, " Lv" + need);
-        MainUI.Show(FullLevelBtn, next is null);
-        MainUI.Show(UnlockBtn, !open);
+        SetText(LockTxt, " Lv" + need);
+        SetText(VideoLevelTxt, " Lv" + need);
+        Show(FullLevelBtn, next is null);
+        Show(UnlockBtn, !open);
         if (next is not null)
         {
-            MainUI.SetText(PriceTxt, NumberFormatter.FormatBig(next.cost, 2));
+            SetText(PriceTxt, NumberFormatter.FormatBig(next.cost, 2));
             SetInteractable(UpgradeBtn, next.cost <= money);
             SetInteractable(UnlockBtn, level >= need && kind.cost <= money);
         }
 
-        if (!open) MainUI.SetText(UnlockPriceTxt, NumberFormatter.FormatBig(kind.cost, 2));
+        if (!open) SetText(UnlockPriceTxt, NumberFormatter.FormatBig(kind.cost, 2));
         if (kind.HasWatchedEnoughAds() && need > 2)
         {
-            MainUI.Show(LockBtn, false);
-            MainUI.Show(VideoLockBtn, false);
+            Show(LockBtn, false);
+            Show(VideoLockBtn, false);
         }
 
-        MainUI.Show(LevelTxt, !(Active(UnlockBtn) || Active(FullLevelBtn) || Active(LockBtn) || Active(VideoLockBtn)));
+        Show(LevelTxt, !(Active(UnlockBtn) || Active(FullLevelBtn) || Active(LockBtn) || Active(VideoLockBtn)));
         isOpen = open || level >= need;
     }
 
     static bool Active(Component? c) => c is not null && c.SceneObject.ActiveSelf;
-
-    static void SetInteractable(Button? button, bool value)
-    {
-        if (button is not null) button.Interactable = value;
-    }
 
     /// <summary>
     /// The open drawing, or the greyed one (the icon with "1" appended) for a closed kind. Without the
@@ -176,7 +172,7 @@ public class FishUpdateItem : Component
     {
         if (value > ShowFishEarn) ShowFishEarn += (value - ShowFishEarn) * 0.1;
         else ShowFishEarn = value;
-        MainUI.SetText(fishEarn, EarnText(ShowFishEarn));
+        SetText(fishEarn, EarnText(ShowFishEarn));
     }
 
     public void OnUpgradeBtn()

@@ -1,6 +1,7 @@
 using Pondside.Engine.Ui;
 using Pondside.Game.Core;
 using Pondside.Game.Framework;
+using static Pondside.Game.Panels.Widgets;
 
 namespace Pondside.Game.Panels;
 
@@ -8,7 +9,7 @@ namespace Pondside.Game.Panels;
 /// The coins of the money-case boost. The amount shown is the award at opening; the boost pays its award
 /// as computed at the claim.
 /// </summary>
-public class GoldPackUI : UI
+public class GoldPackUI : PanelUI
 {
     public Button? claimBtn;
     public Text? goldText;
@@ -27,14 +28,8 @@ public class GoldPackUI : UI
     public override void Open(object? args)
     {
         buff = GameModel.Instance?.buffs.moneyCase;
-        if (buff is not null) MainUI.SetText(goldText, NumberFormatter.FormatBig(buff.GetAwardMoney(), 3));
+        if (buff is not null) SetText(goldText, NumberFormatter.FormatBig(buff.GetAwardMoney(), 3));
     }
-
-    public override void Close(TaskCompletionSource<bool> source) => source.TrySetResult(true);
-
-    public override void BeCovered() { }
-
-    public override void DeCovered() { }
 
     public void OnClaimClick()
     {

@@ -11,7 +11,7 @@ namespace Pondside.Game.Panels;
 /// thank-you panel; either way the prompt is stored as answered. Closing answers nothing, and the close
 /// button only becomes usable once its picture has faded in, 3 s after each opening.
 /// </summary>
-public class HighPraiseUI : UI
+public class HighPraiseUI : PopupUI
 {
     public const float CloseDelay = 2;
     public const float CloseFade = 1;
@@ -56,16 +56,6 @@ public class HighPraiseUI : UI
         foreach (var star in stars) star.SetActive(false);
         if (rateBtn is not null) rateBtn.Interactable = false;
     }
-
-    public override void Close(TaskCompletionSource<bool> source)
-    {
-        AudioPlayer.Instance.PlayEffect(GameConst.SoundNames.CloseBtn);
-        source.TrySetResult(true);
-    }
-
-    public override void BeCovered() { }
-
-    public override void DeCovered() { }
 
     void EnableCloseButton()
     {

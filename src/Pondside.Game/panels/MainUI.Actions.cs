@@ -3,6 +3,7 @@ using Pondside.Engine.Motion.Skeletons;
 using Pondside.Engine.Ui;
 using Pondside.Game.Core;
 using Pondside.Game.Framework;
+using static Pondside.Game.Panels.Widgets;
 
 namespace Pondside.Game.Panels;
 
@@ -11,31 +12,21 @@ public partial class MainUI
     /// <summary>The upgrade click of a run on which the rating prompt is decided (0-based).</summary>
     public const int HighPraiseClick = 2;
 
-    public void OnSeatUpgradeClick()
-    {
-        if (Model is not { } model) return;
-        AudioPlayer.Instance.PlayEffect(GameConst.SoundNames.SeatsUpBtn);
-        SeatBtn?.GetComponent<ClipAnimation>()?.Play();
-        model.GetCurrentField().seats.BuyNext();
-        AfterUpgradeClick();
-    }
+    public void OnSeatUpgradeClick() => Upgrade(SeatView, GameConst.SoundNames.SeatsUpBtn, static f => f.seats.BuyNext());
 
-    public void OnPriceUpgradeClick()
-    {
-        if (Model is not { } model) return;
-        AudioPlayer.Instance.PlayEffect(GameConst.SoundNames.PriceUpBtn);
-        PriceBtn?.GetComponent<ClipAnimation>()?.Play();
-        model.GetCurrentField().additions.BuyNext();
-        AfterUpgradeClick();
-    }
+    public void OnPriceUpgradeClick() => Upgrade(PriceView, GameConst.SoundNames.PriceUpBtn, static f => f.additions.BuyNext());
 
-    public void OnSpeedUpgradeClick()
+    public void OnSpeedUpgradeClick() => Upgrade(SpeedView, GameConst.SoundNames.SpeedUpBtn, static f =>
     {
-        if (Model is not { } model) return;
-        AudioPlayer.Instance.PlayEffect(GameConst.SoundNames.SpeedUpBtn);
-        SpeedBtn?.GetComponent<ClipAnimation>()?.Play();
         GameMgr.Instance.OnClickSpeedBtn();
-        model.GetCurrentField().catchSpeeds.BuyNext();
+        f.catchSpeeds.BuyNext();
+    });
+
+    void Upgrade(UpgradeButtonView button, string sound, Action<FishingField> buy)
+    {
+        if (Model is not { } model) return;
+        button.Press(sound);
+        buy(model.GetCurrentField());
         AfterUpgradeClick();
     }
 

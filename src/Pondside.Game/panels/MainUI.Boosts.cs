@@ -3,6 +3,7 @@ using Pondside.Engine.Motion.Clips;
 using Pondside.Engine.Ui;
 using Pondside.Game.Core;
 using Pondside.Game.Framework;
+using static Pondside.Game.Panels.Widgets;
 
 namespace Pondside.Game.Panels;
 
@@ -47,9 +48,9 @@ public partial class MainUI
         return tween;
     }
 
-    static void PlayClip(Component? c) => c?.GetComponent<ClipAnimation>()?.Play();
+    static void PlayDefaultClip(Component? c) => c?.GetComponent<ClipAnimation>()?.Play();
 
-    static void StopClip(Component? c) => c?.GetComponent<ClipAnimation>()?.Stop();
+    static void StopDefaultClip(Component? c) => c?.GetComponent<ClipAnimation>()?.Stop();
 
     static bool FishKingShown => Prefs.GetInt(FishKingFirstShowKey, 0) == 1;
 
@@ -85,7 +86,7 @@ public partial class MainUI
     static void EnableBuffButton(RectTransform? rect, Button? btn)
     {
         SetInteractable(btn, true);
-        PlayClip(rect);
+        PlayDefaultClip(rect);
     }
 
     void OnBuffHide(Buff buff, RectTransform? rect, Button? btn)
@@ -121,7 +122,7 @@ public partial class MainUI
 
     public void OnFishKingClick()
     {
-        StopClip(FishKingTransform);
+        StopDefaultClip(FishKingTransform);
         if (FishKingTransform is not null) FishKingTransform.LocalScale = Vector3.One;
         if (InFishGuide_white || InFishGuide_black)
         {
@@ -142,14 +143,14 @@ public partial class MainUI
 
     public void OnGoldFishBoomClick()
     {
-        StopClip(GoldFishBoomTransform);
+        StopDefaultClip(GoldFishBoomTransform);
         if (GoldFishBoomTransform is not null) GoldFishBoomTransform.LocalScale = Vector3.One;
         GameEntry.Instance?.ShowRewardBasedVideo(OnGoldFishBoomVideoDone, RewardVideoPoint.GoldFishBoom);
     }
 
     public void OnEarningUpClick()
     {
-        PlayClip(EarningUpBigRTF);
+        PlayDefaultClip(EarningUpBigRTF);
         GameEntry.Instance?.ShowRewardBasedVideo(OnEarningUpVideoDone, RewardVideoPoint.EarningUp);
     }
 
@@ -247,7 +248,7 @@ public partial class MainUI
     {
         Show(FingerGuide, true);
         SetInteractable(ItemFishKingBtn, true);
-        PlayClip(FishKingTransform);
+        PlayDefaultClip(FishKingTransform);
         SceneObject.Runtime.Timers.Register(FishKingGuideSeconds, ShowSlotMachineUnlessGuided);
         Schedule(FishKingGuideSeconds, EndFishKingGuide, UpdateFishKingGuideFill);
     }

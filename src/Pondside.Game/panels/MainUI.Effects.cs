@@ -4,6 +4,7 @@ using Pondside.Engine.Motion.Particles;
 using Pondside.Engine.Ui;
 using Pondside.Game.Core;
 using Pondside.Game.Framework;
+using static Pondside.Game.Panels.Widgets;
 
 namespace Pondside.Game.Panels;
 

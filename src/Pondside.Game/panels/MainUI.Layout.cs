@@ -1,6 +1,7 @@
 using Pondside.Engine.Motion.Skeletons;
 using Pondside.Engine.Ui;
 using Pondside.Game.Core;
+using static Pondside.Game.Panels.Widgets;
 
 namespace Pondside.Game.Panels;
 

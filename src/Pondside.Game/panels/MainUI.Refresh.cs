@@ -4,6 +4,7 @@ using Pondside.Engine.Motion.Skeletons;
 using Pondside.Engine.Ui;
 using Pondside.Game.Core;
 using Pondside.Game.Framework;
+using static Pondside.Game.Panels.Widgets;
 
 namespace Pondside.Game.Panels;
 
@@ -115,46 +116,12 @@ public partial class MainUI
     void RefreshUpgradeButtons(FishingField field)
     {
         bool open = field.isOpen;
-        SetUpgradeButtonState(SeatBtn, SeatImg, SeatLockImg, SeatMaskImg, open, field.seats.CanAfford());
-        SetUpgradeButtonState(PriceBtn, PriceImg, PriceLockImg, PriceMaskImg, open, field.additions.CanAfford());
-        SetUpgradeButtonState(SpeedBtn, SpeedImg, SpeedLockImg, SpeedMaskImg, open, field.catchSpeeds.CanAfford());
-
         var seats = field.seats;
-        SetText(SeatLevel, string.Format(Invariant, "{0}/{1}", seats.GetCurrent()!.Level, seats.Count));
-        SetCount(SeatBtn, SeatImg, SeatCount, SeatMax, SeatMaxImage, seats.GetNext());
-        SetText(PriceLevel, "x" + field.additions.GetCurrent()!.addition.ToString(Invariant));
-        SetCount(PriceBtn, PriceImg, PriceCount, PriceMax, PriceMaxImage, field.additions.GetNext());
-        SetText(SpeedLevel, field.catchSpeeds.GetCurrent()!.showLevel.ToString(Invariant));
-        SetCount(SpeedBtn, SpeedImg, SpeedCount, SpeedMax, SpeedMaxImage, field.catchSpeeds.GetNext());
-
-        foreach (var text in new[] { SeatLevel, SeatCount, PriceLevel, PriceCount, SpeedLevel, SpeedCount }) Show(text, open);
-    }
-
-    static void SetUpgradeButtonState(Button? button, Image? image, Image? lockImage, Image? mask, bool open, bool affordable)
-    {
-        SetInteractable(button, open && affordable);
-        Show(image, open && !affordable);
-        Show(lockImage, !open);
-        Show(mask, !open);
-    }
-
-    static void SetCount(Button? button, Image? image, Text? count, SceneObject? max, SceneObject? maxImage, UpgradeItem? next)
-    {
-        if (next is not null)
-        {
-            SetText(count, NumberFormatter.FormatBig(next.cost, 2));
-            Show(max, false);
-            Show(maxImage, false);
-            Show(count, true);
-            return;
-        }
-
-        SetText(count, string.Empty);
-        Show(max, true);
-        Show(maxImage, true);
-        Show(image, false);
-        Show(count, false);
-        SetInteractable(button, false);
+        SeatView.Refresh(open, seats.CanAfford(), string.Format(Invariant, "{0}/{1}", seats.GetCurrent()!.Level, seats.Count), seats.GetNext());
+        var additions = field.additions;
+        PriceView.Refresh(open, additions.CanAfford(), "x" + additions.GetCurrent()!.addition.ToString(Invariant), additions.GetNext());
+        var speeds = field.catchSpeeds;
+        SpeedView.Refresh(open, speeds.CanAfford(), speeds.GetCurrent()!.showLevel.ToString(Invariant), speeds.GetNext());
     }
 
     /// <summary>Each change restarts a glide whose step is a tenth of the amount still to show.</summary>
@@ -209,19 +176,15 @@ public partial class MainUI
         if (farmID == id) return;
         needRefreshState = false;
         waitRefreshState?.Cancel();
-        var fade = SeatBtn?.GetComponent<ClipAnimation>();
-        float d = fade?.GetClip(FadeClip)?.Length ?? 0;
-        foreach (var button in new[] { SeatBtn, PriceBtn, SpeedBtn }) PlayClip(button?.GetComponent<ClipAnimation>(), FadeClip);
+        float d = SeatView.Clip?.GetClip(FadeClip)?.Length ?? 0;
+        PlayClip(SeatView.Clip, FadeClip);
+        PlayClip(PriceView.Clip, FadeClip);
+        PlayClip(SpeedView.Clip, FadeClip);
         waitRefreshState = Schedule(d * 0.5f, RequestStateRefresh);
         farmID = id;
     }
 
     void RequestStateRefresh() => needRefreshState = true;
-
-    static void PlayClip(ClipAnimation? animation, string name)
-    {
-        if (animation?.GetClip(name) is not null) animation.Play(name);
-    }
 
     internal static bool HasDecorationToBuy(FishingField field)
     {

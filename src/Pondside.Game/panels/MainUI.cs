@@ -3,6 +3,7 @@ using Pondside.Engine.Motion.Skeletons;
 using Pondside.Engine.Ui;
 using Pondside.Game.Core;
 using Pondside.Game.Framework;
+using static Pondside.Game.Panels.Widgets;
 
 namespace Pondside.Game.Panels;
 
@@ -15,7 +16,7 @@ namespace Pondside.Game.Panels;
 /// dollar-mode layout; every frame after that runs the refresh. Widget fields are filled by the template and
 /// may be missing: every use is null-safe, so a template without a widget simply lacks that part.
 /// </summary>
-public partial class MainUI : UI
+public partial class MainUI : PanelUI
 {
     public const string WelcomeGuideKey = "WelcomeGuide";
     public const string Farm2GuideTag = "farm2GuideGO";
@@ -74,6 +75,10 @@ public partial class MainUI : UI
     public Image? SpeedMaskImg;
     public SceneObject? SpeedMax;
     public SceneObject? SpeedMaxImage;
+
+    UpgradeButtonView SeatView => new(SeatBtn, SeatLevel, SeatCount, SeatImg, SeatLockImg, SeatMaskImg, SeatMax, SeatMaxImage);
+    UpgradeButtonView PriceView => new(PriceBtn, PriceLevel, PriceCount, PriceImg, PriceLockImg, PriceMaskImg, PriceMax, PriceMaxImage);
+    UpgradeButtonView SpeedView => new(SpeedBtn, SpeedLevel, SpeedCount, SpeedImg, SpeedLockImg, SpeedMaskImg, SpeedMax, SpeedMaxImage);
 
     // Decoration.
     public Button? BecorateBtn;
@@ -189,12 +194,6 @@ public partial class MainUI : UI
 
     public override void Open(object? args) => Schedule(OpenDelay, openGame);
 
-    public override void Close(TaskCompletionSource<bool> source) => source.TrySetResult(true);
-
-    public override void BeCovered() { }
-
-    public override void DeCovered() { }
-
     protected override void Awake()
     {
         base.Awake();
@@ -247,8 +246,6 @@ public partial class MainUI : UI
         Wire(BecorateBtn, OpenDecorateUI);
     }
 
-    static void Wire(Button? button, Action action) => button?.OnClick.AddListener(action);
-
     protected override void Start()
     {
         AdaptLayoutToScreen();
@@ -280,25 +277,5 @@ public partial class MainUI : UI
     {
         int i = NoticePos.FindIndex(p => p.X == pos.X && p.Y == pos.Y);
         if (i >= 0) NoticePos.RemoveAt(i);
-    }
-
-    internal static void Show(SceneObject? obj, bool visible)
-    {
-        if (obj is not null && obj.ActiveSelf != visible) obj.SetActive(visible);
-    }
-
-    internal static void Show(Component? component, bool visible)
-    {
-        if (component is not null) Show(component.SceneObject, visible);
-    }
-
-    internal static void SetText(Text? text, string value)
-    {
-        if (text is not null) text.Value = value;
-    }
-
-    internal static void SetInteractable(Button? button, bool value)
-    {
-        if (button is not null) button.Interactable = value;
     }
 }

@@ -7,19 +7,9 @@ namespace Pondside.Game.Panels;
 /// A full-screen note with one button that hides it: nothing to fill on opening, nothing to do when
 /// covered, and the close sound as it closes.
 /// </summary>
-public abstract class NoteUI : UI
+public abstract class NoteUI : PopupUI
 {
     public override UILayer Layer => UILayer.UI_Full;
 
     public override void Open(object? args) { }
-
-    public override void Close(TaskCompletionSource<bool> source)
-    {
-        AudioPlayer.Instance.PlayEffect(GameConst.SoundNames.CloseBtn);
-        source.TrySetResult(true);
-    }
-
-    public override void BeCovered() { }
-
-    public override void DeCovered() { }
 }

@@ -2,6 +2,7 @@ using System.Globalization;
 using Pondside.Engine.Ui;
 using Pondside.Game.Core;
 using Pondside.Game.Framework;
+using static Pondside.Game.Panels.Widgets;
 
 namespace Pondside.Game.Panels;
 
@@ -10,7 +11,7 @@ namespace Pondside.Game.Panels;
 /// them once; a completed video pays them three times, even when the panel was hidden meanwhile. The panel
 /// grows for the ticket line the first time it shows one and keeps that layout afterwards.
 /// </summary>
-public class OfflineRewardUI : UI
+public class OfflineRewardUI : PopupUI
 {
     public const float TicketBurstDelay = 0.2f;
     public const int MaxBurstTickets = 5;
@@ -44,15 +45,11 @@ public class OfflineRewardUI : UI
 
     public override void Open(object? args)
     {
-        if (args is not MoneyTicket reward)
-        {
-            Log.Error($"{Name} opened without a MoneyTicket: {args?.GetType().Name ?? "none"}");
-            return;
-        }
+        if (ArgsOf<MoneyTicket>(args) is not { } reward) return;
 
         award = reward;
-        MainUI.SetText(moneyText, NumberFormatter.FormatBig(reward.money, 2));
-        MainUI.SetText(TicketText, reward.ticket.ToString(CultureInfo.InvariantCulture));
+        SetText(moneyText, NumberFormatter.FormatBig(reward.money, 2));
+        SetText(TicketText, reward.ticket.ToString(CultureInfo.InvariantCulture));
         if (IsSpecial && reward.ticket > 0)
         {
             SetY(BgRTF, 204);
@@ -60,12 +57,12 @@ public class OfflineRewardUI : UI
             SetY(CloseRTF, -94);
             SetY(TitleRTF, -222);
             SetY(CoinsRTF, 78);
-            MainUI.Show(TicketTextObj, true);
+            Show(TicketTextObj, true);
             SetY(VideoBtnRTF, -264);
         }
         else
         {
-            MainUI.Show(TicketTextObj, false);
+            Show(TicketTextObj, false);
         }
 
         ActionTracker.TrackAction(string.Format(CultureInfo.InvariantCulture, "dial-offline,{0:F2}", reward.money));
@@ -75,16 +72,6 @@ public class OfflineRewardUI : UI
     {
         if (rect is not null) rect.AnchoredPosition = new Vector2(rect.AnchoredPosition.X, y);
     }
-
-    public override void Close(TaskCompletionSource<bool> source)
-    {
-        AudioPlayer.Instance.PlayEffect(GameConst.SoundNames.CloseBtn);
-        source.TrySetResult(true);
-    }
-
-    public override void BeCovered() { }
-
-    public override void DeCovered() { }
 
     public void OnClaimClick() => Claim(1);
 

@@ -1,11 +1,12 @@
 using Pondside.Engine.Ui;
 using Pondside.Game.Core;
 using Pondside.Game.Framework;
+using static Pondside.Game.Panels.Widgets;
 
 namespace Pondside.Game.Panels;
 
 /// <summary>The wait until the next online award, counted down every frame while the panel is open.</summary>
-public class OnlineRewardUI : UI
+public class OnlineRewardUI : PopupUI
 {
     public SceneObject? DollarIcon;
     public SceneObject? CoinIcon;
@@ -26,9 +27,9 @@ public class OnlineRewardUI : UI
     public override void Open(object? args)
     {
         bool special = GameModel.Instance?.IsSpecialUser() ?? false;
-        MainUI.SetText(TitleTxt, special ? "Lots of dollar" : "Lots of coins");
-        MainUI.Show(DollarIcon, special);
-        MainUI.Show(CoinIcon, !special);
+        SetText(TitleTxt, special ? "Lots of dollar" : "Lots of coins");
+        Show(DollarIcon, special);
+        Show(CoinIcon, !special);
         ShowRemainingTime();
     }
 
@@ -37,7 +38,7 @@ public class OnlineRewardUI : UI
     void ShowRemainingTime()
     {
         if (GameModel.Instance?.onlineAwards is not { } awards) return;
-        MainUI.SetText(CutTimeTxt, CountdownText(awards.GetRemainingTime()));
+        SetText(CutTimeTxt, CountdownText(awards.GetRemainingTime()));
     }
 
     /// <summary>Minutes and seconds of the whole seconds left, "02:05" for 125.7 s.</summary>
@@ -46,16 +47,6 @@ public class OnlineRewardUI : UI
         int s = (int)seconds;
         return $"{s / 60:D2}:{s % 60:D2}";
     }
-
-    public override void Close(TaskCompletionSource<bool> source)
-    {
-        AudioPlayer.Instance.PlayEffect(GameConst.SoundNames.CloseBtn);
-        source.TrySetResult(true);
-    }
-
-    public override void BeCovered() { }
-
-    public override void DeCovered() { }
 
     public void OnOkClick() => UIManager.Instance?.Hide(GameConst.OnlineRewardUI);
 }

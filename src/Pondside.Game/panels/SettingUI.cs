@@ -9,7 +9,7 @@ namespace Pondside.Game.Panels;
 /// a rating row for dollar-mode players and a version line revealed by a tap. The stored settings are the
 /// truth: each opening pushes them through the switches, which runs every handler once.
 /// </summary>
-public class SettingUI : UI
+public class SettingUI : PopupUI
 {
     /// <summary>Stands for the game code's version in the version line.</summary>
     public const string CodeVersion = "1.0";
@@ -64,16 +64,6 @@ public class SettingUI : UI
         if (VibrationToggle is not null) VibrationToggle.isOn = settings.VibrationSetting;
         if (GameModel.Instance?.IsSpecialUser() != true) LoveGame?.SetActive(false);
     }
-
-    public override void Close(TaskCompletionSource<bool> source)
-    {
-        AudioPlayer.Instance.PlayEffect(GameConst.SoundNames.CloseBtn);
-        source.TrySetResult(true);
-    }
-
-    public override void BeCovered() { }
-
-    public override void DeCovered() { }
 
     void OnLoveClicked() => GameEntry.Instance?.HighPraise();
 

@@ -4,6 +4,7 @@ using Pondside.Engine.Motion.Particles;
 using Pondside.Engine.Ui;
 using Pondside.Game.Core;
 using Pondside.Game.Framework;
+using static Pondside.Game.Panels.Widgets;
 
 namespace Pondside.Game.Panels;
 
@@ -12,7 +13,7 @@ namespace Pondside.Game.Panels;
 /// video, once and not multiplied. Both buttons hide the panel first, so one opening pays at most once. The
 /// close button fades in after a second and is usable only then.
 /// </summary>
-public class SlotMachineAwardUI : UI
+public class SlotMachineAwardUI : PopupUI
 {
     public const string MoneyType = "money";
     public const string DollarEffectName = "dollerEffect";
@@ -59,13 +60,12 @@ public class SlotMachineAwardUI : UI
         }
         else EnableCloseButton();
 
-        var value = args as ShowValue;
-        if (value is null) Log.Error($"{Name} opened without a ShowValue: {args?.GetType().Name ?? "none"}");
+        var value = ArgsOf<ShowValue>(args);
         iconType = value?.showtype;
         addNum = value?.showNum ?? 0;
         much = 1;
-        MainUI.Show(Doller, false);
-        MainUI.Show(Money, false);
+        Show(Doller, false);
+        Show(Money, false);
         ShowAward(iconType, addNum);
     }
 
@@ -78,32 +78,22 @@ public class SlotMachineAwardUI : UI
     {
         if (type == WeightedAwardItem.DOLLAR)
         {
-            MainUI.Show(Doller, true);
-            MainUI.Show(addMuchObj, false);
-            MainUI.SetText(showNumText, "$" + amount.ToString("#0.00", CultureInfo.InvariantCulture));
+            Show(Doller, true);
+            Show(addMuchObj, false);
+            SetText(showNumText, "$" + amount.ToString("#0.00", CultureInfo.InvariantCulture));
         }
         else if (type == MoneyType)
         {
-            MainUI.Show(Money, true);
-            MainUI.Show(addMuchObj, true);
-            MainUI.SetText(showNumText, NumberFormatter.FormatBig(amount, 2));
+            Show(Money, true);
+            Show(addMuchObj, true);
+            SetText(showNumText, NumberFormatter.FormatBig(amount, 2));
         }
         else
         {
-            MainUI.Show(addMuchObj, false);
-            MainUI.SetText(showNumText, "");
+            Show(addMuchObj, false);
+            SetText(showNumText, "");
         }
     }
-
-    public override void Close(TaskCompletionSource<bool> source)
-    {
-        AudioPlayer.Instance.PlayEffect(GameConst.SoundNames.CloseBtn);
-        source.TrySetResult(true);
-    }
-
-    public override void BeCovered() { }
-
-    public override void DeCovered() { }
 
     /// <summary>The close button: coins once; a dollar award is left unpaid.</summary>
     public void ClaimAward()

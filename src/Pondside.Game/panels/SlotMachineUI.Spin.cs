@@ -3,6 +3,7 @@ using Pondside.Engine.Motion;
 using Pondside.Engine.Ui;
 using Pondside.Game.Core;
 using Pondside.Game.Framework;
+using static Pondside.Game.Panels.Widgets;
 
 namespace Pondside.Game.Panels;
 
@@ -88,8 +89,8 @@ public partial class SlotMachineUI
     void SpinReels()
     {
         MainUI.PlaySkeleton(RockerAnim, "bashou", false);
-        MainUI.Show(LightAnim2?.SceneObject, true);
-        MainUI.Show(LightAnim1?.SceneObject, false);
+        Show(LightAnim2?.SceneObject, true);
+        Show(LightAnim1?.SceneObject, false);
         MainUI.PlaySkeleton(LightAnim2, "deng2", true);
 
         awardShowID.Clear();
@@ -109,11 +110,11 @@ public partial class SlotMachineUI
     /// <summary>All three reels are about to stop: the stop lights, and 1 s later the colour bar for three equal symbols.</summary>
     public void TurnEndAgo()
     {
-        MainUI.Show(LightAnim1?.SceneObject, true);
+        Show(LightAnim1?.SceneObject, true);
         MainUI.PlaySkeleton(LightAnim1, "deng1", false);
         Schedule(LightsDelay, () =>
         {
-            MainUI.Show(LightAnim2?.SceneObject, false);
+            Show(LightAnim2?.SceneObject, false);
             if (!PlayColourBar) return;
             if (MainUI.PlaySkeleton(ColourBar, "caidai", false) is not null && !colourBarRepeats)
             {

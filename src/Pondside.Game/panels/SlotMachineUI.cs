@@ -4,6 +4,7 @@ using Pondside.Engine.Motion.Skeletons;
 using Pondside.Engine.Ui;
 using Pondside.Game.Core;
 using Pondside.Game.Framework;
+using static Pondside.Game.Panels.Widgets;
 
 namespace Pondside.Game.Panels;
 
@@ -12,7 +13,7 @@ namespace Pondside.Game.Panels;
 /// frame into the machine and spins the reels when the last one has arrived; 1 s after the reels stop the
 /// award panel opens. The close and card buttons stay disabled for the whole spin.
 /// </summary>
-public partial class SlotMachineUI : UI
+public partial class SlotMachineUI : PopupUI
 {
     public const string GuideKey = "SlotMachineGuide";
     public const string StartTrigger = "Start";
@@ -86,28 +87,18 @@ public partial class SlotMachineUI : UI
         noTicketClickEffectList.Clear();
     }
 
-    public override void Close(TaskCompletionSource<bool> source)
-    {
-        AudioPlayer.Instance.PlayEffect(GameConst.SoundNames.CloseBtn);
-        source.TrySetResult(true);
-    }
-
-    public override void BeCovered() { }
-
-    public override void DeCovered() { }
-
     protected override void Update()
     {
-        MainUI.SetText(dollarText, "$" + (userData?.GetDollar() ?? 0).ToString("#0.00", CultureInfo.InvariantCulture));
-        MainUI.SetText(currentCountText, Tickets.ToString(CultureInfo.InvariantCulture));
+        SetText(dollarText, "$" + (userData?.GetDollar() ?? 0).ToString("#0.00", CultureInfo.InvariantCulture));
+        SetText(currentCountText, Tickets.ToString(CultureInfo.InvariantCulture));
         string cost = Cost.ToString(CultureInfo.InvariantCulture);
-        MainUI.SetText(needCountText, cost);
-        MainUI.SetText(noTickBtnNeedCountText, cost);
+        SetText(needCountText, cost);
+        SetText(noTickBtnNeedCountText, cost);
 
         if (onPlay)
         {
             SetInteractable(playBtn, false);
-            MainUI.Show(playBtnAnim?.SceneObject, false);
+            Show(playBtnAnim?.SceneObject, false);
             SetInteractable(cardBtn, false);
             SetInteractable(closeBtn, false);
         }
@@ -115,9 +106,9 @@ public partial class SlotMachineUI : UI
         {
             bool enough = Tickets >= Cost;
             SetInteractable(playBtn, enough);
-            MainUI.Show(playBtn?.SceneObject, enough);
-            MainUI.Show(playBtnAnim?.SceneObject, enough);
-            MainUI.Show(noTicketButton, !enough);
+            Show(playBtn?.SceneObject, enough);
+            Show(playBtnAnim?.SceneObject, enough);
+            Show(noTicketButton, !enough);
             SetInteractable(cardBtn, true);
             SetInteractable(closeBtn, true);
         }
@@ -129,23 +120,18 @@ public partial class SlotMachineUI : UI
         }
     }
 
-    static void SetInteractable(Selectable? button, bool on)
-    {
-        if (button is not null) button.Interactable = on;
-    }
-
     /// <summary>The hand hint at the play button, until the first spin or close, and only while a spin is affordable.</summary>
     public void ShowSlotGuide()
     {
         if (Prefs.GetInt(GuideKey, 0) == 1) return;
         if (Tickets < Cost || SlotMachineGuide is null) return;
-        MainUI.Show(SlotMachineGuide.SceneObject, true);
+        Show(SlotMachineGuide.SceneObject, true);
         SlotMachineGuide.Play();
     }
 
     void EndGuide()
     {
-        MainUI.Show(SlotMachineGuide?.SceneObject, false);
+        Show(SlotMachineGuide?.SceneObject, false);
         Prefs.SetInt(GuideKey, 1);
         Prefs.Save();
     }

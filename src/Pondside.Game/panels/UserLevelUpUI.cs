@@ -2,6 +2,7 @@ using System.Globalization;
 using Pondside.Engine.Ui;
 using Pondside.Game.Core;
 using Pondside.Game.Framework;
+using static Pondside.Game.Panels.Widgets;
 
 namespace Pondside.Game.Panels;
 
@@ -12,7 +13,7 @@ namespace Pondside.Game.Panels;
 /// the reward leads into the next onboarding step. The timers it sets outlive the hiding and read the
 /// fields as they are when they fire.
 /// </summary>
-public class UserLevelUpUI : UI
+public class UserLevelUpUI : PopupUI
 {
     public const string SlotMachineGuideKey = "SlotMachineGuide";
     public const float TicketBurstDelay = 0.5f;
@@ -54,40 +55,26 @@ public class UserLevelUpUI : UI
 
     public override void Open(object? args)
     {
-        if (args is not RewardTriple reward)
-        {
-            Log.Error($"{Name} opened without a RewardTriple: {args?.GetType().Name ?? "none"}");
-            return;
-        }
+        if (ArgsOf<RewardTriple>(args) is not { } reward) return;
 
         award = reward;
         money = reward.money;
         dollar = reward.dollor;
         ticket = reward.ticket;
-        MainUI.SetText(moneyText, NumberFormatter.FormatBig(money, 2));
-        MainUI.SetText(BonusCoinText, NumberFormatter.FormatBig(money * 2, 2));
-        MainUI.SetText(dollorTextText, "$ " + dollar.ToString(CultureInfo.InvariantCulture));
-        MainUI.SetText(TicketTxtObj?.GetComponentInChildren<Text>(true), ticket.ToString(CultureInfo.InvariantCulture));
+        SetText(moneyText, NumberFormatter.FormatBig(money, 2));
+        SetText(BonusCoinText, NumberFormatter.FormatBig(money * 2, 2));
+        SetText(dollorTextText, "$ " + dollar.ToString(CultureInfo.InvariantCulture));
+        SetText(TicketTxtObj?.GetComponentInChildren<Text>(true), ticket.ToString(CultureInfo.InvariantCulture));
 
         bool special = IsSpecial;
         bool dollarRow = special && reward.dollor > 0;
         bool ticketRow = special && !dollarRow;
-        MainUI.Show(DollorTxtObj, dollarRow);
-        MainUI.Show(DollorImageObj, dollarRow);
-        MainUI.Show(TicketTxtObj, ticketRow);
-        MainUI.Show(TicketImageObj, ticketRow);
+        Show(DollorTxtObj, dollarRow);
+        Show(DollorImageObj, dollarRow);
+        Show(TicketTxtObj, ticketRow);
+        Show(TicketImageObj, ticketRow);
         ActionTracker.TrackAction(string.Format(CultureInfo.InvariantCulture, "dial-level-up,{0:F2}", money));
     }
-
-    public override void Close(TaskCompletionSource<bool> source)
-    {
-        AudioPlayer.Instance.PlayEffect(GameConst.SoundNames.CloseBtn);
-        source.TrySetResult(true);
-    }
-
-    public override void BeCovered() { }
-
-    public override void DeCovered() { }
 
     /// <summary>The coins once; the dollars and tickets are lost, and missed dollars are pointed out.</summary>
     public void OnClaimClick()

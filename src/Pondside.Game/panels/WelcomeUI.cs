@@ -10,7 +10,7 @@ namespace Pondside.Game.Panels;
 /// the next. Tapping away the last page stores "WelcomeGuide" = 1, starts the opening guide and hides the
 /// panel. Pages are counted once per instance: a reopened instance that has shown all its pages hides again.
 /// </summary>
-public class WelcomeUI : UI
+public class WelcomeUI : PopupUI
 {
     public const string SeenKey = "WelcomeGuide";
 
@@ -38,16 +38,6 @@ public class WelcomeUI : UI
         CameraController.Instance.SetTargetPosition(0);
         ShowCurrentDialog();
     }
-
-    public override void Close(TaskCompletionSource<bool> source)
-    {
-        AudioPlayer.Instance.PlayEffect(GameConst.SoundNames.CloseBtn);
-        source.TrySetResult(true);
-    }
-
-    public override void BeCovered() { }
-
-    public override void DeCovered() { }
 
     public void OnClick()
     {

@@ -84,10 +84,10 @@ public class SDKWrapper : Component
     public void ShowInterstitial(int category)
     {
         Note($"ShowInterstitial {category}");
-        Call("showInterstitial", category);
+        Call(HostCalls.ShowInterstitial, category);
     }
 
-    public void Vibrate(long[] pattern) => Call("vibration", pattern, -1);
+    public void Vibrate(long[] pattern) => Call(HostCalls.Vibration, pattern, -1);
 
     public void HapticLight()
     {
@@ -107,31 +107,31 @@ public class SDKWrapper : Component
     public void RequestAppsFlyer()
     {
         Note("主动查询 AF 状态");
-        Call("RequestAppsFlyerStatus");
+        Call(HostCalls.RequestAppsFlyerStatus);
     }
 
     public void ShowBanner(bool autoRefresh)
     {
         Note($"ShowBanner {autoRefresh}");
-        Call("showMaxBannerAd", autoRefresh);
+        Call(HostCalls.ShowMaxBannerAd, autoRefresh);
     }
 
     public void HideBanner()
     {
         Note("HideBanner");
-        Call("hideMaxBanner");
+        Call(HostCalls.HideMaxBanner);
     }
 
     public void RefreshBanner(bool autoRefresh)
     {
         Note($"RefreshBanner {autoRefresh}");
-        Call("refreshBanner");
+        Call(HostCalls.RefreshBanner);
     }
 
     public void StopBannerAndInterstitial(bool block, int stopAdType)
     {
         Note($"StopBannerAndInterstitial {block} {stopAdType}");
-        Call("stopBannerAndInterstitial", block, stopAdType);
+        Call(HostCalls.StopBannerAndInterstitial, block, stopAdType);
     }
 
     /// <summary>Stores the three callbacks as the pending ones (replacing an earlier request's) and asks the host for the video.</summary>
@@ -141,39 +141,39 @@ public class SDKWrapper : Component
         rewardVideoFailCallBack = failCallBack;
         rewardVideoShowCallBack = showCallBack;
         Note("ShowRewardBasedVideo");
-        Call("showRewardBasedVideo", point);
+        Call(HostCalls.ShowRewardBasedVideo, point);
     }
 
     public void CancelRewardVideo()
     {
         Note("CancelRewardVideo");
-        Call("hideLoadingRewardVideoWindow");
+        Call(HostCalls.HideLoadingRewardVideoWindow);
     }
 
     public void TrackEvent(string eventName, string content)
     {
         Note($"TrackEvent {eventName} {content}");
-        Call("trackEvent", eventName, content);
+        Call(HostCalls.TrackEvent, eventName, content);
     }
 
     /// <summary>The host's test flag; no text counts as empty.</summary>
     public string GetTestFlag()
     {
-        string flag = Call("getTestFlag") as string ?? string.Empty;
+        string flag = Call(HostCalls.GetTestFlag) as string ?? string.Empty;
         Note($"TestFlag {flag}");
         return flag;
     }
 
-    public string GetVersionTag() => Call("getVersionTag") as string ?? string.Empty;
+    public string GetVersionTag() => Call(HostCalls.GetVersionTag) as string ?? string.Empty;
 
-    public int GetVersionCode() => Call("getVersionCode") is int code ? code : 0;
+    public int GetVersionCode() => Call(HostCalls.GetVersionCode) is int code ? code : 0;
 
-    public void ShowNotification(string noticeContent) => Call("AndroidNotification", noticeContent);
+    public void ShowNotification(string noticeContent) => Call(HostCalls.AndroidNotification, noticeContent);
 
     /// <summary>Note the host's argument order: the maximum first.</summary>
-    public void TrackLuckBalance(float dollor, int maxDollar) => Call("trackLuckBalance", maxDollar, dollor);
+    public void TrackLuckBalance(float dollor, int maxDollar) => Call(HostCalls.TrackLuckBalance, maxDollar, dollor);
 
-    public void ShowLuckDraw(int level) => Call("showLuckDraw", level);
+    public void ShowLuckDraw(int level) => Call(HostCalls.ShowLuckDraw, level);
 
     /// <summary>True when the host's test flag contains both <see cref="TestFlagHead"/> and <paramref name="flag"/>.</summary>
     public bool IsTestFlagOpen(string flag)
@@ -242,7 +242,7 @@ public class SDKWrapper : Component
     public void OnAppsFlyerReturnStatus(string data)
     {
         Note($"OnAppsFlyerReturnStatus {data}");
-        string campaign = Call("getCampaignName") as string ?? string.Empty;
+        string campaign = Call(HostCalls.GetCampaignName) as string ?? string.Empty;
         Note($"CampaignName {campaign}");
         MatchTendency(campaign);
         isAppsFlyerReturn = true;

@@ -5,6 +5,7 @@ using Pondside.Engine.Platform;
 using Pondside.Engine.Routines;
 using Pondside.Engine.Ui;
 using Pondside.Game.Framework;
+using static Pondside.Game.Panels.Widgets;
 
 namespace Pondside.Game.Core.Startup;
 
@@ -335,8 +336,6 @@ public class GameEntry : Component
     }
 
     static UserData? User() => GameModel.Instance?.userData;
-
-    static void Wire(Button? button, Action action) => button?.OnClick.AddListener(action);
 
     void Parse<T>(Action<T> apply) where T : struct, IParsable<T>
     {
