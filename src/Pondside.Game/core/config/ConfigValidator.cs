@@ -73,9 +73,9 @@ public static class ConfigValidator
 
     static void CheckSeats(Faults faults, FishingField farm, int farmNumber, string path)
     {
-        Each(farm.seats, path + ".seats", (seat, p) =>
+        EachAt(farm.seats, path + ".seats", (seat, p, i) =>
         {
-            int k = farm.seats.IndexOf(seat) + 1;
+            int k = i + 1;
             string id = FarmLineStore.GetLineKey(farmNumber, k);
             if (seat.ID != id) faults.Add(p + ".ID", $"seat {k} of farm {farmNumber} must be \"{id}\", found \"{seat.ID}\"");
             if (seat.Level != k) faults.Add(p + ".Level", $"seat {k} must have Level {k}, found {seat.Level}");
@@ -111,9 +111,9 @@ public static class ConfigValidator
     {
         var levels = user.expLevels;
         if (!OpenLadder(faults, levels, "$.userData.expLevels")) return;
-        Each(levels, "$.userData.expLevels", (level, p) =>
+        EachAt(levels, "$.userData.expLevels", (level, p, i) =>
         {
-            int k = levels.IndexOf(level) + 1;
+            int k = i + 1;
             if (level.ID != "l" + k) faults.Add(p + ".ID", $"player level {k} must be \"l{k}\", found \"{level.ID}\"");
             if (level.Level != k) faults.Add(p + ".Level", $"player level {k} must have Level {k}, found {level.Level}");
             if (k > 1 && !(level.cost > levels[k - 2].cost))
@@ -224,10 +224,14 @@ public static class ConfigValidator
         return true;
     }
 
-    static void Each<T>(List<T> list, string path, Action<T, string> check) where T : class
+    static void Each<T>(List<T> list, string path, Action<T, string> check) where T : class =>
+        EachAt(list, path, (item, p, _) => check(item, p));
+
+    /// <summary>Each item with its path and index; the index is passed, never looked up again, so a check stays linear.</summary>
+    static void EachAt<T>(List<T> list, string path, Action<T, string, int> check) where T : class
     {
         for (int i = 0; i < list.Count; i++)
-            if (list[i] is { } item) check(item, $"{path}[{i}]");
+            if (list[i] is { } item) check(item, $"{path}[{i}]", i);
     }
 
     static bool Present(Faults faults, object? value, string path)
