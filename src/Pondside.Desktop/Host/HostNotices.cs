@@ -65,7 +65,8 @@ public sealed class HostNotices : IRenderPass
         }
 
         notices.RemoveAll(n => n.Until <= now());
-        float y = 40;
+        // Below the main screen's top bar, so the balances it reports stay in sight.
+        float y = 260;
         foreach (var (text, _) in notices)
         {
             string[] lines = text.Split('\n');

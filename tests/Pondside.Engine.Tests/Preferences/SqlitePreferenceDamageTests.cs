@@ -1,6 +1,7 @@
 using Microsoft.Data.Sqlite;
 using Pondside.Engine.Logging;
 using Pondside.Engine.Preferences;
+using Pondside.TestScenes;
 using static Pondside.Engine.Tests.Preferences.SqlitePreferenceStoreTests;
 
 namespace Pondside.Engine.Tests.Preferences;

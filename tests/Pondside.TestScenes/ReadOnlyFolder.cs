@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace Pondside.Engine.Tests.Preferences;
+namespace Pondside.TestScenes;
 
 /// <summary>
 /// Makes a folder unwritable for this process until disposed: by permissions for a normal user, and by a
