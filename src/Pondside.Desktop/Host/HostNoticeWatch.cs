@@ -21,12 +21,14 @@ public sealed class HostNoticeWatch : IFrameSystem
         this.notices = notices;
         this.store = store;
         if (store.MovedAsidePath is { } aside) notices.Notify($"{MovedAsideNotice}\nas {Path.GetFileName(aside)}.");
-        Step(null!);
+        Check();
     }
 
     public FramePhase Phase => FramePhase.Animation;
 
-    public void Step(Runtime engine)
+    public void Step(Runtime engine) => Check();
+
+    void Check()
     {
         string? problem = store.SaveProblem;
         if (problem is not null && lastProblem is null) notices.Notify(CannotSaveNotice);
