@@ -2,8 +2,11 @@ using Pondside.Engine.Preferences;
 
 namespace Pondside.Bench.Soak;
 
-/// <summary>Stored preferences that print a line with the saved experience and money after every save that reached the file.</summary>
-public sealed class AnnouncingStore(SqlitePreferenceStore inner) : IPreferenceStore
+/// <summary>
+/// Stored preferences that print a line with the wall-clock time of the save and the saved experience
+/// (once there is any) after every save that reached the file.
+/// </summary>
+public sealed class AnnouncingStore(SqlitePreferenceStore inner, Func<double> now) : IPreferenceStore
 {
     public SqlitePreferenceStore Inner => inner;
 
@@ -20,8 +23,9 @@ public sealed class AnnouncingStore(SqlitePreferenceStore inner) : IPreferenceSt
     public void Save()
     {
         inner.Save();
-        if (inner.PendingChanges != 0 || !inner.IsPersistent || !inner.HasKey("exp")) return;
-        Console.Out.WriteLine($"saved exp={inner.GetString("exp")} money={inner.GetString("money")}");
+        if (inner.PendingChanges != 0 || !inner.IsPersistent) return;
+        string exp = inner.HasKey("exp") ? $" exp={inner.GetString("exp")}" : "";
+        Console.Out.WriteLine(FormattableString.Invariant($"saved wall={now():R}{exp}"));
         Console.Out.Flush();
     }
 }
