@@ -23,12 +23,13 @@ public sealed class DesktopGame : IDisposable
     readonly SqlitePreferenceStore preferences;
     readonly RaylibAudioBackend audio;
 
-    DesktopGame(HostOptions options, string bundleFolder, SqlitePreferenceStore preferences, RaylibWindow window)
+    DesktopGame(HostOptions options, string bundleFolder, SqlitePreferenceStore preferences, RaylibWindow window, IClock? clock)
     {
         this.preferences = preferences;
         Window = window;
         audio = new RaylibAudioBackend();
-        Runtime = new Runtime(new SystemClock(), preferences);
+        // The window keeps the game running when it loses focus: the anglers earn live, not as time away.
+        Runtime = new Runtime(clock ?? new SystemClock(), preferences) { RunInBackground = true };
         Runtime.SetService<IAudioBackend>(audio);
         Runtime.SetService(options);
         AudioSystem.Install(Runtime);
@@ -38,7 +39,13 @@ public sealed class DesktopGame : IDisposable
         Overlay = new HostOverlay { Font = font };
         Runtime.AddRenderPass(Overlay);
         Runtime.Input.AddListener(Overlay);
-        var hostOptions = new DesktopHostOptions { AttributionStatus = options.Dollar ? 1 : 0, TestFlag = options.TestFlag ?? "" };
+        var hostOptions = new DesktopHostOptions
+        {
+            AttributionStatus = options.Dollar ? 1 : 0,
+            TestFlag = options.TestFlag ?? "",
+            InterstitialInterval = options.InterstitialInterval,
+            Interstitials = !options.NoInterstitials,
+        };
         Runtime.NativeHost = new DesktopNativeHost(Runtime, hostOptions, Path.Combine(AppFolders.UserData, "analytics.log"), Overlay);
 
         Notices = new HostNotices(() => Runtime.Time.UnscaledTimeDouble) { Font = font };
@@ -54,6 +61,8 @@ public sealed class DesktopGame : IDisposable
         }
 
         Runtime.AddSystem(new HostNoticeWatch(Notices, preferences));
+        // Game time comes from an injected clock, not from waiting for real frames: draw them as fast as possible.
+        if (clock is not null) Runtime.TargetFrameRate = 0;
     }
 
     /// <summary>The host's own error screen and save notices.</summary>
@@ -71,8 +80,12 @@ public sealed class DesktopGame : IDisposable
     /// <summary>The packaged bundles beside the executable, where the resource manager also reads them.</summary>
     public static string BundleFolder => Path.Combine(AppFolders.PackagedData, "AssetBundle");
 
-    /// <summary>Opens the window and builds the game; null, with the reason logged, when no window can open.</summary>
-    public static DesktopGame? Open(HostOptions options)
+    /// <summary>
+    /// Opens the window and builds the game; null, with the reason logged, when no window can open. The game
+    /// runs on the system clock at its target frame rate, or, given another <paramref name="clock"/>, on that
+    /// clock with no frame cap.
+    /// </summary>
+    public static DesktopGame? Open(HostOptions options, IClock? clock = null)
     {
         var preferences = new SqlitePreferenceStore(Path.Combine(AppFolders.UserData, "prefs.db"));
         RaylibWindow window;
@@ -87,7 +100,7 @@ public sealed class DesktopGame : IDisposable
             return null;
         }
 
-        return new DesktopGame(options, BundleFolder, preferences, window);
+        return new DesktopGame(options, BundleFolder, preferences, window, clock);
     }
 
     /// <summary>Runs the main loop until the window closes, the game quits or <paramref name="frames"/> have run.</summary>

@@ -4,18 +4,27 @@ namespace Pondside.Desktop;
 
 /// <summary>
 /// Command-line options of the desktop host. The game itself has no command line: these choose what the
-/// host reports to it (<c>--dollar</c>, <c>--test-flag TEXT</c>) and drive test runs (<c>--frames N</c>,
+/// host reports to it (<c>--dollar</c>, <c>--test-flag TEXT</c>), how often it shows interstitials
+/// (<c>--interstitial-interval SECONDS</c>, <c>--no-interstitials</c>) and drive test runs (<c>--frames N</c>,
 /// <c>--screenshot PATH</c>). Anything else is listed in <see cref="Problems"/> and ignored.
 /// </summary>
 public sealed class HostOptions
 {
-    public const string Usage = "options: --dollar, --test-flag TEXT, --frames N, --screenshot PATH";
+    public const string Usage = "options: --dollar, --test-flag TEXT, --interstitial-interval SECONDS, --no-interstitials, --frames N, --screenshot PATH";
+
+    public const float DefaultInterstitialInterval = 180;
 
     /// <summary>The host reports attribution status 1.</summary>
     public bool Dollar { get; private set; }
 
     /// <summary>The test flag text the host reports; none when not given.</summary>
     public string? TestFlag { get; private set; }
+
+    /// <summary>Shortest time in seconds between two interstitials the host shows; 0 shows every one.</summary>
+    public float InterstitialInterval { get; private set; } = DefaultInterstitialInterval;
+
+    /// <summary>The host declines every interstitial.</summary>
+    public bool NoInterstitials { get; private set; }
 
     /// <summary>Quit after this many frames; 0 runs until the window closes.</summary>
     public int Frames { get; private set; }
@@ -40,6 +49,14 @@ public sealed class HostOptions
                     break;
                 case "--test-flag":
                     if (o.TakeValue(args, ref i) is { } flag) o.TestFlag = flag;
+                    break;
+                case "--no-interstitials":
+                    o.NoInterstitials = true;
+                    break;
+                case "--interstitial-interval":
+                    if (o.TakeValue(args, ref i) is not { } seconds) break;
+                    if (float.TryParse(seconds, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out float s) && float.IsFinite(s)) o.InterstitialInterval = s;
+                    else o.problems.Add($"--interstitial-interval needs a number of seconds of 0 or more, not \"{seconds}\"; ignored");
                     break;
                 case "--screenshot":
                     if (o.TakeValue(args, ref i) is { } path) o.ScreenshotPath = path;

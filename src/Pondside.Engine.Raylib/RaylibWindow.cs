@@ -54,9 +54,10 @@ public sealed class RaylibWindow : IDisposable
 
     /// <summary>
     /// Runs the main loop. <paramref name="maxFrames"/> above zero stops after that many frames;
-    /// <paramref name="screenshotPath"/> saves the last frame drawn as a PNG before the loop ends.
+    /// <paramref name="screenshotPath"/> saves the last frame drawn as a PNG before the loop ends. The runtime
+    /// quits when the loop ends, unless <paramref name="quitAtEnd"/> is false: a later run then goes on with it.
     /// </summary>
-    public void Run(Runtime runtime, int maxFrames = 0, string? screenshotPath = null)
+    public void Run(Runtime runtime, int maxFrames = 0, string? screenshotPath = null, bool quitAtEnd = true)
     {
         runtime.RenderBackend = Renderer;
         runtime.ScreenSize = Screen.Size;
@@ -73,7 +74,7 @@ public sealed class RaylibWindow : IDisposable
         // Closed by the user: the screenshot still shows the frame the window closed on. A game that quit
         // itself has no scene left to draw.
         if (screenshotPath is not null && !captured && !runtime.HasQuit) Frame(runtime, screenshotPath);
-        if (!runtime.QuitRequested) runtime.Quit();
+        if (quitAtEnd && !runtime.QuitRequested) runtime.Quit();
     }
 
     /// <summary>

@@ -3,7 +3,6 @@ using System.Globalization;
 using System.Runtime.InteropServices;
 using Pondside.Engine.Preferences;
 using Pondside.Game.Core.Storage;
-using Pondside.Game.Panels;
 
 namespace Pondside.Bench.Soak;
 
@@ -175,9 +174,8 @@ public sealed class KillSoakBenchmark : IBenchmark
     {
         SoakGame.Quiet();
         var clock = new FastWallClock(epoch, Speed);
-        TimeUtil.Clock = clock;
         var store = new AnnouncingStore(new SqlitePreferenceStore(Path.Combine(dir, "prefs.db")), () => clock.UnixSeconds);
-        var game = new SoakGame(store, dir, seed);
+        var game = new SoakGame(store, dir, seed, clock: clock);
         bool quit = false;
         using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, context =>
         {
@@ -192,7 +190,7 @@ public sealed class KillSoakBenchmark : IBenchmark
 
         // What the main screen pays when it opens: the time since the stored leave time.
         int left = LocalStorageMgr.Instance.GetTime();
-        int away = left == 0 ? 0 : unchecked(MainUI.LeaveClock(TimeUtil.Clock.LocalNow) - left);
+        int away = left == 0 ? 0 : LeaveClock.SecondsSince(left);
         double sinceSave = lastSave > 0 ? Math.Max(0, clock.UnixSeconds - lastSave) : 0;
         var user = game.Model!.userData;
         double pay = away > 0 ? user.GetOfflineMoney(away) : 0;

@@ -21,16 +21,17 @@ public sealed class SoakGame
     readonly Random random;
     Vector2? held;
 
-    public SoakGame(IPreferenceStore store, string dataDir, int seed, double frameSeconds = HeadlessRunner.DefaultFrame)
+    /// <summary>Builds the start scene; <paramref name="clock"/>, when given, replaces the system wall clock.</summary>
+    public SoakGame(IPreferenceStore store, string dataDir, int seed, double frameSeconds = HeadlessRunner.DefaultFrame, IWallClock? clock = null)
     {
         random = new Random(seed);
         AppFolders.UserData = dataDir;
         AppFolders.PackagedData = Path.GetDirectoryName(BuiltBundles.Folder.TrimEnd('/'))!;
-        UpgradeItem.ResetRegistry();
-        PrefsCache.Reset();
         Runner = new HeadlessRunner(store, frameSeconds);
         Runner.Runtime.NativeHost = new SoakHost(Runner.Runtime, random);
+        // The start scene resets the game's process-wide state, the wall clock among it.
         if (!StartScene.Load(Runner.Runtime, BuiltBundles.Folder)) throw new InvalidOperationException("the start scene did not build");
+        if (clock is not null) TimeUtil.Clock = clock;
     }
 
     public HeadlessRunner Runner { get; }

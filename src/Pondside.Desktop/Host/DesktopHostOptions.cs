@@ -1,6 +1,6 @@
 namespace Pondside.Desktop.Host;
 
-/// <summary>What the desktop host answers for the phone's attribution and test flag.</summary>
+/// <summary>What the desktop host answers for the phone's attribution and test flag, and how it shows advertisements.</summary>
 public sealed record DesktopHostOptions
 {
     /// <summary>The attribution status reported to the game: 1 switches the dollar mode on.</summary>
@@ -13,4 +13,10 @@ public sealed record DesktopHostOptions
 
     /// <summary>Seconds the simulated rewarded video runs before it completes.</summary>
     public int VideoSeconds { get; init; } = 5;
+
+    /// <summary>Shortest real time in seconds from one shown interstitial to the next, as an advertising network caps them; 0 shows every one.</summary>
+    public float InterstitialInterval { get; init; } = 180;
+
+    /// <summary>False declines every interstitial.</summary>
+    public bool Interstitials { get; init; } = true;
 }

@@ -23,6 +23,7 @@ public sealed class DesktopNativeHost : INativeHost
     readonly HostOverlay overlay;
     bool attributionPending;
     TimerHandleGroup video = new();
+    double lastInterstitial = double.NegativeInfinity;
 
     public DesktopNativeHost(Runtime runtime, DesktopHostOptions options, string analyticsPath, HostOverlay overlay)
     {
@@ -43,7 +44,7 @@ public sealed class DesktopNativeHost : INativeHost
             case HostCalls.GetTestFlag: return options.TestFlag;
             case HostCalls.GetVersionTag: return VersionTag;
             case HostCalls.GetVersionCode: return VersionCode;
-            case HostCalls.ShowInterstitial: overlay.ShowInterstitial("Advertisement"); return null;
+            case HostCalls.ShowInterstitial: ShowInterstitial(args); return null;
             case HostCalls.ShowMaxBannerAd: overlay.BannerVisible = true; return null;
             case HostCalls.HideMaxBanner: overlay.BannerVisible = false; return null;
             case HostCalls.RefreshBanner: return null;
@@ -93,6 +94,28 @@ public sealed class DesktopNativeHost : INativeHost
             attributionPending = false;
             Post(HostCallbacks.OnAppsFlyerReturnStatus, options.AttributionStatus.ToString(CultureInfo.InvariantCulture));
         }, useRealTime: true);
+    }
+
+    /// <summary>At most one interstitial every <see cref="DesktopHostOptions.InterstitialInterval"/> seconds of real time; each one declined is logged.</summary>
+    void ShowInterstitial(object?[] args)
+    {
+        if (!options.Interstitials)
+        {
+            Log.Info($"host: interstitial of category {Text(args)} declined: interstitials are off");
+            return;
+        }
+
+        double now = runtime.Time.UnscaledTimeDouble;
+        double since = now - lastInterstitial;
+        if (since < options.InterstitialInterval)
+        {
+            Log.Info(string.Format(CultureInfo.InvariantCulture,
+                "host: interstitial of category {0} declined: {1:F0} s since the last, at most one every {2} s", Text(args), since, options.InterstitialInterval));
+            return;
+        }
+
+        lastInterstitial = now;
+        overlay.ShowInterstitial("Advertisement");
     }
 
     void StartVideo(object? point)

@@ -96,6 +96,12 @@ public sealed class Runtime
 
     public IRenderBackend? RenderBackend { get; set; }
 
+    /// <summary>
+    /// The application keeps running while its window is out of focus (a desktop window), rather than being
+    /// suspended as an application that loses focus on a phone is. The host sets it; the game reads it.
+    /// </summary>
+    public bool RunInBackground { get; set; }
+
     /// <summary>Set by the host's quit request; the main loop ends after the current step.</summary>
     public bool QuitRequested { get; private set; }
 

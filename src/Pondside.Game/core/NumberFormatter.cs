@@ -11,12 +11,15 @@ public static class NumberFormatter
 
     /// <summary>
     /// 1000 and more as head, ".", <paramref name="ndigits"/> truncated digits and a unit; below 1000 the
-    /// plain integer part. Amounts that are not finite print as the invariant number text.
+    /// plain integer part. A negative amount reads as the same amount with a minus sign. Amounts that are
+    /// not finite print as the invariant number text.
     /// </summary>
     public static string FormatBig(double num, int ndigits)
     {
         if (!double.IsFinite(num)) return num.ToString(CultureInfo.InvariantCulture);
-        string s = new BigInteger(Math.Truncate(num)).ToString(CultureInfo.InvariantCulture);
+        var whole = new BigInteger(Math.Truncate(num));
+        if (whole.Sign < 0) return "-" + FormatBig(-num, ndigits);
+        string s = whole.ToString(CultureInfo.InvariantCulture);
         int n = s.Length;
         int r = n % 3;
         string head = s[..Math.Min(r == 0 ? 3 : r, n)];

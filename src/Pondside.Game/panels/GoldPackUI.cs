@@ -15,6 +15,9 @@ public class GoldPackUI : PanelUI
     public Text? goldText;
     [NonSerialized] public MoneyCaseBuff? buff;
 
+    /// <summary>This opening's boost was taken; a second claim takes nothing.</summary>
+    [NonSerialized] public bool paid;
+
     public override string Name => GameConst.GoldPackUI;
 
     public override UILayer Layer => UILayer.UI_Full;
@@ -28,13 +31,16 @@ public class GoldPackUI : PanelUI
     public override void Open(object? args)
     {
         buff = GameModel.Instance?.buffs.moneyCase;
+        paid = false;
         if (buff is not null) SetText(goldText, NumberFormatter.FormatBig(buff.GetAwardMoney(), 3));
     }
 
     public void OnClaimClick()
     {
-        buff?.Activate();
         UIManager.Instance?.Hide(GameConst.GoldPackUI);
+        if (paid) return;
+        paid = true;
+        buff?.Activate();
         GameMgr.playCionBoomEffect(0);
     }
 }

@@ -147,14 +147,18 @@ public partial class MainUI
 
     void HideNotCollectDollarNotice() => Show(NoCollectDollorNotice, false);
 
-    /// <summary>Whole seconds of the local clock since 0001-01-01, wrapped to 32 bits.</summary>
-    public static int LeaveClock(DateTime local) => unchecked((int)(local.Ticks / TimeSpan.TicksPerSecond));
+    /// <summary>The last leave time was stored while a rewarded video ran: the return is the video's, not an absence.</summary>
+    [NonSerialized] bool leftInVideo;
 
-    /// <summary>Stores the leave time and hides an unpaid offline-earnings panel; nothing in the run's first 0.8 s.</summary>
+    /// <summary>
+    /// Stores the leave time and hides an unpaid offline-earnings panel; nothing in the run's first 0.8 s.
+    /// Runs when the application quits, and on a loss of focus where that suspends the game.
+    /// </summary>
     public void exitGame()
     {
         if (Engine.Timing.Time.TimeSinceStart <= OpenDelay) return;
-        LocalStorageMgr.Instance.SetTime(LeaveClock(TimeUtil.Clock.LocalNow));
+        LeaveClock.Store();
+        leftInVideo = GameEntry.Instance?.inRewardVideo ?? false;
         UIManager.Instance?.Hide(GameConst.OfflineRewardUI);
     }
 
@@ -165,23 +169,49 @@ public partial class MainUI
     public void openGame()
     {
         int left = LocalStorageMgr.Instance.GetTime();
-        if (left == 0 || Model is not { } model) return;
-        int away = unchecked(LeaveClock(TimeUtil.Clock.LocalNow) - left);
+        if (left == 0 || Model is null) return;
+        int away = LeaveClock.SecondsSince(left);
         GameLog.Log("离开时长" + away.ToString(CultureInfo.InvariantCulture));
-        double money = model.userData.GetOfflineMoney(away);
-        var ui = UIManager.Instance;
-        if (money == 0 || (ui?.Count ?? 1) > 1) return;
-        if (GameEntry.Instance is { inRewardVideo: true } entry)
+        if (!CanPayTimeAway(away)) return;
+        if (leftInVideo || GameEntry.Instance is { inRewardVideo: true })
         {
-            entry.inRewardVideo = false;
+            leftInVideo = false;
+            if (GameEntry.Instance is { } entry) entry.inRewardVideo = false;
             return;
         }
 
-        ui?.Open(GameConst.OfflineRewardUI, new MoneyTicket(money, model.userData.GetOfflineTickets(away)));
+        PayTimeAway(away);
     }
 
+    bool CanPayTimeAway(int away) =>
+        Model is { } model && model.userData.GetOfflineMoney(away) != 0 && (UIManager.Instance?.Count ?? 1) <= 1;
+
+    void PayTimeAway(int away)
+    {
+        var user = Model!.userData;
+        UIManager.Instance?.Open(GameConst.OfflineRewardUI, new MoneyTicket(user.GetOfflineMoney(away), user.GetOfflineTickets(away)));
+    }
+
+    /// <summary>The heartbeat: every periodic save also stores the leave time, so a crash or kill pays from the last one.</summary>
+    void StoreLeaveTimeWithSave() => LeaveClock.Store();
+
+    /// <summary>A wall-clock jump while the game kept running in the background (the machine slept) is time away.</summary>
+    void OnAbsence(double seconds)
+    {
+        if (!SceneObject.Runtime.RunInBackground) return;
+        int away = (int)Math.Min(seconds, int.MaxValue);
+        GameLog.Log("离开时长" + away.ToString(CultureInfo.InvariantCulture));
+        if (CanPayTimeAway(away)) PayTimeAway(away);
+    }
+
+    /// <summary>
+    /// Where losing focus suspends the game, the loss stores the leave time and the return pays it. A game
+    /// that keeps running in the background (the desktop) earns live meanwhile, so focus changes store and
+    /// pay nothing.
+    /// </summary>
     protected override void OnApplicationFocus(bool hasFocus)
     {
+        if (SceneObject.Runtime.RunInBackground) return;
         if (hasFocus) openGame();
         else exitGame();
     }

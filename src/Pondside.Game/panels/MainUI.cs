@@ -253,12 +253,26 @@ public partial class MainUI : PanelUI
         showDollar = Model?.userData.GetDollar() ?? 0;
         SetText(DollerTxt, DollarText(showDollar));
         Schedule(0.2f, HideCounterBursts);
-        if (Model is { } model) model.onChangeToSpecialUser += ApplySpecialUserLayout;
+        if (Model is { } model)
+        {
+            model.onChangeToSpecialUser += ApplySpecialUserLayout;
+            model.onSave += StoreLeaveTimeWithSave;
+            model.onAbsence += OnAbsence;
+        }
         slotMachinIsOpen = false;
         if (PrefsCache.Get(FishingField.CanGetTicketKey, 0) == 0) Show(SlotMachineBtn, false);
         Show(NoCollectDollorNotice, false);
         Show(GiftCardGuideGo, false);
         Show(LuckDrawBtn, IsSpecial);
+    }
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        if (Model is not { } model) return;
+        model.onChangeToSpecialUser -= ApplySpecialUserLayout;
+        model.onSave -= StoreLeaveTimeWithSave;
+        model.onAbsence -= OnAbsence;
     }
 
     void HideCounterBursts()

@@ -8,8 +8,9 @@ namespace Pondside.Game.Panels;
 
 /// <summary>
 /// The coins (and, in the dollar mode, the tickets) earned while the game was away. The close button pays
-/// them once; a completed video pays them three times, even when the panel was hidden meanwhile. The panel
-/// grows for the ticket line the first time it shows one and keeps that layout afterwards.
+/// them once; a completed video pays them three times, even when the panel was hidden meanwhile. Each
+/// opening pays at most once, however many claims arrive. The panel grows for the ticket line the first
+/// time it shows one and keeps that layout afterwards.
 /// </summary>
 public class OfflineRewardUI : PopupUI
 {
@@ -27,6 +28,9 @@ public class OfflineRewardUI : PopupUI
     public SceneObject? TicketTextObj;
     public Text? TicketText;
     [NonSerialized] public MoneyTicket? award;
+
+    /// <summary>This opening's award has been paid.</summary>
+    [NonSerialized] public bool paid;
 
     public override string Name => GameConst.OfflineRewardUI;
 
@@ -48,6 +52,7 @@ public class OfflineRewardUI : PopupUI
         if (ArgsOf<MoneyTicket>(args) is not { } reward) return;
 
         award = reward;
+        paid = false;
         SetText(moneyText, NumberFormatter.FormatBig(reward.money, 2));
         SetText(TicketText, reward.ticket.ToString(CultureInfo.InvariantCulture));
         if (IsSpecial && reward.ticket > 0)
@@ -79,11 +84,16 @@ public class OfflineRewardUI : PopupUI
 
     public void OnVideoRewarded() => Claim(3);
 
-    /// <summary>Pays <paramref name="addition"/> times the award; tickets only in the dollar mode.</summary>
+    /// <summary>
+    /// Pays <paramref name="addition"/> times the award, tickets only in the dollar mode, once per opening.
+    /// The payment also stores the leave time, so the time just paid is never paid again.
+    /// </summary>
     public void Claim(int addition)
     {
         UIManager.Instance?.Hide(GameConst.OfflineRewardUI);
-        if (award is not { } reward || Model is not { } model) return;
+        if (paid || award is not { } reward || Model is not { } model) return;
+        paid = true;
+        LeaveClock.Store();
         model.userData.AddMoney(reward.money * addition);
         bool special = model.IsSpecialUser();
         bool tickets = special && reward.ticket > 0;

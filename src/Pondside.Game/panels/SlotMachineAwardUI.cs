@@ -34,6 +34,9 @@ public class SlotMachineAwardUI : PopupUI
     [NonSerialized] public Transform? dollerEffect;
     [NonSerialized] Tween? fade;
 
+    /// <summary>This opening's award has been paid; a second claim or video completion pays nothing.</summary>
+    [NonSerialized] public bool paid;
+
     public override string Name => GameConst.SlotMachineAwardUI;
 
     public override UILayer Layer => UILayer.UI_Popup;
@@ -61,6 +64,7 @@ public class SlotMachineAwardUI : PopupUI
         else EnableCloseButton();
 
         var value = ArgsOf<ShowValue>(args);
+        paid = false;
         iconType = value?.showtype;
         addNum = value?.showNum ?? 0;
         much = 1;
@@ -99,6 +103,8 @@ public class SlotMachineAwardUI : PopupUI
     public void ClaimAward()
     {
         UIManager.Instance?.Hide(Name);
+        if (paid) return;
+        paid = true;
         if (iconType == MoneyType) User?.AddMoney(addNum);
         AudioPlayer.Instance.PlayEffect(GameConst.SoundNames.GetCoin);
         if (iconType == MoneyType) GameMgr.playCionBoomEffect(0.75f);
@@ -109,6 +115,8 @@ public class SlotMachineAwardUI : PopupUI
     public void OnVideoRewarded()
     {
         UIManager.Instance?.Hide(Name);
+        if (paid) return;
+        paid = true;
         much *= VideoMultiplier;
         GrantAward(iconType, addNum);
         AudioPlayer.Instance.PlayEffect(GameConst.SoundNames.GetCoin);

@@ -19,6 +19,7 @@ public partial class SlotMachineUI
     /// <summary>The play button: pays at once, then flies as many tickets as the level just opened costs.</summary>
     public void StartSpin()
     {
+        if (onPlay || closing) return;
         // Without a game model the panel stays playable rather than locking itself in a spin.
         if (dollarSystem is null)
         {
@@ -51,7 +52,10 @@ public partial class SlotMachineUI
         var ticket = Tools.GetPrefabObj(TicketPoolName);
         if (ticket is null || Transform.ChildCount == 0 || FishTicket is null)
         {
+            // The tickets are paid: the spin must still come.
             Log.Error($"{Name}: cannot fly a ticket");
+            if (ticket is not null) ObjectPool.Instance.Set(TicketPoolName, ticket);
+            CountArrival();
             return;
         }
 
@@ -80,6 +84,11 @@ public partial class SlotMachineUI
     void OnTicketArrived(SceneObject ticket)
     {
         ObjectPool.Instance.Set(TicketPoolName, ticket);
+        CountArrival();
+    }
+
+    void CountArrival()
+    {
         completeCount++;
         if (completeCount < maxCount) return;
         SpinReels();

@@ -11,7 +11,8 @@ namespace Pondside.Game.Panels;
 /// <summary>
 /// The slot machine of the dollar mode. A spin pays its tickets at once, rolls the award, flies one ticket per
 /// frame into the machine and spins the reels when the last one has arrived; 1 s after the reels stop the
-/// award panel opens. The close and card buttons stay disabled for the whole spin.
+/// award panel opens. The close and card buttons stay disabled for the whole spin, and a spin in progress
+/// holds the panel open; while the panel closes, nothing can be played.
 /// </summary>
 public partial class SlotMachineUI : PopupUI
 {
@@ -42,6 +43,9 @@ public partial class SlotMachineUI : PopupUI
     public SkeletonAnimation? LightAnim2;
     public SkeletonAnimation? ColourBar;
     [NonSerialized] public bool onPlay;
+
+    /// <summary>The close button was pressed: the panel hides 0.8 s later and takes no spin meanwhile.</summary>
+    [NonSerialized] public bool closing;
     [NonSerialized] public bool PlayColourBar;
     public ClipAnimation? SlotMachineGuide;
     [NonSerialized] public List<int> awardShowID = new();
@@ -74,6 +78,7 @@ public partial class SlotMachineUI : PopupUI
 
     public override void Open(object? args)
     {
+        closing = false;
         SceneObject.GetComponent<Animator>()?.SetTrigger(StartTrigger);
         Schedule(OpenDelay, AfterOpen);
     }
@@ -95,7 +100,7 @@ public partial class SlotMachineUI : PopupUI
         SetText(needCountText, cost);
         SetText(noTickBtnNeedCountText, cost);
 
-        if (onPlay)
+        if (onPlay || closing)
         {
             SetInteractable(playBtn, false);
             Show(playBtnAnim?.SceneObject, false);
@@ -138,6 +143,8 @@ public partial class SlotMachineUI : PopupUI
 
     public void ClosePanel()
     {
+        if (onPlay || closing) return;
+        closing = true;
         SceneObject.GetComponent<Animator>()?.SetTrigger(CloseTrigger);
         EndGuide();
         Schedule(CloseDelay, () =>

@@ -37,6 +37,9 @@ public class UserLevelUpUI : PopupUI
     public SceneObject? TicketImageObj;
     [NonSerialized] public UserData? userData;
 
+    /// <summary>This opening's reward has been paid; a second claim or video completion pays nothing.</summary>
+    [NonSerialized] public bool paid;
+
     public override string Name => GameConst.UserLevelUpUI;
 
     public override UILayer Layer => UILayer.UI_Full;
@@ -58,6 +61,7 @@ public class UserLevelUpUI : PopupUI
         if (ArgsOf<RewardTriple>(args) is not { } reward) return;
 
         award = reward;
+        paid = false;
         money = reward.money;
         dollar = reward.dollor;
         ticket = reward.ticket;
@@ -80,6 +84,8 @@ public class UserLevelUpUI : PopupUI
     public void OnClaimClick()
     {
         UIManager.Instance?.Hide(Name);
+        if (paid) return;
+        paid = true;
         userData?.ClaimLevelUpReward(1, 0, 0);
         AudioPlayer.Instance.PlayEffect(GameConst.SoundNames.GetCoin);
         PlayRewardEffects(false, false);
@@ -96,6 +102,8 @@ public class UserLevelUpUI : PopupUI
     public void OnVideoRewarded()
     {
         UIManager.Instance?.Hide(Name);
+        if (paid) return;
+        paid = true;
         if (dollar != 0) ActionTracker.TrackAction(string.Format(CultureInfo.InvariantCulture, "level-up-dollar,{0:F2}", dollar));
         userData?.ClaimLevelUpReward(3, dollar, ticket);
         AudioPlayer.Instance.PlayEffect(GameConst.SoundNames.GetCoin);

@@ -11,6 +11,9 @@ public partial class Angler
     /// <summary>Seconds after the boost starts until the smoke, and until the king shows.</summary>
     public const float SmokeDelay = 0.5f, KingDelay = 0.7f;
 
+    /// <summary>Seconds the smoke stays before it goes back to the pool: its puffs last 1.7 s at most.</summary>
+    public const float SmokeLife = 2f;
+
     /// <summary>The king skeleton stays after the boost ends, until the person next becomes idle.</summary>
     public void OnSuperManChange(AnglerModel person)
     {
@@ -32,6 +35,7 @@ public partial class Angler
         smoke.Transform.SetParent(Transform, keepWorld: false);
         smoke.Transform.LocalPosition = new Vector3(0, 0.5f, 0);
         smoke.Transform.LocalScale = new Vector3(2, 2, 2);
+        Schedule(SmokeLife, () => ObjectPool.Instance.Set(SmokePool, smoke));
     }
 
     void BecomeKing()

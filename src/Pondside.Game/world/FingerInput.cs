@@ -12,21 +12,24 @@ public class FingerInput : Component, IPointerDownHandler, IPointerUpHandler, IB
     public const float TapSeconds = 0.3f;
     public const float TapSlack = 50f;
 
-    [NonSerialized] public float downTime;
+    /// <summary>A touch that lasts the tap limit to within this much is no tap: frame times add up in binary fractions.</summary>
+    const double TimeSlack = 1e-6;
+
+    [NonSerialized] public double downTime;
     [NonSerialized] public Vector2 downPosition;
 
     protected override void Awake() => GetComponent<Button>()?.OnClick.AddListener(() => { });
 
     public void OnPointerDown(PointerEventData data)
     {
-        downTime = Time.TimeSinceStart;
+        downTime = Runtime.Current.Time.TimeDouble;
         downPosition = data.Position;
         CameraController.Instance.OnPointerDown();
     }
 
     public void OnPointerUp(PointerEventData data)
     {
-        if (Time.TimeSinceStart - downTime < TapSeconds && Math.Abs(data.Position.X - downPosition.X) < TapSlack)
+        if (Runtime.Current.Time.TimeDouble - downTime < TapSeconds - TimeSlack && Math.Abs(data.Position.X - downPosition.X) < TapSlack)
             GameMgr.Instance.OnFingeerClick(data);
         CameraController.Instance.OnPointUp();
     }

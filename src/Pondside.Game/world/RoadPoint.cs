@@ -21,17 +21,23 @@ public class RoadPoint : Component
     /// <summary>The seat last placed here, kept after it has gone back to the pool.</summary>
     [NonSerialized] public Seat? seat;
 
+    // Counts the changes of state: a delayed placing is for the unlock that asked for it only, so a line
+    // locked (or unlocked again) meanwhile gets no stray seat.
+    [NonSerialized] int stateChanges;
+
     public void ChangeRoadPintState(LockState state, bool showEffect, Farm? farm)
     {
+        int change = ++stateChanges;
         if (state == LockState.Unlock)
         {
             CameraController.Instance?.SetTargetPosition(Transform.Position.X);
-            if (showEffect) Schedule(PlaceDelay, () => PlaceSeat(true, farm));
+            if (showEffect) Schedule(PlaceDelay, () => { if (change == stateChanges) PlaceSeat(true, farm); });
             else PlaceSeat(false, farm);
             return;
         }
 
-        if (seat is null) return;
+        // A seat already given back (or placed elsewhere since) is not this point's to give.
+        if (seat is null || seat.Transform.Parent != Transform) return;
         seat.HideAllTong();
         ObjectPool.Instance.Set(SeatPool, seat.SceneObject);
     }

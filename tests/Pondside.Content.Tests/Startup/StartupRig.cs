@@ -18,15 +18,11 @@ public sealed class StartupRig : IDisposable
     public readonly HeadlessRunner Runner;
     public readonly ScriptedNativeHost Host = new();
     public readonly MemoryPreferenceStore Store = new();
-    readonly List<string> errors = new();
+    readonly LogRecorder log = new();
 
-    /// <summary>The error and exception lines logged so far; logs may arrive from worker threads.</summary>
-    public IReadOnlyList<string> Errors
-    {
-        get { lock (errors) return errors.ToArray(); }
-    }
+    /// <summary>The error and exception lines logged so far.</summary>
+    public IReadOnlyList<string> Errors => log.Errors;
     public readonly List<int> Targets = new();
-    readonly LogMessageHandler onLog;
     readonly string dataDir;
 
     public StartupRig(int answerAfterRequests = 0, string? bundleFolder = null, Action<MemoryPreferenceStore>? seed = null, string testFlag = "")
@@ -37,15 +33,7 @@ public sealed class StartupRig : IDisposable
         string folder = bundleFolder ?? BuiltBundles.Folder;
         AppFolders.PackagedData = Path.GetDirectoryName(folder.TrimEnd('/'))!;
         Log.ConsoleOutput = false;
-        onLog = (message, _, type) =>
-        {
-            if (type is LogType.Error or LogType.Exception) lock (errors) errors.Add(message);
-        };
-        Log.MessageReceived += onLog;
         seed?.Invoke(Store);
-        // Each rig starts the whole game; the item registry and the typed cache are per run.
-        UpgradeItem.ResetRegistry();
-        PrefsCache.Reset();
 
         Runner = new HeadlessRunner(Store);
         Runner.Runtime.NativeHost = Host;
@@ -94,7 +82,7 @@ public sealed class StartupRig : IDisposable
 
     public void Dispose()
     {
-        Log.MessageReceived -= onLog;
+        log.Dispose();
         AppFolders.UserData = null!;
         AppFolders.PackagedData = null!;
         try { Directory.Delete(dataDir, true); }

@@ -1,6 +1,7 @@
 using Pondside.Engine.Audio;
 using Pondside.Engine.Logging;
 using Pondside.Engine.Raylib;
+using Pondside.TestScenes;
 
 namespace Pondside.Desktop.Tests.Logic;
 
@@ -23,9 +24,7 @@ public class AudioBackendTests
     [Fact]
     public void Without_a_device_nothing_plays_and_one_warning_says_so_otherwise_clips_overlap()
     {
-        var warnings = new List<string>();
-        LogMessageHandler onLog = (m, _, t) => { if (t >= LogType.Warning) warnings.Add(m); };
-        Log.MessageReceived += onLog;
+        var log = new LogRecorder();
         try
         {
             using var audio = new RaylibAudioBackend();
@@ -44,7 +43,7 @@ public class AudioBackendTests
             {
                 Assert.Null(first);
                 Assert.Null(stream);
-                Assert.Equal(new[] { "no audio device: the game runs without sound" }, warnings);
+                Assert.Equal(new[] { "no audio device: the game runs without sound" }, log.AtLeast(LogType.Warning));
                 return;
             }
 
@@ -60,7 +59,7 @@ public class AudioBackendTests
         }
         finally
         {
-            Log.MessageReceived -= onLog;
+            log.Dispose();
         }
     }
 }

@@ -10,7 +10,14 @@ public class HostOptionsTests
         Assert.Equal("tf dollar", o.TestFlag);
         Assert.Equal(60, o.Frames);
         Assert.Equal("out/a.png", o.ScreenshotPath);
+        Assert.Equal(HostOptions.DefaultInterstitialInterval, o.InterstitialInterval);
+        Assert.False(o.NoInterstitials);
         Assert.Empty(o.Problems);
+
+        var ads = HostOptions.Parse(new[] { "--interstitial-interval", "45.5", "--no-interstitials" });
+        Assert.Equal(45.5f, ads.InterstitialInterval);
+        Assert.True(ads.NoInterstitials);
+        Assert.Empty(ads.Problems);
     }
 
     [Theory]
@@ -20,6 +27,8 @@ public class HostOptionsTests
     [InlineData("--frames 0", "--frames needs a whole number above 0, not \"0\"")]
     [InlineData("--frames -5", "--frames needs a whole number above 0, not \"-5\"")]
     [InlineData("--test-flag --dollar", "--test-flag needs a value")]
+    [InlineData("--interstitial-interval soon", "--interstitial-interval needs a number of seconds of 0 or more, not \"soon\"")]
+    [InlineData("--interstitial-interval -5", "--interstitial-interval needs a number of seconds of 0 or more, not \"-5\"")]
     public void Bad_options_are_reported_and_the_rest_still_apply(string args, string problem)
     {
         var o = HostOptions.Parse(args.Split(' ').Append("--dollar").ToArray());
@@ -27,5 +36,6 @@ public class HostOptionsTests
         Assert.True(o.Dollar);
         Assert.Equal(0, o.Frames);
         Assert.Null(o.TestFlag);
+        Assert.Equal(HostOptions.DefaultInterstitialInterval, o.InterstitialInterval);
     }
 }

@@ -1,55 +1,32 @@
 using System.IO.Compression;
-using Pondside.Engine.Core;
-using Pondside.Engine.Logging;
-using Pondside.Engine.Input;
 using Pondside.Engine.Platform;
-using Pondside.Game.Core;
 using Pondside.TestScenes;
 using Xunit.Abstractions;
 
 namespace Pondside.Desktop.Tests.Window;
 
 /// <summary>
-/// The whole game as the executable composes it, with the built bundles and the desktop host, in a real
-/// window: the loading screen while it counts, then the started game once the host's interstitial is
-/// closed the way a player closes it.
+/// The start of the whole game as the executable composes it, with the built bundles and the desktop host,
+/// in a real window: the loading screen while it counts, then the started game once the host's
+/// interstitial is closed the way a player closes it; the error screen of a broken configuration; the
+/// title scenery without bundles.
 /// </summary>
-public class GameWindowTests(ITestOutputHelper output) : IDisposable
+public class GameWindowTests(ITestOutputHelper output)
 {
-    readonly string dataDir = Directory.CreateTempSubdirectory("pondside-game-window-").FullName;
-
-    static string BundleFolder => BuiltBundles.Folder;
-
-    DesktopGame OpenGame(string? bundleFolder = null)
-    {
-        DisplayHold.Ensure();
-        AppFolders.UserData = dataDir;
-        AppFolders.PackagedData = Path.GetDirectoryName(bundleFolder ?? BundleFolder)!;
-        // Each start builds the whole game; the item registry and the typed cache are per run.
-        UpgradeItem.ResetRegistry();
-        PrefsCache.Reset();
-        var game = DesktopGame.Open(HostOptions.Parse(Array.Empty<string>()));
-        Assert.NotNull(game);
-        Assert.True(game.HasStartScene);
-        return game;
-    }
-
-    string Shot(string name) => Path.Combine(SceneWindow.ShotFolder, name + ".png");
-
     [WindowFact]
     public void The_loading_screen_counts_up_then_the_started_game_ticks_behind_a_closed_interstitial()
     {
-        using (var game = OpenGame())
-        {
-            var player = new SceneObject("Player").AddComponent<Player>();
-            player.Overlay = game.Overlay;
-            game.Run(20, Shot("game-loading"));
-            Assert.True(player.AtQuit.LoadingShown);
-            Assert.InRange(player.AtQuit.Progress, 1, 99);
-            output.WriteLine($"looked at {Shot("game-loading")} at {player.AtQuit.Progress}%");
-        }
+        using var window = GameWindow.Open();
+        Assert.True(window.Game.HasStartScene);
+        // The bundles load on worker threads in real time, so the count is met where it stands, not at a frame.
+        window.RunUntil(() => State.Of().Progress >= 10, 100_000, "the count to 10 %");
+        window.Run(1, "game-loading");
+        var loading = window.On(State.Of);
+        Assert.True(loading.LoadingShown);
+        Assert.InRange(loading.Progress, 1, 99);
+        output.WriteLine($"looked at {GameWindow.ShotPath("game-loading")} at {loading.Progress}%");
 
-        var image = Screenshot.Load(Shot("game-loading"));
+        var image = Screenshot.Load(GameWindow.ShotPath("game-loading"));
         Assert.True(image.CountColors() >= 40, $"only {image.CountColors()} colours on the loading screen");
         var sky = image.At(270, 20);
         Assert.True(sky.B > 200 && sky.B > sky.R + 60, $"the sky at the top is {sky}");
@@ -58,28 +35,41 @@ public class GameWindowTests(ITestOutputHelper output) : IDisposable
         Assert.True(green > 300, $"only {green} pixels of the bar are filled");
         Assert.True(green < 0.9 * 380 * 30, "the bar is already full");
 
-        using (var game = OpenGame())
+        bool closed = false;
+        int ticked = 0;
+        double lastCountdown = double.NaN;
+        void Play(int frame)
         {
-            var player = new SceneObject("Player").AddComponent<Player>();
-            player.Overlay = game.Overlay;
-            player.CloseInterstitial = true;
-            game.Run(480, Shot("game-started"));
+            if (window.Game.Overlay.Screen is { Kind: Host.OverlayKind.Interstitial })
+            {
+                PanelShot.CloseInterstitial(window.Game.Overlay);
+                closed = true;
+            }
 
-            Assert.True(player.Closed, "no interstitial appeared to be closed");
-            Assert.Null(game.Overlay.Screen);
-            Assert.Null(player.AtQuit.Error);
-            Assert.True(player.AtQuit.Started);
-            Assert.False(player.AtQuit.LoadingShown);
-            Assert.True(player.TickedFrames > 60, $"the model ticked {player.TickedFrames} frames after the start");
+            if (GameMgr.Instance.Runner is not { } model) return;
+            double countdown = model.fields[0].seats[0].persons[0].timer.countDown;
+            if (!double.IsNaN(lastCountdown) && countdown != lastCountdown) ticked++;
+            lastCountdown = countdown;
         }
 
-        image = Screenshot.Load(Shot("game-started"));
-        output.WriteLine($"looked at {Shot("game-started")}");
+        window.RunUntil(() => closed && window.Game.Overlay.Screen is null, 100_000, "closing the interstitial", Play);
+        // The model ticks in game time, but how far it has got when the interstitial closes varies with the loads.
+        window.RunUntil(() => ticked > 60, 1200, "61 ticking frames of the model", Play);
+        window.Run(1, "game-started", Play);
+        var started = window.On(State.Of);
+        Assert.True(closed, "no interstitial appeared to be closed");
+        Assert.Null(window.On(() => window.Game.Overlay.Screen));
+        Assert.Null(started.Error);
+        Assert.True(started.Started);
+        Assert.False(started.LoadingShown);
+
+        image = Screenshot.Load(GameWindow.ShotPath("game-started"));
+        output.WriteLine($"looked at {GameWindow.ShotPath("game-started")}");
         Assert.True(image.CountColors() >= 20, $"only {image.CountColors()} colours in the started game");
         // Nothing dims the farm any more: its water shows bright, and the banner strip sits at the bottom edge.
-        // Fish swim over the pond's centre, so most of a patch there, not one pixel, must be water.
-        int water = image.Count(c => c.B > 180 && c.G > 180 && c.R < 120, 240, 420, 300, 480);
-        Assert.True(water > 0.6 * 60 * 60, $"only {water} pixels of the pond's centre are water");
+        // Fish swim over the pond, so most of a band across it, not one pixel, must be water.
+        int water = image.Count(c => c.B > 180 && c.G > 180 && c.R < 120, 140, 400, 400, 480);
+        Assert.True(water > 0.6 * 261 * 81, $"only {water} pixels of the pond's middle band are water");
         var banner = image.At(20, 940);
         Assert.True(banner.R < 80 && banner.G < 80 && banner.B < 100, $"the banner strip is {banner}");
     }
@@ -87,45 +77,49 @@ public class GameWindowTests(ITestOutputHelper output) : IDisposable
     [WindowFact]
     public void A_broken_configuration_shows_the_error_screen_and_stores_nothing()
     {
-        string folder = Path.Combine(dataDir, "packaged", "AssetBundle");
-        Directory.CreateDirectory(folder);
-        foreach (var file in Directory.GetFiles(BundleFolder)) File.Copy(file, Path.Combine(folder, Path.GetFileName(file)));
-        using (var zip = ZipFile.Open(Path.Combine(folder, "config"), ZipArchiveMode.Update))
-        {
-            zip.GetEntry("config.txt")!.Delete();
-            using var writer = new StreamWriter(zip.CreateEntry("config.txt").Open());
-            writer.Write("{ \"ConstValue\": ");
-        }
-
-        var errors = new List<string>();
-        LogMessageHandler onLog = (message, _, type) => { if (type == LogType.Error) errors.Add(message); };
-        Log.MessageReceived += onLog;
+        string packaged = Directory.CreateTempSubdirectory("pondside-broken-config-").FullName;
         try
         {
-            using var game = OpenGame(folder);
-            game.Runtime.Preferences.SetString("money", "1234");
-            game.Runtime.Preferences.Save();
-            var player = new SceneObject("Player").AddComponent<Player>();
-            player.Overlay = game.Overlay;
-            player.CloseInterstitial = true;
-            game.Run(240, Shot("game-broken-config"));
+            string folder = Path.Combine(packaged, "AssetBundle");
+            Directory.CreateDirectory(folder);
+            foreach (var file in Directory.GetFiles(BuiltBundles.Folder)) File.Copy(file, Path.Combine(folder, Path.GetFileName(file)));
+            using (var zip = ZipFile.Open(Path.Combine(folder, "config"), ZipArchiveMode.Update))
+            {
+                zip.GetEntry("config.txt")!.Delete();
+                using var writer = new StreamWriter(zip.CreateEntry("config.txt").Open());
+                writer.Write("{ \"ConstValue\": ");
+            }
 
-            Assert.True(player.AtQuit.Failed);
-            Assert.True(player.AtQuit.ErrorShown);
-            Assert.False(player.AtQuit.Started);
-            Assert.Contains(errors, e => e.Contains("not valid JSON"));
-            var stored = game.Runtime.Preferences;
-            Assert.Equal("1234", stored.GetString("money"));
-            Assert.False(stored.HasKey(GameMgr.OldValuesKey), "the failed start marked the old save as imported");
-            Assert.False(stored.HasKey(ActionTracker.GuidKey), "the failed start stored an identifier");
+            using var window = GameWindow.Open(folder, prepare: game =>
+            {
+                game.Runtime.Preferences.SetString("money", "1234");
+                game.Runtime.Preferences.Save();
+            });
+            Assert.True(window.Game.HasStartScene);
+            window.RunUntil(() => State.Of().ErrorShown, 100_000, "the error screen", window.CloseInterstitial);
+            window.Run(60, "game-broken-config", window.CloseInterstitial);
+
+            var state = window.On(State.Of);
+            Assert.True(state.Failed);
+            Assert.True(state.ErrorShown);
+            Assert.False(state.Started);
+            Assert.Contains(window.Errors, e => e.Contains("not valid JSON"));
+            window.On(() =>
+            {
+                var stored = window.Game.Runtime.Preferences;
+                Assert.Equal("1234", stored.GetString("money"));
+                Assert.False(stored.HasKey(GameMgr.OldValuesKey), "the failed start marked the old save as imported");
+                Assert.False(stored.HasKey(ActionTracker.GuidKey), "the failed start stored an identifier");
+            });
         }
         finally
         {
-            Log.MessageReceived -= onLog;
+            try { Directory.Delete(packaged, true); }
+            catch (IOException) { }
         }
 
-        var image = Screenshot.Load(Shot("game-broken-config"));
-        output.WriteLine($"looked at {Shot("game-broken-config")}");
+        var image = Screenshot.Load(GameWindow.ShotPath("game-broken-config"));
+        output.WriteLine($"looked at {GameWindow.ShotPath("game-broken-config")}");
         Assert.True(image.CountColors() >= 20, $"only {image.CountColors()} colours on the error screen");
         var card = image.At(270, 580);
         Assert.True(card.R > 230 && card.G > 220 && card.B > 180, $"the error card is {card}");
@@ -136,18 +130,20 @@ public class GameWindowTests(ITestOutputHelper output) : IDisposable
     [WindowFact]
     public void Without_bundles_the_title_scenery_stands_in_for_the_start_scene()
     {
-        DisplayHold.Ensure();
-        AppFolders.UserData = dataDir;
-        AppFolders.PackagedData = Directory.CreateDirectory(Path.Combine(dataDir, "empty")).FullName;
-        using (var game = DesktopGame.Open(HostOptions.Parse(Array.Empty<string>())))
+        string empty = Directory.CreateTempSubdirectory("pondside-no-bundles-").FullName;
+        try
         {
-            Assert.NotNull(game);
-            Assert.False(game.HasStartScene);
-            game.Run(30, Shot("title"));
+            using var window = GameWindow.Open(Path.Combine(empty, "AssetBundle"));
+            Assert.False(window.Game.HasStartScene);
+            window.Run(30, "title");
+        }
+        finally
+        {
+            Directory.Delete(empty, true);
         }
 
-        var image = Screenshot.Load(Shot("title"));
-        output.WriteLine($"looked at {Shot("title")}");
+        var image = Screenshot.Load(GameWindow.ShotPath("title"));
+        output.WriteLine($"looked at {GameWindow.ShotPath("title")}");
         Assert.True(image.CountColors() >= 20, $"only {image.CountColors()} colours: the frame is blank");
         var sky = image.At(10, 10);
         Assert.True(sky.B > 200 && sky.B > sky.R + 60, $"sky at the top is {sky}");
@@ -164,50 +160,13 @@ public class GameWindowTests(ITestOutputHelper output) : IDisposable
         Assert.True(fill > 2000, $"only {fill} white pixels inside the title outline");
     }
 
-    public void Dispose()
+    /// <summary>What the game shows, read between two frames.</summary>
+    readonly record struct State(bool LoadingShown, int Progress, bool Started, Exception? Error, bool Failed, bool ErrorShown)
     {
-        AppFolders.UserData = null!;
-        AppFolders.PackagedData = null!;
-        try { Directory.Delete(dataDir, true); }
-        catch (IOException) { }
-    }
-
-    /// <summary>What the game showed when it quit.</summary>
-    readonly record struct GameState(bool LoadingShown, int Progress, bool Started, Exception? Error, bool Failed, bool ErrorShown);
-
-    /// <summary>
-    /// Plays along: presses the interstitial's close control once it shows (when asked to), counts frames
-    /// of a ticking model, and notes the game's state when the application quits, before its scene ends.
-    /// </summary>
-    sealed class Player : Component
-    {
-        public Host.HostOverlay Overlay = null!;
-        public bool CloseInterstitial;
-        public bool Closed;
-        public int TickedFrames;
-        public GameState AtQuit;
-        double lastCountdown = double.NaN;
-
-        protected override void Update()
-        {
-            if (CloseInterstitial && Overlay.Screen is { Kind: Host.OverlayKind.Interstitial })
-            {
-                PanelShot.CloseInterstitial(Overlay);
-                Closed = true;
-            }
-
-            if (GameMgr.Instance.Runner is { } model)
-            {
-                double countdown = model.fields[0].seats[0].persons[0].timer.countDown;
-                if (!double.IsNaN(lastCountdown) && countdown != lastCountdown) TickedFrames++;
-                lastCountdown = countdown;
-            }
-        }
-
-        protected override void OnApplicationQuit()
+        public static State Of()
         {
             var entry = GameEntry.Instance!;
-            AtQuit = new GameState(entry.loadingUI!.SceneObject.ActiveInHierarchy, entry.loadingUI.CurrentProgress,
+            return new State(entry.loadingUI!.SceneObject.ActiveInHierarchy, entry.loadingUI.CurrentProgress,
                 GameMgr.Instance.Runner is not null, GameMgr.Instance.StartupError, entry.StartupFailed,
                 entry.startupError!.ActiveInHierarchy);
         }

@@ -1,68 +1,62 @@
 using Pondside.Engine.Core;
 using Pondside.Engine.Input;
-using Pondside.Engine.Logging;
-using Pondside.Engine.Platform;
-using Pondside.Game.Core;
 using Pondside.Game.Framework;
-using Pondside.TestScenes;
 
 namespace Pondside.Desktop.Tests.Window;
 
 /// <summary>
-/// One panel over the started game in a real window: the game as the executable composes it, on the built
-/// bundles and a given user data folder; the start's interstitial is closed the way a player closes it; 4 s
-/// after the main screen is up the panel is opened on the frame loop (the wait lets the start-up's own panel
-/// requests settle); the last of <see cref="Frames"/> frames is shot. No error may be logged meanwhile, the
-/// panel must be on top in the last frame, and the shot must not be blank.
+/// One panel over a started game: the panels opened above the game's base are hidden, the panel is opened
+/// between two frames, and <see cref="Frames"/> frames after it is on top the last is shot. No error may be logged
+/// meanwhile, the panel must be on top in the last frame, and the shot must not be blank.
 /// </summary>
 internal static class PanelShot
 {
-    public const int Frames = 760;
-    const int OpenDelay = 240;
+    /// <summary>Frames from opening to the shot: a few seconds, so that faded-in parts have settled.</summary>
+    public const int Frames = 320;
 
-    /// <summary>The shot, and the frame the panel was opened on.</summary>
-    public readonly record struct Result(Screenshot Image, string Path, int OpenedAt);
+    /// <summary>The shot and where it was saved.</summary>
+    public readonly record struct Result(Screenshot Image, string Path);
 
-    public static Result Run(string dataDir, string panel, string variant, Action<UIManager> open,
-        bool dollarMode = false, Action<int>? everyFrame = null)
+    /// <param name="open">Opens the panel; none when it is already on top.</param>
+    /// <param name="everyFrame">Called ahead of each frame once the panel is on top, with the number of frames since.</param>
+    public static Result Run(StartedGame started, string panel, string variant, Action<UIManager>? open,
+        Action<int>? everyFrame = null)
     {
-        string path = System.IO.Path.Combine(SceneWindow.ShotFolder, $"panel-{panel}{(variant == "" ? "" : "-" + variant)}.png");
-        DisplayHold.Ensure();
-        AppFolders.UserData = dataDir;
-        AppFolders.PackagedData = System.IO.Path.GetDirectoryName(BuiltBundles.Folder)!;
-        UpgradeItem.ResetRegistry();
-        PrefsCache.Reset();
-        var errors = new List<string>();
-        LogMessageHandler onLog = (message, _, type) => { if (type is LogType.Error or LogType.Exception) lock (errors) errors.Add(message); };
-        Log.MessageReceived += onLog;
-        Opener opener;
-        try
+        string name = $"panel-{panel}{(variant == "" ? "" : "-" + variant)}";
+        var window = started.Window;
+        window.ClearErrors();
+        window.On(() =>
         {
-            using var game = DesktopGame.Open(HostOptions.Parse(dollarMode ? new[] { "--dollar" } : Array.Empty<string>()));
-            Assert.NotNull(game);
-            opener = new SceneObject("Opener").AddComponent<Opener>();
-            opener.Overlay = game.Overlay;
-            opener.Open = open;
-            opener.EveryFrame = everyFrame;
-            game.Run(Frames, path);
-        }
-        finally
-        {
-            Log.MessageReceived -= onLog;
-        }
+            var ui = UIManager.Instance!;
+            while (ui.Count > started.BasePanels.Count) ui.HideTop();
+            Assert.Equal(started.BasePanels, StartedGame.OpenPanels());
+        });
+        window.On(() => open?.Invoke(UIManager.Instance!));
+        // A template can still be loading on a worker thread, in real time.
+        window.RunUntil(() => UIManager.Instance!.Current?.Name == panel, 100_000, $"opening {panel}");
+        int openedAt = window.Frame;
+        window.Run(Frames, name, frame => everyFrame?.Invoke(frame - openedAt));
+        AssertNoErrors(window, panel);
 
-        Assert.True(opener.OpenedAt > 0, "the main screen never opened");
-        lock (errors)
-        {
-            errors.RemoveAll(e => e == "can not find UI name : " + GameConst.WelcomeUI);
-            Assert.True(errors.Count == 0, string.Join("\n", errors));
-        }
-
-        // The last frame's, not the one at quit: quitting hides an unpaid offline-earnings panel.
-        Assert.Equal(panel, opener.OnTop);
-        var image = Screenshot.Load(path);
+        Assert.Equal(panel, window.On(() => UIManager.Instance?.Current?.Name));
+        var image = Screenshot.Load(GameWindow.ShotPath(name));
         Assert.True(image.CountColors() >= 40, $"only {image.CountColors()} colours with {panel} open");
-        return new Result(image, path, opener.OpenedAt);
+        return new Result(image, GameWindow.ShotPath(name));
+    }
+
+    /// <summary>Fails unless the shot shows the cream of a panel card at the window point (<paramref name="x"/>, <paramref name="y"/>).</summary>
+    public static void AssertCard(Result shot, string panel, int x, int y)
+    {
+        var card = shot.Image.At(x, y);
+        Assert.True(card.R > 225 && card.G > 200 && card.B > 160, $"{panel}: the panel card at ({x}, {y}) is {card}");
+    }
+
+    /// <summary>Fails with the error lines the game logged since its errors were last cleared.</summary>
+    public static void AssertNoErrors(GameWindow window, string during)
+    {
+        // The first run's welcome request can log this line; it is not what these tests look at.
+        var errors = window.Errors.Where(e => e != "can not find UI name : " + GameConst.WelcomeUI).ToList();
+        Assert.True(errors.Count == 0, $"errors while {during}:\n" + string.Join("\n", errors));
     }
 
     /// <summary>Presses the close control of the host's interstitial when one shows.</summary>
@@ -74,31 +68,5 @@ internal static class PanelShot
         var at = new System.Numerics.Vector2(size.X / 2, size.Y / 2 - 315);
         Runtime.Current.Input.Enqueue(new PointerEvent(PointerEventKind.Down, at));
         Runtime.Current.Input.Enqueue(new PointerEvent(PointerEventKind.Up, at));
-    }
-
-    sealed class Opener : Component
-    {
-        public Host.HostOverlay Overlay = null!;
-        public Action<UIManager> Open = null!;
-        public Action<int>? EveryFrame;
-        public int OpenedAt;
-        public string? OnTop;
-        int startedFrames;
-
-        protected override void Update()
-        {
-            CloseInterstitial(Overlay);
-            if (OpenedAt > 0)
-            {
-                OnTop = UIManager.Instance?.Current?.Name;
-                EveryFrame?.Invoke(Runtime.Current.Time.FrameCount);
-                return;
-            }
-
-            if (UIManager.Instance?.IsUIActive(GameConst.MainUI) != true || ++startedFrames < OpenDelay) return;
-            OpenedAt = Runtime.Current.Time.FrameCount;
-            Open(UIManager.Instance!);
-            OnTop = UIManager.Instance!.Current?.Name;
-        }
     }
 }

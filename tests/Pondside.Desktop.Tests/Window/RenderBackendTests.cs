@@ -4,6 +4,7 @@ using Pondside.Engine.Logging;
 using Pondside.Engine.Raylib;
 using Pondside.Engine.Rendering;
 using Rl = Raylib_cs.Raylib;
+using Pondside.TestScenes;
 
 namespace Pondside.Desktop.Tests.Window;
 
@@ -45,9 +46,7 @@ public class RenderBackendTests
         var broken = new Texture("broken", 2, 2, new byte[] { 1, 2, 3, 4, 5 });
         var font = new Font("Comfortaa-Bold", File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "fonts", "Comfortaa-Bold.ttf")));
         Vector2 plainSize = default, fontSize = default;
-        var errors = new List<string>();
-        LogMessageHandler onLog = (m, _, t) => { if (t >= LogType.Error) errors.Add(m); };
-        Log.MessageReceived += onLog;
+        var log = new LogRecorder();
         try
         {
             using var window = new RaylibWindow();
@@ -73,9 +72,10 @@ public class RenderBackendTests
         }
         finally
         {
-            Log.MessageReceived -= onLog;
+            log.Dispose();
         }
 
+        var errors = log.AtLeast(LogType.Error);
         var image = Screenshot.Load(shot);
         Directory.Delete(dir, recursive: true);
 

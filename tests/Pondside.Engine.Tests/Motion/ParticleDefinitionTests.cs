@@ -1,6 +1,7 @@
 using System.Numerics;
 using Pondside.Engine.Motion.Particles;
 using Pondside.Engine.Rendering;
+using Pondside.TestScenes;
 
 namespace Pondside.Engine.Tests.Motion;
 

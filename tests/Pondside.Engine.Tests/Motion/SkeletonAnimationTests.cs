@@ -3,6 +3,7 @@ using Pondside.Engine.Core;
 using Pondside.Engine.Motion.Skeletons;
 using Pondside.Engine.Rendering;
 using Pondside.Engine.Tests.Ui;
+using Pondside.TestScenes;
 
 namespace Pondside.Engine.Tests.Motion;
 

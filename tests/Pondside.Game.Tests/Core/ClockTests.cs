@@ -45,10 +45,51 @@ public class ClockTests
     }
 
     [Fact]
-    public void Seconds_are_local_time_since_1970()
+    public void Seconds_are_universal_time_and_the_day_is_the_local_calendar_day()
     {
-        TestWorld.Empty(clock: new ManualWallClock(new DateTime(1970, 1, 2, 0, 0, 1, DateTimeKind.Local)));
-        Assert.Equal(86401, TimeUtil.NowSeconds());
+        var clock = new ManualWallClock(new DateTime(1970, 1, 2, 1, 0, 0), TimeSpan.FromHours(2));
+        TestWorld.Empty(clock: clock);
+        Assert.Equal(82800, TimeUtil.NowSeconds());
+        Assert.Equal(1, TimeUtil.Today());
+
+        // A time-zone or daylight-saving change moves the local day, never the seconds.
+        clock.Offset = TimeSpan.FromHours(-2);
+        Assert.Equal(82800, TimeUtil.NowSeconds());
+        Assert.Equal(0, TimeUtil.Today());
+    }
+
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(1, 0)]
+    [InlineData(-1, 0)]
+    [InlineData(0, 1)]
+    public void The_leave_time_measures_universal_seconds_across_a_time_zone_change(int hoursBefore, int hoursAfter)
+    {
+        var clock = new ManualWallClock(TestWorld.Start, TimeSpan.FromHours(hoursBefore));
+        TestWorld.Empty(clock: clock);
+        int left = LeaveClock.Now();
+        clock.Advance(600);
+        clock.Offset = TimeSpan.FromHours(hoursAfter);
+        Assert.Equal(600, LeaveClock.SecondsSince(left));
+    }
+
+    /// <summary>Wall-clock moves during one frame of 0.5 s: how far the shared clock goes and what counts as time away.</summary>
+    [Theory]
+    [InlineData(0.5, 0.5, 0)]
+    [InlineData(0, 0.5, 0)]
+    [InlineData(-3600, 0.5, 0)]
+    [InlineData(40, 0.5, 0)]
+    [InlineData(60.5, 0.5, 0)]
+    [InlineData(61, 61, 60.5)]
+    [InlineData(3600.5, 3600.5, 3600)]
+    public void The_shared_clock_runs_on_frames_and_follows_only_a_jump_of_over_a_minute(double wallMove, double advance, double away)
+    {
+        var world = TestWorld.Empty();
+        WallClockTimer.UpdateClock();
+        double before = WallClockTimer.now;
+        world.Clock.Advance(wallMove);
+        Assert.Equal(away, WallClockTimer.AdvanceClock(0.5), 6);
+        Assert.Equal(advance, WallClockTimer.now - before, 6);
     }
 
     [Fact]

@@ -16,7 +16,7 @@ public class ConfigValidatorTests
     static void Set(JsonObject doc, string path, JsonNode? value)
     {
         int dot = path.LastIndexOf('.');
-        var parent = At(doc, path[..dot]);
+        var parent = dot < 0 ? doc : At(doc, path[..dot]);
         string key = path[(dot + 1)..];
         if (int.TryParse(key, out int i)) parent[i] = value;
         else parent[key] = value;
@@ -91,6 +91,78 @@ public class ConfigValidatorTests
         { "fields.0.additions.1.ID", "\"price2\"", "$.fields[0].additions[1].ID: \"price2\" must contain a \"-\"" },
     };
 
+    /// <summary>Documents that loaded and played with money going wrong: each one value changed, rejected with its path.</summary>
+    public static TheoryData<string, string, string> MoneyBreaks => new()
+    {
+        { "fields.0.fishTypes.0.levels.0.price", "-5", "$.fields[0].fishTypes[0].levels[0].price: must not be negative" },
+        { "fields.0.additions.1.addition", "-1.5", "$.fields[0].additions[1].addition: must not be negative" },
+        { "constValue.MaxSeatDis", "-12", "$.constValue.MaxSeatDis: must not be negative" },
+        { "constValue.onlineAwardAddition", "-5", "$.constValue.onlineAwardAddition: must not be negative" },
+        { "constValue.OriginMoney", "-100", "$.constValue.OriginMoney: must not be negative" },
+        { "fields.0.seats.1.cost", "-20", "$.fields[0].seats[1].cost: must not be negative" },
+        { "fields.1.cost", "-2000", "$.fields[1].cost: must not be negative" },
+        { "dollarSystem.awardLevels.1.cost", "-4", "$.dollarSystem.awardLevels[1].cost: must cost at least one ticket" },
+        { "dollarSystem.awardLevels.0.cost", "0.4", "$.dollarSystem.awardLevels[0].cost: must cost at least one ticket" },
+        { "constValue.TouchAddFishRate", "-0.1", "$.constValue.TouchAddFishRate: must lie between 0 and 1" },
+        { "constValue.TouchAddFishRate", "1.5", "$.constValue.TouchAddFishRate: must lie between 0 and 1" },
+        { "constValue.RandomAdRate", "2", "$.constValue.RandomAdRate: must lie between 0 and 1" },
+        { "constValue.WaitFloat", "1.5", "$.constValue.WaitFloat: must lie between 0 and 1" },
+        { "fields.0.fishTypes.1.levels.1.price", "1e308", "$.fields[0]: the largest catch value is not a finite number" },
+        { "userData.expLevels.1.awardAddition", "1e306", "$.fields[0]: the largest reward made from the income is not a finite number" },
+        { "buffs.rainbow.actTime", "0", "$.buffs.rainbow.actTime: must be above zero" },
+        { "buffs.moneyCase.showTime", "-1", "$.buffs.moneyCase.showTime: must be above zero" },
+        { "buffs.moneyCase.addition", "-10", "$.buffs.moneyCase.addition: must not be negative" },
+        { "buffs.priceAddition.coverTime", "-600", "$.buffs.priceAddition.coverTime: must not be negative" },
+        { "saveDataTimer", "{\"totalTime\":0,\"countDown\":0}", "$.saveDataTimer.totalTime: must be above zero" },
+        { "fields.0.needAdTimes", "-1", "$.fields[0].needAdTimes: must not be negative" },
+        { "userData.expLevels.1.ticket", "-1", "$.userData.expLevels[1].ticket: must not be negative" },
+        { "userData.expLevels.1.awardAddition", "-2", "$.userData.expLevels[1].awardAddition: must not be negative" },
+        { "fields.0.decoraters.snackBar.0.createMoneyQuantity", "-3", "$.fields[0].decoraters.snackBar[0].createMoneyQuantity: must not be negative" },
+        { "fields.0.decoraters.iceCreamBar.1.getMoneyQuantity", "-50", "$.fields[0].decoraters.iceCreamBar[1].getMoneyQuantity: must not be negative" },
+        { "fields.1.decoraters.balloon.0.addition", "-0.1", "$.fields[1].decoraters.balloon[0].addition: must not be negative" },
+        { "dollarSystem.awardLevels.1.weights.1.ratio", "-3", "$.dollarSystem.awardLevels[1].weights[1].ratio: must not be negative" },
+        { "constValue.getTicketIntervalAddition", "-10", "$.constValue.getTicketIntervalAddition: must not be negative" },
+        { "fields.0.avatars.1", "null", "$.fields[0].avatars[1]: must name an angler figure" },
+    };
+
+    [Theory]
+    [MemberData(nameof(MoneyBreaks))]
+    public void A_value_that_makes_money_wrong_is_rejected_with_its_path(string path, string value, string message)
+        => Each_broken_rule_gives_its_own_message(path, value, message);
+
+    [Fact]
+    public void A_closed_first_slot_level_is_accepted_and_the_first_start_opens_it()
+    {
+        var doc = TestDocument.Build();
+        doc["dollarSystem"]!["awardLevels"]![0]!["isOpen"] = false;
+        var world = TestWorld.Create(doc);
+        var dollars = world.Model.dollarSystem;
+        Assert.Equal(0, dollars.awardLevels.GetCurrentIndex());
+        world.Model.SetSpecialUser(true);
+        world.User.SetTicket(5);
+        Assert.Equal(2, dollars.GetTicketCost());
+        dollars.RollAward();
+        dollars.PayTickets();
+        Assert.Equal(3, world.User.GetTicket());
+        Assert.Equal(1, dollars.awardLevels.GetCurrentIndex());
+    }
+
+    [Fact]
+    public void A_configuration_changed_mid_day_still_gives_the_slot_machine_an_open_level()
+    {
+        var world = TestWorld.Create();
+        var renamed = TestDocument.Build();
+        foreach (var level in renamed["dollarSystem"]!["awardLevels"]!.AsArray())
+        {
+            level!["ID"] = "new-" + (string)level["ID"]!;
+            level["isOpen"] = false;
+        }
+        var dollars = world.Restart(renamed).Model.dollarSystem;
+        Assert.Equal(0, dollars.awardLevels.GetCurrentIndex());
+        Assert.Equal(2, dollars.GetTicketCost());
+        Assert.Equal("open", world.Store.GetString("new-slot1"));
+    }
+
     [Theory]
     [MemberData(nameof(Breaks))]
     public void Each_broken_rule_gives_its_own_message(string path, string value, string message)
@@ -122,5 +194,39 @@ public class ConfigValidatorTests
         doc["fields"]![1]!["avatars"] = new JsonArray();
         var e = Assert.Throws<ConfigException>(() => GameModel.CreateFromConfig(doc.ToJsonString()));
         Assert.Equal(2, e.Faults.Count);
+    }
+
+    /// <summary>Every table and every array entry of the test document, as a path of keys and indexes.</summary>
+    public static TheoryData<string> Tables()
+    {
+        var paths = new TheoryData<string>();
+        void Walk(JsonNode node, string path)
+        {
+            if (node is JsonObject o)
+                foreach (var (key, child) in o)
+                    if (child is JsonObject or JsonArray) { paths.Add(Join(path, key)); Walk(child, Join(path, key)); }
+            if (node is JsonArray a)
+                for (int i = 0; i < a.Count; i++)
+                {
+                    paths.Add(Join(path, i.ToString()));
+                    if (a[i] is { } child) Walk(child, Join(path, i.ToString()));
+                }
+        }
+        Walk(TestDocument.Build(), "");
+        return paths;
+    }
+
+    static string Join(string path, string key) => path.Length == 0 ? key : path + "." + key;
+
+    [Theory]
+    [MemberData(nameof(Tables))]
+    public void A_null_table_or_entry_is_a_fault_with_its_path(string path)
+    {
+        TestWorld.Empty();
+        var doc = TestDocument.Build();
+        Set(doc, path, null);
+        var e = Assert.Throws<ConfigException>(() => GameModel.CreateFromConfig(doc.ToJsonString()));
+        string expected = "$." + System.Text.RegularExpressions.Regex.Replace(path, @"\.(\d+)", "[$1]");
+        Assert.Contains(e.Faults, f => f.StartsWith(expected) || expected.StartsWith(f[..f.IndexOf(':')]));
     }
 }

@@ -64,6 +64,17 @@ public class DecorationTests
     }
 
     [Fact]
+    public void A_clock_set_back_while_playing_keeps_the_pile_on_its_own_wait()
+    {
+        var world = TestWorld.Create();
+        var car = world.Farm.decoraters.snackBar[0];
+        car.CollectMoney();
+        world.Clock.Advance(-3600);
+        world.Run(120, frame: 0.5);
+        Assert.True(car.IsMoneyReady());
+    }
+
+    [Fact]
     public void Opening_with_money_needs_the_level_and_the_coins()
     {
         var world = TestWorld.Create();

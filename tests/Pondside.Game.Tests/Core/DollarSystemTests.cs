@@ -145,7 +145,7 @@ public class DollarSystemTests
     public void The_ladder_resets_on_the_first_start_of_each_day()
     {
         var world = TestWorld.Create();
-        int today = (int)(TimeUtil.NowSeconds() / 86400);
+        int today = TimeUtil.Today();
         Assert.Equal(today, world.Model.dollarSystem.GetLastDay());
         world.User.SetTicket(10);
         world.Model.dollarSystem.PayTickets();
@@ -156,6 +156,21 @@ public class DollarSystemTests
         Assert.Equal(0, tomorrow.Model.dollarSystem.awardLevels.GetCurrentIndex());
         Assert.Equal("open", tomorrow.Store.GetString("slot1"));
         Assert.Equal("", tomorrow.Store.GetString("slot2"));
+    }
+
+    [Fact]
+    public void A_stored_day_ahead_of_the_clock_counts_as_today_and_the_next_day_still_resets()
+    {
+        var world = TestWorld.Create();
+        world.User.SetTicket(10);
+        world.Model.dollarSystem.PayTickets();
+        world.Clock.Advance(-2 * 86400);
+        var back = world.Restart().Model.dollarSystem;
+        Assert.Equal(1, back.awardLevels.GetCurrentIndex());
+        Assert.Equal(TimeUtil.Today(), back.GetLastDay());
+
+        world.Clock.Advance(86400);
+        Assert.Equal(0, world.Restart().Model.dollarSystem.awardLevels.GetCurrentIndex());
     }
 
     [Fact]

@@ -105,6 +105,15 @@ public class GameModelTests
 
     sealed class ReadTracingClock(IWallClock inner, Action onRead) : IWallClock
     {
+        public DateTime UtcNow
+        {
+            get
+            {
+                onRead();
+                return inner.UtcNow;
+            }
+        }
+
         public DateTime LocalNow
         {
             get

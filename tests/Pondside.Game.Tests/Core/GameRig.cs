@@ -3,6 +3,7 @@ using System.Text.Json.Nodes;
 using Pondside.Engine.Assets;
 using Pondside.Engine.Audio;
 using Pondside.Engine.Host;
+using Pondside.Engine.Input;
 using Pondside.Engine.Preferences;
 using Pondside.Engine.Rendering;
 using Pondside.Engine.Ui;
@@ -11,6 +12,7 @@ using Pondside.Game.Framework;
 using Pondside.Game.Panels;
 using Pondside.Game.Tests.Framework;
 using Pondside.Game.World;
+using Pondside.TestScenes;
 
 namespace Pondside.Game.Tests.Core;
 
@@ -34,39 +36,24 @@ sealed class GameRig : IDisposable
     public readonly CameraController CameraMover;
     public readonly SDKWrapper Bridge;
     public readonly GameMgr Manager;
-    readonly List<string> errors = new();
+    readonly LogRecorder log = new();
 
-    /// <summary>The error and exception lines logged so far; logs may arrive from worker threads.</summary>
-    public IReadOnlyList<string> Errors
-    {
-        get { lock (errors) return errors.ToArray(); }
-    }
+    /// <summary>The error and exception lines logged so far.</summary>
+    public IReadOnlyList<string> Errors => log.Errors;
     public readonly string DataDir;
-    readonly LogMessageHandler onLog;
     readonly bool ownsDataDir;
+    SceneObject uiRoot = null!;
 
     public GameRig(string? testFlag = "", StoreProbe? store = null, string? dataDir = null, int attribution = -1)
     {
         Log.ConsoleOutput = false;
-        onLog = (message, _, type) =>
-        {
-            if (type is LogType.Error or LogType.Exception) lock (errors) errors.Add(message);
-        };
-        Log.MessageReceived += onLog;
 
         ownsDataDir = dataDir is null;
         DataDir = dataDir ?? Directory.CreateTempSubdirectory("pondside-gamemgr-").FullName;
         AppFolders.UserData = DataDir;
-        UpgradeItem.ResetRegistry();
-        PrefsCache.Reset();
-        ObjectPool.Clear();
-        AudioPlayer.ClearCache();
-        EventCenter.ResetInstance();
+        GameStatics.Reset();
         TimeUtil.Clock = new ManualWallClock(TestWorld.Start);
-        WallClockTimer.now = 0;
         RandomUtil.Seed(1);
-        GameLog.Log = _ => { };
-        ActionTracker.versionCode = 0;
 
         Store = store ?? new StoreProbe();
         Runner = new HeadlessRunner(Store);
@@ -97,6 +84,7 @@ sealed class GameRig : IDisposable
     UIManager BuildUiRoot()
     {
         var root = UiRootFixture.BuildRoot();
+        uiRoot = root;
 
         var ui = root.AddComponent<UIManager>();
         root.SetActive(true);
@@ -130,6 +118,20 @@ sealed class GameRig : IDisposable
         return this;
     }
 
+    /// <summary>
+    /// The started game the panel tests play in: the start-up run, the welcome already seen, one frame
+    /// stepped; with <paramref name="videoEntry"/>, also a disabled game entry, which never starts a start-up
+    /// and only carries the video requests.
+    /// </summary>
+    public GameRig StartWelcomed(bool videoEntry = false)
+    {
+        Start();
+        Prefs.SetInt(MainUI.WelcomeGuideKey, 1);
+        Runner.Step();
+        if (videoEntry) new SceneObject("GameEntry").AddComponent<GameEntry>().Enabled = false;
+        return this;
+    }
+
     public GameModel Model => Manager.Runner!;
 
     public Farm Farm(int id) => Manager.GetFarm(id)!;
@@ -148,6 +150,32 @@ sealed class GameRig : IDisposable
 
     public void MoveCamera(float x) => CameraMover.Transform.Position = new Vector3(x, 0, CameraController.CameraZ);
 
+    /// <summary>
+    /// The start scene's full-screen touch surface, under the panels, and the event system that feeds it
+    /// from the engine's pointer input; <see cref="Pointer"/> then reaches the camera and the farms the way
+    /// a finger does.
+    /// </summary>
+    public FingerInput AddTouchSurface()
+    {
+        var events = new SceneObject("EventSystem");
+        events.Transform.SetParent(uiRoot.Transform, false);
+        events.AddComponent<EventSystem>();
+        var surface = new SceneObject("FingerInput", new RectTransform());
+        surface.Transform.SetParent(uiRoot.Transform, false);
+        surface.Transform.SetAsFirstSibling();
+        ((RectTransform)surface.Transform).Stretch();
+        surface.AddComponent<Image>().Color = Color.Clear;
+        surface.AddComponent<Button>();
+        return surface.AddComponent<FingerInput>();
+    }
+
+    /// <summary>Queues a pointer event at a screen position (pixels, bottom-left origin) and steps one frame.</summary>
+    public void Pointer(PointerEventKind kind, Vector2 screen)
+    {
+        Runner.Runtime.Input.Enqueue(new PointerEvent(kind, screen));
+        Runner.Step();
+    }
+
     /// <summary>A stacked panel template of the given name, served before the bundle's.</summary>
     public void AddPanel(string name)
     {
@@ -163,7 +191,7 @@ sealed class GameRig : IDisposable
 
     public void Dispose()
     {
-        Log.MessageReceived -= onLog;
+        log.Dispose();
         AppFolders.UserData = null!;
         if (!ownsDataDir) return;
         try { Directory.Delete(DataDir, true); }

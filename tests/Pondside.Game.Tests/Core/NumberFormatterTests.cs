@@ -18,6 +18,10 @@ public class NumberFormatterTests
     [InlineData(1e40, 2, "10.00D")]
     [InlineData(1e42, 2, "1.00!")]
     [InlineData(-1, 3, "-1")]
+    [InlineData(-999, 2, "-999")]
+    [InlineData(-123456, 2, "-123.45k")]
+    [InlineData(-8730.5, 2, "-8.73k")]
+    [InlineData(-0.5, 2, "0")]
     [InlineData(1000, 5, "1.000k")]
     public void Formats_with_truncated_digits_and_units(double num, int digits, string expected)
         => Assert.Equal(expected, NumberFormatter.FormatBig(num, digits));

@@ -74,4 +74,53 @@ public class OnlineAwardTests
         Assert.Equal(0, tomorrow.Model.onlineAwards.awardLevels.GetCurrentIndex() + 1);
         Assert.Equal(300, tomorrow.Model.onlineAwards.GetRemainingTime(), 3);
     }
+
+    [Fact]
+    public void Setting_the_clock_back_while_playing_does_not_lengthen_the_wait()
+    {
+        var world = TestWorld.Create();
+        world.Run(100, frame: 0.5);
+        world.Clock.Advance(-3600);
+        world.Run(201, frame: 0.5);
+        Assert.True(world.Model.onlineAwards.IsAwardReady());
+    }
+
+    [Fact]
+    public void A_claim_time_ahead_of_the_clock_counts_as_now_so_a_wait_is_never_longer_than_its_level()
+    {
+        var world = TestWorld.Create();
+        world.Clock.Advance(-3600);
+        Assert.Equal(300, world.Restart().Model.onlineAwards.GetRemainingTime(), 3);
+    }
+
+    [Fact]
+    public void A_day_set_back_waits_no_longer_and_the_next_local_day_still_resets_the_ladder()
+    {
+        var world = TestWorld.Create();
+        world.Run(301, frame: 0.5);
+        world.Model.onlineAwards.ClaimAward();
+
+        world.Clock.Advance(-2 * 86400);
+        var back = world.Restart().Model.onlineAwards;
+        Assert.Equal(0, back.awardLevels.GetCurrentIndex());
+        Assert.Equal(600, back.GetRemainingTime(), 3);
+
+        world.Clock.Advance(86400);
+        var nextDay = world.Restart().Model.onlineAwards;
+        Assert.Equal(-1, nextDay.awardLevels.GetCurrentIndex());
+        Assert.Equal(300, nextDay.GetRemainingTime(), 3);
+    }
+
+    [Fact]
+    public void A_day_forward_while_playing_makes_the_award_ready_and_counts_as_time_away()
+    {
+        var world = TestWorld.Create();
+        var away = new List<double>();
+        world.Model.onAbsence += away.Add;
+        world.Run(10, frame: 0.5);
+        world.Clock.Advance(86400);
+        world.Run(0.5, frame: 0.5);
+        Assert.True(world.Model.onlineAwards.IsAwardReady());
+        Assert.Equal(86400, Assert.Single(away), 3);
+    }
 }

@@ -27,17 +27,13 @@ sealed class TestWorld
     public static TestWorld Empty(MemoryPreferenceStore? store = null, ManualWallClock? clock = null, int seed = 1)
     {
         var world = new TestWorld(store ?? new MemoryPreferenceStore(), clock ?? new ManualWallClock(Start));
-        UpgradeItem.ResetRegistry();
-        PrefsCache.Reset();
+        GameStatics.Reset();
         PrefsCache.LocalGetter = (key, d) => world.Store.HasKey(key) ? world.Store.GetString(key, d) : d;
         PrefsCache.LocalSetter = world.Store.SetString;
         PrefsCache.Save = world.Store.Save;
         TimeUtil.Clock = world.Clock;
-        WallClockTimer.now = 0;
         RandomUtil.Seed(seed);
         GameLog.Log = world.Lines.Add;
-        SDKWrapper.Instance = null;
-        GameEntry.Instance = null;
         return world;
     }
 

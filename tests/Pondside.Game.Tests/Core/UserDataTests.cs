@@ -28,7 +28,7 @@ public class UserDataTests
     {
         var store = new MemoryPreferenceStore();
         store.SetString(key, stored);
-        using var log = new Pondside.Game.Tests.Framework.LogCapture();
+        using var log = new Pondside.TestScenes.LogRecorder();
         var user = TestWorld.Create(store: store).User;
         double value = key switch { "money" => user.GetMoney(), "Dollar" => user.GetDollar(), _ => user.GetExp() };
         Assert.Equal(expected, value);
@@ -43,7 +43,7 @@ public class UserDataTests
     {
         var store = new MemoryPreferenceStore();
         store.SetFloat("money", 250f);
-        using var log = new Pondside.Game.Tests.Framework.LogCapture();
+        using var log = new Pondside.TestScenes.LogRecorder();
         Assert.Equal(100, TestWorld.Create(store: store).User.GetMoney());
         Assert.Equal(1, log.Count(Pondside.Engine.Logging.LogType.Warning, "\"money\" holds a float, not a string"));
     }

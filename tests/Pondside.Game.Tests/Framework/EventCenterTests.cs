@@ -1,6 +1,7 @@
 using Pondside.Engine.Core;
 using Pondside.Engine.Logging;
 using Pondside.Game.Framework;
+using Pondside.TestScenes;
 
 namespace Pondside.Game.Tests.Framework;
 
@@ -196,7 +197,7 @@ public class EventCenterTests
         runner.Step();
         Assert.Equal(new[] { "a", "b" }, heard);
 
-        using var log = new LogCapture();
+        using var log = new LogRecorder();
         new SceneObject("second").AddComponent<EventCenterMono>();
         Assert.Equal(1, log.Count(LogType.Exception, "Multiple EventCenterMono is not allowed"));
         Assert.Same(mono, EventCenterMono.Instance);
@@ -210,7 +211,7 @@ public class EventCenterTests
         mono.RegisterEventHandler(1, Record);
         mono.TriggerEvent(new Ping(this, 1, "a"));
         mono.IsEnable = false;
-        using var log = new LogCapture();
+        using var log = new LogRecorder();
         runner.Step(3);
         Assert.Empty(log.Messages);
         Assert.Empty(heard);

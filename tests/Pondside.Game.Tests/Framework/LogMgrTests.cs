@@ -2,6 +2,7 @@ using Pondside.Engine.Core;
 using Pondside.Engine.Logging;
 using Pondside.Engine.Platform;
 using Pondside.Game.Framework;
+using Pondside.TestScenes;
 
 namespace Pondside.Game.Tests.Framework;
 
@@ -135,7 +136,7 @@ public sealed class LogMgrTests : IDisposable
     public void Messages_wait_while_the_file_cannot_be_opened_and_are_written_once_it_can()
     {
         Directory.CreateDirectory(FilePath); // a folder where the file should be
-        using var log = new LogCapture();
+        using var log = new LogRecorder();
         var manager = Create();
         Log.Exception(new Exception("early"));
         Assert.True(LogMgr.WaitIdle(Wait));
@@ -158,7 +159,7 @@ public sealed class LogMgrTests : IDisposable
     {
         if (!File.Exists("/dev/full")) return; // a device whose writes always fail
         File.CreateSymbolicLink(FilePath, "/dev/full");
-        using var log = new LogCapture();
+        using var log = new LogRecorder();
         var manager = Create();
         for (int i = 0; i < 5; i++)
         {

@@ -1,6 +1,7 @@
 using Pondside.Engine.Assets;
 using Pondside.Engine.Bundles;
 using Pondside.Engine.Logging;
+using Pondside.TestScenes;
 
 namespace Pondside.Game.Tests.Framework;
 
@@ -91,7 +92,7 @@ public class ResourceManagerTests
     public void A_broken_file_gives_the_not_found_error_and_keeps_the_dependencies_loaded(string _, byte[]? content, string warning)
     {
         using var f = new BundleFolder();
-        using var log = new LogCapture();
+        using var log = new LogRecorder();
         f.Manifest(("broken", new[] { "dep" }), ("dep", Array.Empty<string>()));
         f.Text("dep", ("x", "dep"));
         string file = Path.Combine(f.Sub, "broken");

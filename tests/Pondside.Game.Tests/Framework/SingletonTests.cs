@@ -1,6 +1,7 @@
 using Pondside.Engine.Core;
 using Pondside.Engine.Logging;
 using Pondside.Game.Framework;
+using Pondside.TestScenes;
 
 namespace Pondside.Game.Tests.Framework;
 
@@ -36,7 +37,7 @@ public class SingletonTests
         var runner = new HeadlessRunner();
         var a = new SceneObject("a").AddComponent<Manager>();
         new SceneObject("b").AddComponent<Manager>();
-        using var log = new LogCapture();
+        using var log = new LogRecorder();
 
         Assert.Same(a, Manager.Instance);
         Assert.Same(a, Manager.Instance);

@@ -3,6 +3,7 @@ using Pondside.Engine.Logging;
 using Pondside.Engine.Rendering;
 using Pondside.Engine.Ui;
 using Pondside.Game.Framework;
+using Pondside.TestScenes;
 
 namespace Pondside.Game.Tests.Framework;
 
@@ -13,24 +14,16 @@ public sealed class UiRootFixture : IDisposable
     public readonly UIManager Manager;
     public readonly Dictionary<string, SceneObject> Templates = new();
     public readonly List<string> Loads = new();
-    readonly List<string> errors = new();
+    readonly LogRecorder log = new();
 
-    /// <summary>The error and exception lines logged so far; logs may arrive from worker threads.</summary>
-    public IReadOnlyList<string> Errors
-    {
-        get { lock (errors) return errors.ToArray(); }
-    }
-    readonly LogMessageHandler onLog;
+    /// <summary>The error and exception lines logged so far.</summary>
+    public IReadOnlyList<string> Errors => log.Errors;
 
     public UiRootFixture()
     {
+        GameStatics.Reset();
         TestPanel.Calls.Clear();
         Log.ConsoleOutput = false;
-        onLog = (message, _, type) =>
-        {
-            if (type is LogType.Error or LogType.Exception) lock (errors) errors.Add(message);
-        };
-        Log.MessageReceived += onLog;
 
         var root = BuildRoot();
 
@@ -99,5 +92,5 @@ public sealed class UiRootFixture : IDisposable
 
     public TestPanel Top => (TestPanel)Manager.Current!;
 
-    public void Dispose() => Log.MessageReceived -= onLog;
+    public void Dispose() => log.Dispose();
 }

@@ -8,7 +8,7 @@ namespace Pondside.Game.Tests.Panels;
 /// <summary>The small growth panel follows the current farm: the next speed with its price, then the full state.</summary>
 public sealed class FishGrowSpeedUpUITests : IDisposable
 {
-    readonly GameRig rig = new GameRig(testFlag: "").Start();
+    readonly GameRig rig = new GameRig(testFlag: "").StartWelcomed();
 
     public void Dispose() => rig.Dispose();
 
@@ -17,8 +17,6 @@ public sealed class FishGrowSpeedUpUITests : IDisposable
     [Fact]
     public void It_buys_the_current_farms_next_speed_and_then_shows_full()
     {
-        Prefs.SetInt(MainUI.WelcomeGuideKey, 1);
-        rig.Runner.Step();
         var user = rig.Model.userData;
         user.SetMoney(29);
         rig.Ui.Open(GameConst.FishGrowSpeedUpUI);

@@ -17,21 +17,15 @@ public sealed class FishLevelUpUITests : IDisposable
 
     public FishLevelUpUITests()
     {
-        rig = new GameRig(testFlag: "").Start();
-        Prefs.SetInt(MainUI.WelcomeGuideKey, 1);
-        rig.Runner.Step();
+        rig = new GameRig(testFlag: "").StartWelcomed(videoEntry: true);
         user = rig.Model.userData;
         field = rig.Model.fields[0];
         // The first kind is open from the start and needs no player level, as in the game's own configuration.
         field.fishTypes[0].needLevel = 0;
-        // A disabled entry never starts the start-up; it only carries the video requests.
-        var entry = new SceneObject("GameEntry").AddComponent<GameEntry>();
-        entry.Enabled = false;
     }
 
     public void Dispose()
     {
-        GameEntry.Instance = null;
         rig.Dispose();
     }
 

@@ -11,9 +11,7 @@ public class GoldPackUITests
     [Fact]
     public void It_shows_the_award_at_opening_and_the_claim_starts_the_boost_paying_the_award_of_that_moment()
     {
-        using var rig = new GameRig().Start();
-        Prefs.SetInt(MainUI.WelcomeGuideKey, 1);
-        rig.Runner.Step();
+        using var rig = new GameRig().StartWelcomed();
         var user = rig.Model.userData;
         var buff = rig.Model.buffs.moneyCase;
         rig.Ui.Open(GameConst.GoldPackUI);

@@ -16,16 +16,11 @@ public sealed class MainUIBoostTests : IDisposable
 
     public MainUIBoostTests()
     {
-        rig = new GameRig().Start();
-        Prefs.SetInt(MainUI.WelcomeGuideKey, 1);
-        rig.Runner.Step();
-        // A disabled entry never starts the start-up; it only carries the video requests.
-        new SceneObject("GameEntry").AddComponent<GameEntry>().Enabled = false;
+        rig = new GameRig().StartWelcomed(videoEntry: true);
     }
 
     public void Dispose()
     {
-        GameEntry.Instance = null;
         rig.Dispose();
     }
 
@@ -139,7 +134,7 @@ public sealed class MainUIBoostTests : IDisposable
     public void The_leave_time_wraps_around_32_bits_and_still_gives_the_seconds_away()
     {
         var late = new DateTime(9000, 1, 1);
-        int before = MainUI.LeaveClock(late), after = MainUI.LeaveClock(late.AddSeconds(7200));
+        int before = LeaveClock.At(late), after = LeaveClock.At(late.AddSeconds(7200));
         Assert.Equal(unchecked((int)(late.Ticks / TimeSpan.TicksPerSecond)), before);
         Assert.Equal(7200, unchecked(after - before));
     }
@@ -148,7 +143,7 @@ public sealed class MainUIBoostTests : IDisposable
     public void The_game_start_opens_the_offline_panel_0_8_s_after_the_main_screen()
     {
         using var fresh = new GameRig();
-        LocalStorageMgr.Instance.SetTime(MainUI.LeaveClock(TimeUtil.Clock.LocalNow.AddHours(-2)));
+        LocalStorageMgr.Instance.SetTime(LeaveClock.At(TimeUtil.Clock.UtcNow.AddHours(-2)));
         fresh.Start();
         fresh.Runner.Step(47);
         Assert.Equal(GameConst.MainUI, fresh.Ui.Current?.Name);

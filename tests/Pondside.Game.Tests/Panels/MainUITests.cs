@@ -12,13 +12,7 @@ namespace Pondside.Game.Tests.Panels;
 /// <summary>The main screen over the real template and a started game: what one refresh shows, and what its buttons do.</summary>
 public class MainUITests
 {
-    static GameRig Started(string flag = "")
-    {
-        var rig = new GameRig(testFlag: flag).Start();
-        Prefs.SetInt(MainUI.WelcomeGuideKey, 1);
-        rig.Runner.Step();
-        return rig;
-    }
+    static GameRig Started(string flag = "") => new GameRig(testFlag: flag).StartWelcomed();
 
     static bool Shown(Component? c) => c is not null && c.SceneObject.ActiveSelf;
 

@@ -15,17 +15,12 @@ public sealed class OfflineRewardUITests : IDisposable
 
     public OfflineRewardUITests()
     {
-        rig = new GameRig(testFlag: "").Start();
-        Prefs.SetInt(MainUI.WelcomeGuideKey, 1);
-        rig.Runner.Step();
+        rig = new GameRig(testFlag: "").StartWelcomed(videoEntry: true);
         user = rig.Model.userData;
-        var entry = new SceneObject("GameEntry").AddComponent<GameEntry>();
-        entry.Enabled = false;
     }
 
     public void Dispose()
     {
-        GameEntry.Instance = null;
         rig.Dispose();
     }
 

@@ -21,9 +21,7 @@ public class OnlineRewardUITests
     [InlineData("dollar", "Lots of dollar")]
     public void The_title_and_icon_follow_the_mode_the_time_counts_down_each_frame_and_OK_hides_it(string flag, string title)
     {
-        using var rig = new GameRig(testFlag: flag).Start();
-        Prefs.SetInt(MainUI.WelcomeGuideKey, 1);
-        rig.Runner.Step();
+        using var rig = new GameRig(testFlag: flag).StartWelcomed();
         var awards = rig.Model.onlineAwards;
         rig.Ui.Open(GameConst.OnlineRewardUI);
         var panel = Assert.IsType<OnlineRewardUI>(rig.Ui.Current);

@@ -14,19 +14,13 @@ public sealed class SlotMachineAwardUITests : IDisposable
 
     public SlotMachineAwardUITests()
     {
-        rig = new GameRig(testFlag: "").Start();
-        Prefs.SetInt(MainUI.WelcomeGuideKey, 1);
-        rig.Runner.Step();
+        rig = new GameRig(testFlag: "").StartWelcomed(videoEntry: true);
         rig.Model.isSpecialUser = true;
         user = rig.Model.userData;
-        // A disabled entry never starts the start-up; it only carries the video requests.
-        var entry = new SceneObject("GameEntry").AddComponent<GameEntry>();
-        entry.Enabled = false;
     }
 
     public void Dispose()
     {
-        GameEntry.Instance = null;
         var errors = rig.Errors.ToList();
         rig.Dispose();
         Assert.Empty(errors);

@@ -15,12 +15,11 @@ public sealed class SlotMachineUITests : IDisposable
     const int FirstCost = 2, SecondCost = 4;
     readonly GameRig rig;
     readonly UserData user;
+    bool errorsExpected;
 
     public SlotMachineUITests()
     {
-        rig = new GameRig(testFlag: "").Start();
-        Prefs.SetInt(MainUI.WelcomeGuideKey, 1);
-        rig.Runner.Step();
+        rig = new GameRig(testFlag: "").StartWelcomed();
         rig.Model.isSpecialUser = true;
         user = rig.Model.userData;
     }
@@ -29,7 +28,7 @@ public sealed class SlotMachineUITests : IDisposable
     {
         var errors = rig.Errors.ToList();
         rig.Dispose();
-        Assert.Empty(errors);
+        if (!errorsExpected) Assert.Empty(errors);
     }
 
     SlotMachineUI Open(int tickets)
@@ -72,6 +71,41 @@ public sealed class SlotMachineUITests : IDisposable
         Assert.True(Reels(panel)[0].start);
         Assert.Equal(SecondCost, ObjectPool.Instance.CountOf(SlotMachineUI.TicketPoolName));
         Assert.Contains(rig.Host.Calls, c => c.Method == "trackEvent" && ((string)c.Args[1]!).StartsWith("use-slot-machine,"));
+    }
+
+    [Fact]
+    public void Play_pressed_while_the_panel_closes_takes_no_tickets_and_the_panel_hides()
+    {
+        var panel = Open(10);
+        panel.closeBtn!.OnClick.Invoke();
+        rig.Runner.Step(10);
+        Assert.False(panel.playBtn!.Interactable);
+        panel.playBtn.OnClick.Invoke();
+        Assert.Equal(10, user.GetTicket());
+        rig.Runner.Step(300);
+        Assert.Equal(GameConst.MainUI, rig.Ui.Current!.Name);
+        Assert.False(Reels(panel)[0].start);
+        Assert.Null(rig.Ui.GetUI(GameConst.SlotMachineAwardUI));
+    }
+
+    [Fact]
+    public void A_spin_holds_the_panel_open_against_a_close_in_the_same_frame_until_its_award_shows()
+    {
+        var panel = Open(10);
+        panel.playBtn!.OnClick.Invoke();
+        panel.closeBtn!.OnClick.Invoke();
+        Assert.True(rig.Runner.StepUntil(() => rig.Ui.Current is SlotMachineAwardUI, 900));
+        Assert.False(panel.closing);
+    }
+
+    [Fact]
+    public void A_ticket_that_cannot_fly_still_counts_as_arrived()
+    {
+        errorsExpected = true;
+        var panel = Open(10);
+        panel.FishTicket = null;
+        panel.playBtn!.OnClick.Invoke();
+        Assert.True(rig.Runner.StepUntil(() => Reels(panel)[0].start, 30));
     }
 
     [Fact]

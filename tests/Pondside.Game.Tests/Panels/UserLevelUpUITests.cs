@@ -14,18 +14,12 @@ public sealed class UserLevelUpUITests : IDisposable
 
     public UserLevelUpUITests()
     {
-        rig = new GameRig(testFlag: "").Start();
-        Prefs.SetInt(MainUI.WelcomeGuideKey, 1);
-        rig.Runner.Step();
+        rig = new GameRig(testFlag: "").StartWelcomed(videoEntry: true);
         user = rig.Model.userData;
-        // A disabled entry never starts the start-up; it only carries the video requests.
-        var entry = new SceneObject("GameEntry").AddComponent<GameEntry>();
-        entry.Enabled = false;
     }
 
     public void Dispose()
     {
-        GameEntry.Instance = null;
         rig.Dispose();
     }
 

@@ -100,6 +100,26 @@ public class AnglerTests
     }
 
     [Fact]
+    public void Three_boosts_leave_no_smoke_behind()
+    {
+        using var rig = Started();
+        var (figure, _, person) = Figure(rig);
+        for (int i = 0; i < 3; i++)
+        {
+            person.isSuperMan = true;
+            figure.OnSuperManChange(person);
+            rig.Runner.Step(60);
+            Assert.NotNull(figure.Transform.Find(Angler.SmokePool));
+            rig.Runner.Step(120);
+            person.isSuperMan = false;
+            figure.OnSuperManChange(person);
+        }
+
+        Assert.Null(figure.Transform.Find(Angler.SmokePool));
+        Assert.Equal(1, ObjectPool.Instance.CountOf(Angler.SmokePool));
+    }
+
+    [Fact]
     public void Becoming_idle_picks_a_farm_avatar_once_per_stay_and_the_king_comes_with_the_boost()
     {
         using var rig = Started();

@@ -124,6 +124,37 @@ public class FarmTests
         Assert.All(seats, s => Assert.True(s.distance > 0));
     }
 
+    [Fact]
+    public void A_second_seat_bought_within_the_placing_delay_that_raises_the_level_leaves_no_stray_seat()
+    {
+        using var rig = new GameRig();
+        rig.AddPanel(GameConst.FarmLevelUpUI);
+        rig.Start();
+        var farm = rig.Farm(1);
+        rig.Runner.Step();
+        var seats = rig.Model.fields[0].seats;
+        seats[1].Open(UpgradeItem.UseMoneyOpen);
+        rig.Runner.Step(6);
+        seats[2].Open(UpgradeItem.UseMoneyOpen); // the third seat is on map level 2
+        rig.Runner.Step(60);
+
+        var shown = farm.SceneObject.GetComponentsInChildren<Seat>().Where(s => s.SceneObject.ActiveInHierarchy).ToList();
+        Assert.Equal(3, shown.Count);
+        Assert.All(shown, s => Assert.Contains(farm.currentFishLine1!.Take(3), l => SeatOn(l) == s));
+        Assert.All(farm.fishLineDict[1], l => Assert.Null(SeatOn(l)));
+    }
+
+    [Fact]
+    public void A_point_locked_twice_gives_its_seat_back_once()
+    {
+        using var rig = new GameRig().Start();
+        var point = new SceneObject("P").AddComponent<RoadPoint>();
+        point.ChangeRoadPintState(LockState.Unlock, false, null);
+        point.ChangeRoadPintState(LockState.Lock, false, null);
+        point.ChangeRoadPintState(LockState.Lock, false, null);
+        Assert.Equal(1, ObjectPool.Instance.CountOf(RoadPoint.SeatPool));
+    }
+
     [Theory]
     [InlineData(new[] { 7, 9, 4, 4, 0 }, new[] { 3, 4, 2, 2, 0 })]
     [InlineData(new[] { 1, 2, 3 }, new[] { 0, 1, 1 })]

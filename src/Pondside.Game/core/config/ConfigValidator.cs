@@ -1,8 +1,9 @@
 namespace Pondside.Game.Core.Config;
 
 /// <summary>
-/// Checks a freshly read model against the structural rules the economy relies on, before anything runs on
-/// it. Every fault is reported with its path in the document; a model with any fault is never used.
+/// Checks a freshly read model against the structural rules the economy relies on, then against the value
+/// rules of <see cref="ConfigValues"/>, before anything runs on it. Every fault is reported with its path in
+/// the document (a null table or entry too); a model with any fault is never used.
 /// </summary>
 public static class ConfigValidator
 {
@@ -36,6 +37,7 @@ public static class ConfigValidator
         CheckOnlineAwards(faults, model.onlineAwards);
         CheckTimers(faults, model);
         ItemNames.Check(faults, model);
+        ConfigValues.Check(faults, model);
         return faults.List;
     }
 
@@ -43,14 +45,14 @@ public static class ConfigValidator
     {
         var fields = model.fields;
         if (fields.Count is < 1 or > MaxFarms) faults.Add("$.fields", $"needs 1 to {MaxFarms} farms, found {fields.Count}");
-        if (fields.Count > 0 && !fields[0].isOpen) faults.Add("$.fields[0].isOpen", "the first farm must be open");
+        if (fields.Count > 0 && fields[0] is { isOpen: false }) faults.Add("$.fields[0].isOpen", "the first farm must be open");
         for (int i = 0; i < fields.Count; i++)
         {
             var farm = fields[i];
             string path = $"$.fields[{i}]";
             if (farm is null) { faults.Add(path, "missing farm"); continue; }
             if (farm.ID != "f" + (i + 1)) faults.Add(path + ".ID", $"farm {i + 1} must be \"f{i + 1}\", found \"{farm.ID}\"");
-            if (farm.needLevel < 0 || farm.needLevel > model.userData.expLevels.Count)
+            if (farm.needLevel < 0 || farm.needLevel > (model.userData.expLevels?.Count ?? 0))
                 faults.Add(path + ".needLevel", $"{farm.needLevel} names no player level");
             if (OpenLadder(faults, farm.seats, path + ".seats")) CheckSeats(faults, farm, i + 1, path);
             if (OpenLadder(faults, farm.fishTypes, path + ".fishTypes"))
@@ -58,9 +60,9 @@ public static class ConfigValidator
                     if (farm.fishTypes[k] is { } kind) OpenLadder(faults, kind.levels, $"{path}.fishTypes[{k}].levels");
             OpenLadder(faults, farm.additions, path + ".additions");
             if (OpenLadder(faults, farm.createSpeeds, path + ".createSpeeds"))
-                Each(farm.createSpeeds, path + ".createSpeeds", (g, p) => faults.AboveZero(p + ".createSpeed", g.createSpeed));
+                Each(faults, farm.createSpeeds, path + ".createSpeeds", (g, p) => faults.AboveZero(p + ".createSpeed", g.createSpeed));
             if (OpenLadder(faults, farm.catchSpeeds, path + ".catchSpeeds"))
-                Each(farm.catchSpeeds, path + ".catchSpeeds", (s, p) =>
+                Each(faults, farm.catchSpeeds, path + ".catchSpeeds", (s, p) =>
                 {
                     faults.AboveZero(p + ".enterSpeed", s.enterSpeed);
                     faults.AboveZero(p + ".getTime", s.getTime);
@@ -68,12 +70,15 @@ public static class ConfigValidator
                 });
             if (Present(faults, farm.decoraters, path + ".decoraters")) CheckDecorations(faults, farm.decoraters, path + ".decoraters");
             if (farm.avatars is null || farm.avatars.Count == 0) faults.Add(path + ".avatars", "needs at least one avatar");
+            else
+                for (int k = 0; k < farm.avatars.Count; k++)
+                    if (string.IsNullOrEmpty(farm.avatars[k])) faults.Add($"{path}.avatars[{k}]", "must name an angler figure");
         }
     }
 
     static void CheckSeats(Faults faults, FishingField farm, int farmNumber, string path)
     {
-        EachAt(farm.seats, path + ".seats", (seat, p, i) =>
+        EachAt(faults, farm.seats, path + ".seats", (seat, p, i) =>
         {
             int k = i + 1;
             string id = FarmLineStore.GetLineKey(farmNumber, k);
@@ -97,7 +102,7 @@ public static class ConfigValidator
         {
             string listPath = path + "." + name;
             if (list is null || list.Count == 0) { faults.Add(listPath, "needs at least one decoration level"); continue; }
-            Each(list, listPath, (item, p) =>
+            Each(faults, list, listPath, (item, p) =>
             {
                 if (item.type != name) faults.Add(p + ".type", $"must be \"{name}\", found \"{item.type}\"");
                 faults.Ordered(p + ".createMoneyTimeMin", item.createMoneyTimeMin, item.createMoneyTimeMax, "createMoneyTimeMax");
@@ -111,7 +116,7 @@ public static class ConfigValidator
     {
         var levels = user.expLevels;
         if (!OpenLadder(faults, levels, "$.userData.expLevels")) return;
-        EachAt(levels, "$.userData.expLevels", (level, p, i) =>
+        EachAt(faults, levels, "$.userData.expLevels", (level, p, i) =>
         {
             int k = i + 1;
             if (level.ID != "l" + k) faults.Add(p + ".ID", $"player level {k} must be \"l{k}\", found \"{level.ID}\"");
@@ -158,8 +163,8 @@ public static class ConfigValidator
         var levels = dollars.awardLevels;
         if (levels is null || levels.Count < 2) { faults.Add("$.dollarSystem.awardLevels", $"needs at least two slot award levels, found {levels?.Count ?? 0}"); return; }
         if (levels.Any(level => level is null)) { faults.Add("$.dollarSystem.awardLevels", "holds a null item"); return; }
-        if (!levels[0].isOpen) faults.Add("$.dollarSystem.awardLevels[0].isOpen", "the first item must be open");
-        Each(levels, "$.dollarSystem.awardLevels", (level, p) =>
+        // The first level may be closed: the daily reset, or the first start after a change, opens it.
+        Each(faults, levels, "$.dollarSystem.awardLevels", (level, p) =>
         {
             if (level.weights is null) { faults.Add(p + ".weights", "missing"); return; }
             for (int w = 0; w < level.weights.Count; w++)
@@ -178,7 +183,7 @@ public static class ConfigValidator
         var levels = awards.awardLevels;
         if (!Present(faults, levels, "$.onlineAwards.awardLevels")) return;
         if (levels.Any(level => level is null)) { faults.Add("$.onlineAwards.awardLevels", "holds a null item"); return; }
-        Each(levels, "$.onlineAwards.awardLevels", (level, p) => faults.AboveZero(p + ".time", level.time));
+        Each(faults, levels, "$.onlineAwards.awardLevels", (level, p) => faults.AboveZero(p + ".time", level.time));
     }
 
     /// <summary>Every timer the model ticks must exist; the document may replace one with null.</summary>
@@ -198,16 +203,16 @@ public static class ConfigValidator
             string path = $"$.fields[{i}]";
             Present(faults, farm.createFishTimer, path + ".createFishTimer");
             if (farm.seats is not null)
-                Each(farm.seats, path + ".seats", (seat, p) =>
+                Each(faults, farm.seats, path + ".seats", (seat, p) =>
                 {
                     Present(faults, seat.nextTimer, p + ".nextTimer");
-                    if (seat.persons is not null) Each(seat.persons, p + ".persons", (angler, q) => Present(faults, angler.timer, q + ".timer"));
+                    if (seat.persons is not null) Each(faults, seat.persons, p + ".persons", (angler, q) => Present(faults, angler.timer, q + ".timer"));
                 });
             if (farm.decoraters is not { } d) continue;
             var cars = new[] { ("snackBar", d.snackBar), ("iceCreamBar", d.iceCreamBar), ("balloon", d.balloon), ("gear", d.gear) };
             foreach (var (name, list) in cars)
                 if (list is not null)
-                    Each(list, $"{path}.decoraters.{name}", (item, p) =>
+                    Each(faults, list, $"{path}.decoraters.{name}", (item, p) =>
                     {
                         Present(faults, item.createMoneyTimer, p + ".createMoneyTimer");
                         Present(faults, item.getMoneyTimer, p + ".getMoneyTimer");
@@ -224,14 +229,18 @@ public static class ConfigValidator
         return true;
     }
 
-    static void Each<T>(List<T> list, string path, Action<T, string> check) where T : class =>
-        EachAt(list, path, (item, p, _) => check(item, p));
+    /// <summary>Checks every entry of a list; a null entry is a fault of its own.</summary>
+    static void Each<T>(Faults faults, List<T> list, string path, Action<T, string> check) where T : class =>
+        EachAt(faults, list, path, (item, p, _) => check(item, p));
 
-    /// <summary>Each item with its path and index; the index is passed, never looked up again, so a check stays linear.</summary>
-    static void EachAt<T>(List<T> list, string path, Action<T, string, int> check) where T : class
+    /// <summary>As <see cref="Each{T}"/>, with the entry's index passed, never looked up again, so a check stays linear.</summary>
+    static void EachAt<T>(Faults faults, List<T> list, string path, Action<T, string, int> check) where T : class
     {
         for (int i = 0; i < list.Count; i++)
+        {
             if (list[i] is { } item) check(item, $"{path}[{i}]", i);
+            else faults.Add($"{path}[{i}]", "missing (null entry)");
+        }
     }
 
     static bool Present(Faults faults, object? value, string path)

@@ -28,14 +28,17 @@ public sealed class RewardVideoRequest
     public Action OnFail { get; }
     public Action? OnShow { get; }
 
+    // The video is over either way: the next return from the background is a real one.
     void Complete()
     {
+        Owner.inRewardVideo = false;
         Owner.VideoMask?.SetActive(false);
         compCallBack?.Invoke();
     }
 
     void Fail()
     {
+        Owner.inRewardVideo = false;
         Owner.VideoMask?.SetActive(false);
         Owner.videoMaskLoadingFailed?.SetActive(true);
         Owner.SceneObject.Runtime.Timers.Register(1f, () =>

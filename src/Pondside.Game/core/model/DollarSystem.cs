@@ -22,23 +22,34 @@ public class DollarSystem
 
     static bool IsTest => GameEntry.Instance?.isTest == true;
 
-    /// <summary>Resets the ladder on the first start of a day; no ticket until the timer is restarted.</summary>
+    /// <summary>
+    /// Resets the ladder on the first start of a local calendar day (a stored day ahead of today counts as
+    /// today), and opens the first level whenever none is open, as after a change of the configuration.
+    /// No ticket until the timer is restarted.
+    /// </summary>
     public void Init()
     {
-        int day = (int)(WallClockTimer.now / 86400);
+        int day = TimeUtil.Today();
+        if (GetLastDay() > day) SetLastDay(day);
         if (GetLastDay() < day)
         {
             SetLastDay(day);
-            for (int i = 0; i < awardLevels.Count; i++)
-            {
-                awardLevels[i].isOpen = i == 0;
-                PrefsCache.Set(awardLevels[i].ID, i == 0 ? FirstLevelOpen : string.Empty);
-            }
+            for (int i = 0; i < awardLevels.Count; i++) SetLevelOpen(i, i == 0);
+        }
+        else if (awardLevels.Count > 0 && awardLevels.GetCurrent() is null)
+        {
+            SetLevelOpen(0, true);
         }
         timer.Reset(double.MaxValue);
         var c = Model.constValue;
         timerBase = c.getTicketMinInterval;
         timerRange = c.getTicketMaxInterval - c.getTicketMinInterval;
+    }
+
+    void SetLevelOpen(int i, bool open)
+    {
+        awardLevels[i].isOpen = open;
+        PrefsCache.Set(awardLevels[i].ID, open ? FirstLevelOpen : string.Empty);
     }
 
     public void Tick(double dt) => timer.Tick(dt);

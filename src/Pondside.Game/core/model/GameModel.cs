@@ -4,7 +4,7 @@ namespace Pondside.Game.Core.Model;
 
 /// <summary>
 /// The whole game state, built once from the configuration text and advanced once per frame. Each tick
-/// refreshes the shared wall clock, reports ready online awards, advances the open farms by dt x speed-up,
+/// advances the shared clock, reports ready online awards, advances the open farms by dt x speed-up,
 /// then the buffs, the dollar timer, the tap counters and the save timer by the plain dt.
 /// </summary>
 public class GameModel
@@ -24,6 +24,12 @@ public class GameModel
     public bool canGetTicket;
     public CountdownTimer saveDataTimer = new();
 
+    /// <summary>Told right before each periodic save, so that what it stores is saved with the model.</summary>
+    public Action? onSave;
+
+    /// <summary>Told the seconds of a wall-clock jump while the game ran (the machine slept): time away.</summary>
+    public Action<double>? onAbsence;
+
     static GameModel? instance;
 
     public GameModel()
@@ -34,6 +40,9 @@ public class GameModel
 
     /// <summary>The model; none before <see cref="CreateFromConfig"/>.</summary>
     public static GameModel? Instance => instance;
+
+    /// <summary>Forgets the model, so that nothing reaches a previous run's before the next one is created.</summary>
+    internal static void ForgetInstance() => instance = null;
 
     /// <summary>The model, for code that cannot run without one.</summary>
     internal static GameModel Current => instance ?? throw new InvalidOperationException("the game model has not been created");
@@ -126,7 +135,8 @@ public class GameModel
 
     public void Tick(double dt, double speedUp)
     {
-        WallClockTimer.UpdateClock();
+        double away = WallClockTimer.AdvanceClock(dt);
+        if (away > 0) onAbsence?.Invoke(away);
         onlineAwards.CheckAwardReady();
         foreach (var field in fields)
             if (field.isOpen) field.Tick(dt * speedUp);
@@ -197,6 +207,7 @@ public class GameModel
         saveDataTimer.Tick(dt);
         if (!saveDataTimer.IsDone()) return;
         saveDataTimer.Reset();
+        onSave?.Invoke();
         PrefsCache.Save();
     }
 }

@@ -24,7 +24,8 @@ internal static class ItemNames
                 if (seen.TryGetValue(id + suffix, out var clash)) faults.Add(clash + ".ID", $"\"{id + suffix}\" is the stored key derived from {path}");
     }
 
-    static IEnumerable<(string Path, UpgradeItem Item, bool NeedsDash)> Walk(GameModel model)
+    /// <summary>Every item of the model with its path in the document; null entries are left out.</summary>
+    internal static IEnumerable<(string Path, UpgradeItem Item, bool NeedsDash)> Walk(GameModel model)
     {
         for (int i = 0; i < model.fields.Count; i++)
         {

@@ -3,8 +3,10 @@ using System.Globalization;
 namespace Pondside.Game.Core.Model;
 
 /// <summary>
-/// A daily ladder of timed gifts on the wall clock: each level becomes claimable its <see cref="TimedItem.time"/>
-/// after the previous claim, time with the game closed included. The first start of a day reopens the ladder.
+/// A daily ladder of timed gifts on the shared clock: each level becomes claimable its <see cref="TimedItem.time"/>
+/// after the previous claim, time with the game closed included. The first start of a local calendar day
+/// reopens the ladder. A stored day or claim time ahead of now (the clock was set back) counts as now, so
+/// no wait is ever longer than its level's time.
 /// </summary>
 public class OnlineAwards
 {
@@ -21,7 +23,8 @@ public class OnlineAwards
     {
         foreach (var level in awardLevels) level.traceId = level.ID + "-can";
         double now = WallClockTimer.now;
-        int day = (int)(now / 86400);
+        int day = TimeUtil.Today();
+        if (GetLastDay() > day) SetLastDay(day);
         if (GetLastDay() < day)
         {
             SetLastDay(day);
@@ -38,6 +41,7 @@ public class OnlineAwards
 
     public void RestartTimer()
     {
+        if (GetLastClaimTime() > WallClockTimer.now) SetLastClaimTime(WallClockTimer.now);
         timer.startTime = GetLastClaimTime();
         timer.totalTime = awardLevels.GetNext()?.time ?? -1;
     }

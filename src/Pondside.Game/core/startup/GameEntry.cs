@@ -53,6 +53,7 @@ public class GameEntry : Component
     public SceneObject? startupError;
     public Text? startupErrorText;
 
+    /// <summary>A rewarded video was requested and has neither completed nor failed yet.</summary>
     [NonSerialized] public bool inRewardVideo;
 
     public static GameEntry? Instance { get; internal set; }

@@ -13,9 +13,13 @@ public static class StartScene
     public const string Bundle = "scenes";
     public const string Name = "Start";
 
-    /// <summary>Builds the scene into the active scene; false (with the cause in the log) when it cannot.</summary>
+    /// <summary>
+    /// Builds the scene into the active scene, after putting the game's process-wide state back to its start;
+    /// false (with the cause in the log) when it cannot.
+    /// </summary>
     public static bool Load(Runtime runtime, string bundleFolder)
     {
+        GameStatics.Reset();
         try
         {
             ComponentRegistry.RegisterAssembly(typeof(GameEntry).Assembly);

@@ -1,7 +1,9 @@
 namespace Pondside.Game.Core.Storage;
 
-/// <summary>The device clock in local time: the game's only reader of the system date.</summary>
+/// <summary>The device clock: the game's only reader of the system date.</summary>
 public sealed class SystemWallClock : IWallClock
 {
+    public DateTime UtcNow => DateTime.UtcNow;
+
     public DateTime LocalNow => DateTime.Now;
 }

@@ -1,0 +1,18 @@
+namespace Pondside.Game.Core.Storage;
+
+/// <summary>
+/// The leave time of the offline earnings: whole seconds of universal time since 0001-01-01, wrapped to
+/// 32 bits as <see cref="LocalStorageMgr"/> stores it; differences are taken with the same wrap-around.
+/// </summary>
+public static class LeaveClock
+{
+    public static int At(DateTime utc) => unchecked((int)(utc.Ticks / TimeSpan.TicksPerSecond));
+
+    public static int Now() => At(TimeUtil.Clock.UtcNow);
+
+    /// <summary>Seconds from a stored leave time to now; negative when the stored time lies ahead.</summary>
+    public static int SecondsSince(int stored) => unchecked(Now() - stored);
+
+    /// <summary>Stores now as the leave time; it becomes durable with the next save of the preferences.</summary>
+    public static void Store() => LocalStorageMgr.Instance.SetTime(Now());
+}
