@@ -8,7 +8,7 @@ namespace Pondside.Bench.Soak;
 /// <summary>
 /// Hours of game time of the real game, headless, with a bot tapping and buying at random. Prints the
 /// unhandled exceptions, the lowest balance, every non-finite value of the account, and the live and pooled
-/// scene objects at each game hour. Args: [hours = 8] [seed = 1] [frame seconds = 1/60].
+/// scene objects at each game hour, beside the number of open items (what the bot has bought so far). Args: [hours = 8] [seed = 1] [frame seconds = 1/60].
 /// </summary>
 public sealed class HeadlessSoakBenchmark : IBenchmark
 {
@@ -44,7 +44,7 @@ public sealed class HeadlessSoakBenchmark : IBenchmark
 
             var model = game.Model!;
             Console.WriteLine($"soak: {hours} h of game time, frames of {frame * 1000:0.##} ms, seed {seed}");
-            Console.WriteLine("hour  live  pooled  balance      lowest       exceptions  real s");
+            Console.WriteLine("hour  live  pooled  open items  balance          lowest  exceptions  real s");
             double lowest = double.MaxValue;
             int nonFinite = 0;
             var clock = Stopwatch.StartNew();
@@ -64,7 +64,8 @@ public sealed class HeadlessSoakBenchmark : IBenchmark
                     else if (money < lowest) lowest = money;
                 }
 
-                Console.WriteLine($"{hour,4}  {game.LiveObjects(),4}  {SoakGame.PooledObjects(),6}  {model.userData.GetMoney(),-11:0.##}  {lowest,-11:0.##}  {exceptions,10}  {clock.Elapsed.TotalSeconds,6:0}");
+                int open = UpgradeItem.items.Count(i => i.isOpen);
+                Console.WriteLine($"{hour,4}  {game.LiveObjects(),4}  {SoakGame.PooledObjects(),6}  {open,10}  {model.userData.GetMoney(),15:0.##E+0}  {lowest,6:0.##}  {exceptions,10}  {clock.Elapsed.TotalSeconds,6:0}");
             }
 
             Console.WriteLine($"unhandled exceptions: {exceptions}");
