@@ -21,6 +21,7 @@ public sealed class HeadlessSoakBenchmark : IBenchmark
         double hours = args.Length > 0 ? double.Parse(args[0], System.Globalization.CultureInfo.InvariantCulture) : 8;
         int seed = args.Length > 1 ? int.Parse(args[1]) : 1;
         double frame = args.Length > 2 ? double.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture) : 1.0 / 60;
+        bool census = args.Contains("census");
 
         SoakGame.Quiet();
         int exceptions = 0;
@@ -49,6 +50,7 @@ public sealed class HeadlessSoakBenchmark : IBenchmark
             int nonFinite = 0;
             var clock = Stopwatch.StartNew();
             long framesPerHour = (long)Math.Round(3600 / frame);
+            var previous = new Dictionary<string, int>();
             for (int hour = 1; hour <= Math.Ceiling(hours); hour++)
             {
                 long frames = hour <= hours ? framesPerHour : (long)((hours - (hour - 1)) * framesPerHour);
@@ -65,6 +67,14 @@ public sealed class HeadlessSoakBenchmark : IBenchmark
                 }
 
                 int open = UpgradeItem.items.Count(i => i.isOpen);
+                if (census)
+                {
+                    var now = game.Census();
+                    var grown = now.Select(kv => (kv.Key, kv.Value, Grew: kv.Value - previous.GetValueOrDefault(kv.Key)))
+                        .Where(e => e.Grew != 0).OrderByDescending(e => Math.Abs(e.Grew)).Take(8);
+                    Console.WriteLine("      changed since the last hour: " + string.Join(", ", grown.Select(e => $"{e.Key} {e.Value} ({e.Grew:+0;-0})")));
+                    previous = now;
+                }
                 Console.WriteLine($"{hour,4}  {game.LiveObjects(),4}  {SoakGame.PooledObjects(),6}  {open,10}  {model.userData.GetMoney(),15:0.##E+0}  {lowest,6:0.##}  {exceptions,10}  {clock.Elapsed.TotalSeconds,6:0}");
             }
 

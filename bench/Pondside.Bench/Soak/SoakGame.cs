@@ -102,9 +102,12 @@ public sealed class SoakGame
     }
 
     /// <summary>Scene objects alive in every scene, parked ones included.</summary>
-    public int LiveObjects()
+    public int LiveObjects() => Census().Values.Sum();
+
+    /// <summary>Live scene objects by name.</summary>
+    public Dictionary<string, int> Census()
     {
-        int count = 0;
+        var names = new Dictionary<string, int>(StringComparer.Ordinal);
         var pending = new Stack<Transform>();
         foreach (var scene in Runner.Runtime.Scenes)
             foreach (var root in scene.Roots)
@@ -112,11 +115,11 @@ public sealed class SoakGame
         while (pending.Count > 0)
         {
             var t = pending.Pop();
-            count++;
+            names[t.SceneObject.Name] = names.GetValueOrDefault(t.SceneObject.Name) + 1;
             for (int i = 0; i < t.ChildCount; i++) pending.Push(t.GetChild(i));
         }
 
-        return count;
+        return names;
     }
 
     public static int PooledObjects() => ObjectPool.Instance.TotalCount;
