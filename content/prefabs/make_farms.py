@@ -13,6 +13,8 @@ import json
 import math
 import os
 
+from make_visitors import car_node, decorate_lines_node, free_roads_node
+
 HERE = os.path.dirname(os.path.abspath(__file__))
 ART = os.path.join(HERE, "..", "art")
 
@@ -645,6 +647,8 @@ def farm_prefab(n):
                         components=[sprite(bundle, atlas, "entrance", 1), mark({level})]))
     for name, spr, x, y, s, levels in scenery(n):
         env.append(node(name, position=[x, y], scale=[s, s], components=[sprite(bundle, atlas, spr, 5), mark(levels)]))
+    for level in range(1, 5):
+        env.append(free_roads_node(level, mark({level})))
 
     water_children = [node("Area", components=[{"type": "FarmWater"}], children=[outline_nodes(l) for l in range(1, 5)]),
                       fish_school(n), spawn_nodes()]
@@ -660,7 +664,7 @@ def farm_prefab(n):
         node("Water", children=water_children),
         node("FishingLines", children=[node(f"Level{l - 1}", children=line_nodes(l)) for l in range(1, 5)]),
         node("Angler"),
-        node("DecorateLines", components=[{"type": "DecorateLines"}]),
+        decorate_lines_node(),
         node("Controller", position=board_positions[0] + [0], scale=[1.3, 1.3], components=[
             sprite(bundle, atlas, "board", 7),
             {"type": "ControllerBoard", "members": controller_members()},
@@ -671,6 +675,8 @@ def farm_prefab(n):
             {"type": "NoticeBoard", "members": {"full": {"$ref": "Full"}, "spriteRenderer": {"$ref": "Bar"}}},
             {"type": "FarmShowPositionMark", "members": {"positions": notice_positions}}],
             children=notice_children(bundle, atlas)),
+        car_node("SnackBar"),
+        car_node("IceCreamBar"),
         balloon_node(),
         node("Mask", children=[
             node("Fog", scale=[23.4 * 89.83 / 32, 24.0 * 89.83 / 32], components=[sprite(bundle, atlas, "mask", 50)]),

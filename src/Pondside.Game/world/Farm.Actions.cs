@@ -74,6 +74,14 @@ public abstract partial class Farm
 
     public void CarBarLevelUp(CarBar? car) => car?.levelUp();
 
+    /// <summary>Ends every visitor walking to or from the cars.</summary>
+    public void RemoveAllExpePeople()
+    {
+        if (decorateLines is null) return;
+        foreach (var child in decorateLines.Transform.Children.ToArray())
+            child.SceneObject.GetComponent<ExpePeople>()?.End();
+    }
+
     public void OnSpeedUp()
     {
         if (currentFishLine1 is null) return;

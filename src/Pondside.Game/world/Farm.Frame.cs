@@ -32,13 +32,14 @@ public abstract partial class Farm
     /// <summary>Some open fish kind's next level is affordable.</summary>
     public bool CanUpgradeSomeFish() => field is not null && field.fishTypes.Any(t => t.isOpen && t.levels.CanAfford());
 
+    /// <summary>Each present decoration object shows exactly while the first level of its decoration is open.</summary>
     void RefreshDecorations()
     {
-        if (iceCream is null || snack is null || balloonFigure is null || field is null) return;
+        if (field is null) return;
         var d = field.decoraters;
-        iceCream.SceneObject.SetActive(FirstOpen(d.iceCreamBar));
-        snack.SceneObject.SetActive(FirstOpen(d.snackBar));
-        balloonFigure.SceneObject.SetActive(FirstOpen(d.balloon));
+        iceCream?.SceneObject.SetActive(FirstOpen(d.iceCreamBar));
+        snack?.SceneObject.SetActive(FirstOpen(d.snackBar));
+        balloonFigure?.SceneObject.SetActive(FirstOpen(d.balloon));
     }
 
     static bool FirstOpen(UpgradeList<DecorationItem> list) => list.Count > 0 && list[0].isOpen;

@@ -13,6 +13,9 @@ public class BalloonTests
         rig.Runner.Runtime.FindObjectsOfType<Transform>().Select(t => t.SceneObject)
             .Where(o => o.Name == GameMgr.SmokePool && o.ActiveInHierarchy).ToList();
 
+    /// <summary>Opens the first balloon level of a farm, as the decoration panel's purchase does.</summary>
+    static void Buy(GameRig rig, int farmId) => rig.Model.fields[farmId - 1].decoraters.balloon[0].Open(UpgradeItem.UseMoneyOpen);
+
     [Theory]
     [InlineData(1, 3)]
     [InlineData(2, 8)]
@@ -20,8 +23,9 @@ public class BalloonTests
     {
         using var rig = new GameRig().Start(GameRig.Document(farms: 2));
         var balloon = rig.Farm(farmId).balloon!;
-        balloon.SceneObject.SetActive(true);
-        rig.Runner.Step();
+        rig.Model.fields[farmId - 1].isOpen = true;
+        Buy(rig, farmId);
+        rig.Runner.Step(2);
         var renderers = balloon.Transform.Children.Select(c => c.SceneObject.GetComponent<Renderer>()).ToList();
         Assert.NotEmpty(renderers);
         Assert.All(renderers, r => Assert.Equal(order, r!.SortingOrder));
@@ -32,8 +36,9 @@ public class BalloonTests
     {
         using var rig = new GameRig().Start();
         var balloon = rig.Farm(1).balloon!;
-        balloon.SceneObject.SetActive(true);
+        Buy(rig, 1);
         rig.Runner.Step(10);
+        Assert.True(balloon.SceneObject.ActiveSelf);
         Assert.True(rig.Farm(1).isAfterFifthFrame);
         Assert.True(balloon.IsPlayBalloon);
         Assert.Empty(Smokes(rig));
@@ -46,8 +51,10 @@ public class BalloonTests
         using var rig = new GameRig().Start();
         var balloon = rig.Farm(1).balloon!;
         rig.Runner.Step(10);
-        balloon.SceneObject.SetActive(true);
-        rig.Runner.Step();
+        Assert.False(balloon.SceneObject.ActiveSelf);
+        Assert.True(rig.Model.fields[0].decoraters.balloon[0].TryOpenWithMoney());
+        rig.Runner.Step(2);
+        Assert.True(balloon.SceneObject.ActiveSelf);
 
         var smokes = Smokes(rig);
         Assert.Equal(balloon.Transform.ChildCount, smokes.Count);
@@ -58,9 +65,11 @@ public class BalloonTests
         Assert.Empty(Smokes(rig));
         Assert.Equal(smokes.Count, ObjectPool.Instance.CountOf(GameMgr.SmokePool));
 
-        balloon.SceneObject.SetActive(false);
+        var first = rig.Model.fields[0].decoraters.balloon[0];
+        first.isOpen = false;
         rig.Runner.Step();
-        balloon.SceneObject.SetActive(true);
+        Assert.False(balloon.SceneObject.ActiveSelf);
+        first.isOpen = true;
         rig.Runner.Step(5);
         Assert.Empty(Smokes(rig));
         Assert.Empty(rig.Errors);
