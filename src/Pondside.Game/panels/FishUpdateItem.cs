@@ -197,6 +197,8 @@ public class FishUpdateItem : Component
     {
         if (fishSet is null) return;
         fishSet.RecordAdWatched();
-        if (fishSet.HasWatchedEnoughAds()) fishSet.OpenByAd();
+        if (!fishSet.HasWatchedEnoughAds()) return;
+        fishSet.OpenByAd();
+        EventCenter.Instance.TriggerEvent(new ClickUnLockEvent(this));
     }
 }

@@ -20,7 +20,7 @@ public abstract class StartedGame : IDisposable
     GameWindow? window;
 
     /// <param name="dollar">The host answers the attribution request with the cash mode's status.</param>
-    /// <param name="welcomed">The player has seen the welcome, so it does not open by itself.</param>
+    /// <param name="welcomed">The player has seen the welcome and the tutorial, so neither opens by itself.</param>
     protected StartedGame(bool dollar, bool welcomed)
     {
         this.dollar = dollar;
@@ -43,7 +43,10 @@ public abstract class StartedGame : IDisposable
     {
         window = GameWindow.Open(dollar: dollar, prepare: game =>
         {
-            if (welcomed) game.Runtime.Preferences.SetInt(Game.Panels.WelcomeUI.SeenKey, 1);
+            if (!welcomed) return;
+            game.Runtime.Preferences.SetInt(Game.Panels.WelcomeUI.SeenKey, 1);
+            // A returning player: the tutorial's steps are behind them too, so none opens by itself.
+            for (int step = 1; step <= 4; step++) game.Runtime.Preferences.SetInt(Game.Panels.Guide.GuideMgr.Key(step), 1);
         });
         // The bundles load on worker threads in real time, while frames cost next to nothing: allow many.
         window.RunUntil(() => UIManager.Instance?.IsUIActive(GameConst.MainUI) == true, 100_000, "the main screen", window.CloseInterstitial);
