@@ -48,12 +48,25 @@ public sealed class DesktopGame : IDisposable
         };
         Runtime.NativeHost = new DesktopNativeHost(Runtime, hostOptions, Path.Combine(AppFolders.UserData, "analytics.log"), Overlay);
 
-        // Without its start scene the game cannot run; the title scenery says so instead of a black window.
+        Notices = new HostNotices(() => Runtime.Time.UnscaledTimeDouble) { Font = font };
+        Runtime.AddRenderPass(Notices);
+
+        // Without its start scene the game cannot run: the title scenery with the host's own error screen
+        // stands in for it (the scene's error screen needs the very bundles that failed).
         HasStartScene = StartScene.Load(Runtime, bundleFolder);
-        if (!HasStartScene) TitleScene.Build(Runtime, font);
+        if (!HasStartScene)
+        {
+            TitleScene.Build(Runtime, font);
+            Notices.ShowStartFailed();
+        }
+
+        Runtime.AddSystem(new HostNoticeWatch(Notices, preferences));
         // Game time comes from an injected clock, not from waiting for real frames: draw them as fast as possible.
         if (clock is not null) Runtime.TargetFrameRate = 0;
     }
+
+    /// <summary>The host's own error screen and save notices.</summary>
+    public HostNotices Notices { get; }
 
     public Runtime Runtime { get; }
 

@@ -24,6 +24,7 @@ public sealed class RaylibWindow : IDisposable
 
     readonly RaylibInput input = new();
     bool disposed;
+    volatile bool closeRequested;
 
     /// <summary>
     /// Opens the window. <paramref name="multisample"/> asks for 4x multisampling: off by default, since the
@@ -78,7 +79,7 @@ public sealed class RaylibWindow : IDisposable
         runtime.ScreenSize = Screen.Size;
         FramesRun = 0;
         bool captured = false;
-        while (!runtime.QuitRequested && !Rl.WindowShouldClose())
+        while (!runtime.QuitRequested && !closeRequested && !Rl.WindowShouldClose())
         {
             bool last = maxFrames > 0 && FramesRun + 1 >= maxFrames;
             Frame(runtime, last ? screenshotPath : null);
@@ -91,6 +92,12 @@ public sealed class RaylibWindow : IDisposable
         if (screenshotPath is not null && !captured && !runtime.HasQuit) Frame(runtime, screenshotPath);
         if (quitAtEnd && !runtime.QuitRequested) runtime.Quit();
     }
+
+    /// <summary>
+    /// Ends <see cref="Run"/> after the frame under way, as if the window had been closed. Safe to call from
+    /// any thread (a signal handler); a call before <see cref="Run"/> makes it end before its first frame.
+    /// </summary>
+    public void RequestClose() => closeRequested = true;
 
     void Frame(Runtime runtime, string? screenshotPath)
     {
