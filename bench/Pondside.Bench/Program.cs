@@ -11,6 +11,8 @@ var benchmarks = new IBenchmark[]
     new StartupBenchmark(),
     new WindowMotionBench(),
     new Pondside.Bench.GameFrame.GameBenchmark(),
+    new Pondside.Bench.Soak.HeadlessSoakBenchmark(),
+    new Pondside.Bench.Soak.KillSoakBenchmark(),
 };
 
 if (args.Length == 0 || args[0] is "-h" or "--help" or "list")

@@ -48,12 +48,25 @@ public sealed class DesktopGame : IDisposable
         };
         Runtime.NativeHost = new DesktopNativeHost(Runtime, hostOptions, Path.Combine(AppFolders.UserData, "analytics.log"), Overlay);
 
-        // Without its start scene the game cannot run; the title scenery says so instead of a black window.
+        Notices = new HostNotices(() => Runtime.Time.UnscaledTimeDouble) { Font = font };
+        Runtime.AddRenderPass(Notices);
+
+        // Without its start scene the game cannot run: the title scenery with the host's own error screen
+        // stands in for it (the scene's error screen needs the very bundles that failed).
         HasStartScene = StartScene.Load(Runtime, bundleFolder);
-        if (!HasStartScene) TitleScene.Build(Runtime, font);
+        if (!HasStartScene)
+        {
+            TitleScene.Build(Runtime, font);
+            Notices.ShowStartFailed();
+        }
+
+        Runtime.AddSystem(new HostNoticeWatch(Notices, preferences));
         // Game time comes from an injected clock, not from waiting for real frames: draw them as fast as possible.
         if (clock is not null) Runtime.TargetFrameRate = 0;
     }
+
+    /// <summary>The host's own error screen and save notices.</summary>
+    public HostNotices Notices { get; }
 
     public Runtime Runtime { get; }
 
@@ -70,16 +83,17 @@ public sealed class DesktopGame : IDisposable
     /// <summary>
     /// Opens the window and builds the game; null, with the reason logged, when no window can open. The game
     /// runs on the system clock at its target frame rate, or, given another <paramref name="clock"/>, on that
-    /// clock with no frame cap. <paramref name="multisample"/> asks the window for multisampling (see
-    /// <see cref="RaylibWindow"/>).
+    /// clock with no frame cap. The window opens at the given size (never below its minimum);
+    /// <paramref name="multisample"/> asks it for multisampling (see <see cref="RaylibWindow"/>).
     /// </summary>
-    public static DesktopGame? Open(HostOptions options, IClock? clock = null, bool multisample = false)
+    public static DesktopGame? Open(HostOptions options, IClock? clock = null, bool multisample = false,
+        int width = RaylibWindow.DefaultWidth, int height = RaylibWindow.DefaultHeight)
     {
         var preferences = new SqlitePreferenceStore(Path.Combine(AppFolders.UserData, "prefs.db"));
         RaylibWindow window;
         try
         {
-            window = new RaylibWindow(multisample: multisample);
+            window = new RaylibWindow(width, height, multisample: multisample);
         }
         catch (InvalidOperationException e)
         {

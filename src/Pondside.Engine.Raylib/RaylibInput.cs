@@ -1,6 +1,7 @@
 using System.Numerics;
 using Pondside.Engine.Core;
 using Pondside.Engine.Input;
+using Pondside.Engine.Rendering;
 using Rl = Raylib_cs.Raylib;
 
 namespace Pondside.Engine.Raylib;
@@ -8,20 +9,33 @@ namespace Pondside.Engine.Raylib;
 /// <summary>
 /// Turns the window's mouse into the engine's single pointer and reports focus changes. A touch screen
 /// reaches us as the mouse (the window system emulates the pointer from the first touch), so the two act
-/// as one pointer. Positions are converted to logical pixels, origin bottom-left, y up.
+/// as one pointer. Positions are converted to logical pixels, origin bottom-left, y up. The bars beside the
+/// logical screen are not part of it: a press there, and a move over them with no press held, reach nothing;
+/// a drag that started on the screen goes on over them.
 /// </summary>
 public sealed class RaylibInput
 {
     bool down;
     bool focused = true;
     Vector2 last = new(float.NaN);
+    bool scriptedWasDown;
+
+    /// <summary>
+    /// A stand-in mouse for window tests, in window pixels: while set it is read instead of the real one,
+    /// with <see cref="ScriptedDown"/> as its left button.
+    /// </summary>
+    internal Vector2? ScriptedPosition { get; set; }
+
+    internal bool ScriptedDown { get; set; }
 
     /// <summary>Reads the state Raylib polled at the end of the last frame and queues what changed.</summary>
     public void Poll(Runtime runtime, LogicalScreen screen)
     {
         var input = runtime.Input;
         bool hasFocus = Rl.IsWindowFocused();
-        var position = screen.ToPointer(Rl.GetMousePosition());
+        var window = ScriptedPosition ?? Rl.GetMousePosition();
+        var position = screen.ToPointer(window);
+        bool onScreen = screen.Contains(window);
 
         if (hasFocus != focused)
         {
@@ -38,12 +52,19 @@ public sealed class RaylibInput
 
         bool pressed = Rl.IsMouseButtonPressed(Raylib_cs.MouseButton.Left);
         bool released = Rl.IsMouseButtonReleased(Raylib_cs.MouseButton.Left);
-        if (pressed && !down)
+        if (ScriptedPosition is not null)
+        {
+            pressed = ScriptedDown && !scriptedWasDown;
+            released = !ScriptedDown && scriptedWasDown;
+            scriptedWasDown = ScriptedDown;
+        }
+
+        if (pressed && !down && onScreen)
         {
             down = true;
             input.Enqueue(new PointerEvent(PointerEventKind.Down, position));
         }
-        else if (position != last)
+        else if (position != last && (down || onScreen))
         {
             input.Enqueue(new PointerEvent(PointerEventKind.Move, position));
         }

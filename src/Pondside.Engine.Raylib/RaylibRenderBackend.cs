@@ -8,7 +8,9 @@ using Rlgl = Raylib_cs.Rlgl;
 namespace Pondside.Engine.Raylib;
 
 /// <summary>
-/// Draws the logical screen into the open Raylib window, scaled to fill it. Needs the window's GL context:
+/// Draws the logical screen into the open Raylib window as <see cref="LogicalScreen"/> fits it: scaled to
+/// fill a portrait window, centred between quiet bars (<see cref="BarColor"/>) in a wider one, where a clip
+/// keeps every draw off the bars. Needs the window's GL context:
 /// create it after the window opened and call it only between the window's BeginDrawing and EndDrawing.
 /// Textures upload on first draw and fonts rasterize on first use at the size they are drawn (see
 /// <see cref="FontCache"/>); both are released by <see cref="Dispose"/>.
@@ -40,23 +42,46 @@ public sealed class RaylibRenderBackend : IRenderBackend, IStencilBackend, IDisp
     /// <summary>The logical screen of the frame being drawn (or of the last one).</summary>
     public LogicalScreen Screen { get; private set; } = LogicalScreen.FromWindow(540, 960);
 
+    /// <summary>The bars beside the logical screen in a window wider than it.</summary>
+    public Color BarColor { get; set; } = new(0.09f, 0.15f, 0.17f);
+
     public void BeginFrame(int logicalWidth, int logicalHeight, Color clear)
     {
-        int w = Math.Max(1, Rl.GetScreenWidth()), h = Math.Max(1, Rl.GetScreenHeight());
-        var screen = new LogicalScreen(w, h, Math.Max(1, logicalWidth), Math.Max(1, logicalHeight));
+        var screen = LogicalScreen.Fit(Rl.GetScreenWidth(), Rl.GetScreenHeight(), logicalWidth, logicalHeight);
         if (screen.WindowWidth != Screen.WindowWidth || screen.WindowHeight != Screen.WindowHeight) stencil?.Invalidate();
         Screen = screen;
         textures.NextFrame();
         clips.Clear();
         ProbeStencil();
+        if (Screen.HasBars)
+        {
+            Rl.ClearBackground(ToRl(BarColor));
+            ClipToScreen();
+        }
+
         Rl.ClearBackground(ToRl(clear));
         stencil?.Clear();
         scissorMasks.Reset();
         // Our quads come in either winding (mirrored sprites flip it), so nothing is culled.
         Rlgl.DisableBackfaceCulling();
         Rlgl.PushMatrix();
+        // Whole-pixel offsets keep text, which is placed on whole window pixels, on them.
+        Rlgl.Translatef(Screen.OffsetX, Screen.OffsetY, 0f);
         Rlgl.Scalef(Screen.ScaleX, Screen.ScaleY, 1f);
         inFrame = true;
+    }
+
+    /// <summary>The clip in force when no other is: the logical screen's viewport, when there are bars to keep clear.</summary>
+    void ClipToScreen()
+    {
+        if (!Screen.HasBars)
+        {
+            Rl.EndScissorMode();
+            return;
+        }
+
+        var (x, y, w, h) = Screen.Viewport;
+        Rl.BeginScissorMode(x, y, w, h);
     }
 
     public void DrawTriangles(Texture? texture, ReadOnlySpan<Vertex> vertices, ReadOnlySpan<int> indices, string label)
@@ -141,7 +166,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IStencilBackend, IDisp
         }
 
         if (clips.Current is { } rect) ApplyScissor(rect);
-        else Rl.EndScissorMode();
+        else ClipToScreen();
     }
 
     void ApplyScissor(RectF logical)
@@ -205,7 +230,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IStencilBackend, IDisp
         Flush();
         stencil?.End();
         scissorMasks.Reset();
-        if (clips.Count > 0)
+        if (clips.Count > 0 || Screen.HasBars)
         {
             clips.Clear();
             Rl.EndScissorMode();

@@ -1,6 +1,7 @@
 using Pondside.Engine.Audio;
 using Pondside.Engine.Core;
 using Pondside.Engine.Logging;
+using Pondside.Engine.Rendering;
 using Rl = Raylib_cs.Raylib;
 
 namespace Pondside.Engine.Raylib;
@@ -10,15 +11,20 @@ namespace Pondside.Engine.Raylib;
 /// 60 fps target; <see cref="Run"/> then polls input, steps the runtime (which draws through
 /// <see cref="Renderer"/>) and presents, until the window is closed or the runtime asks to quit.
 /// Closing the window calls <see cref="Runtime.Quit"/>, which saves the preferences.
+/// The window is never smaller than <see cref="MinWidth"/> x <see cref="MinHeight"/>: a third of the logical
+/// screen's size, where the smallest labels are still readable, and small enough for a laptop's screen.
 /// </summary>
 public sealed class RaylibWindow : IDisposable
 {
     public const int DefaultWidth = 540;
     public const int DefaultHeight = 960;
     public const int TargetFps = 60;
+    public const int MinWidth = 360;
+    public const int MinHeight = 640;
 
     readonly RaylibInput input = new();
     bool disposed;
+    volatile bool closeRequested;
 
     /// <summary>
     /// Opens the window. <paramref name="multisample"/> asks for 4x multisampling: off by default, since the
@@ -27,6 +33,8 @@ public sealed class RaylibWindow : IDisposable
     /// </summary>
     public RaylibWindow(int width = DefaultWidth, int height = DefaultHeight, string title = "Pondside", bool multisample = false)
     {
+        width = Math.Max(MinWidth, width);
+        height = Math.Max(MinHeight, height);
         using (var display = DisplayConnection.Open(out string? problem))
         {
             if (display is null) throw new InvalidOperationException($"the window cannot open: {problem}");
@@ -38,7 +46,7 @@ public sealed class RaylibWindow : IDisposable
         }
 
         if (!Rl.IsWindowReady()) throw new InvalidOperationException("the window could not be opened (is there a display?)");
-        Rl.SetWindowMinSize(180, 240);
+        Rl.SetWindowMinSize(MinWidth, MinHeight);
         Rl.SetTargetFPS(TargetFps);
         // Escape belongs to the game (the phone's back button), not to closing the window.
         Rl.SetExitKey(Raylib_cs.KeyboardKey.Null);
@@ -52,6 +60,8 @@ public sealed class RaylibWindow : IDisposable
     public IAudioBackend? Audio { get; set; }
 
     public LogicalScreen Screen { get; private set; }
+
+    internal RaylibInput Input => input;
 
     /// <summary>Frames stepped by the last <see cref="Run"/>.</summary>
     public int FramesRun { get; private set; }
@@ -69,7 +79,7 @@ public sealed class RaylibWindow : IDisposable
         runtime.ScreenSize = Screen.Size;
         FramesRun = 0;
         bool captured = false;
-        while (!runtime.QuitRequested && !Rl.WindowShouldClose())
+        while (!runtime.QuitRequested && !closeRequested && !Rl.WindowShouldClose())
         {
             bool last = maxFrames > 0 && FramesRun + 1 >= maxFrames;
             Frame(runtime, last ? screenshotPath : null);
@@ -83,11 +93,20 @@ public sealed class RaylibWindow : IDisposable
         if (quitAtEnd && !runtime.QuitRequested) runtime.Quit();
     }
 
+    /// <summary>
+    /// Ends <see cref="Run"/> after the frame under way, as if the window had been closed. Safe to call from
+    /// any thread (a signal handler); a call before <see cref="Run"/> makes it end before its first frame.
+    /// </summary>
+    public void RequestClose() => closeRequested = true;
+
     void Frame(Runtime runtime, string? screenshotPath)
     {
-        if (Rl.IsWindowResized())
+        // The size is compared rather than waiting for the resize event, which can arrive a frame after the
+        // window took its new size: every frame is laid out for the window it is drawn into.
+        var screen = CurrentScreen();
+        if (screen != Screen)
         {
-            Screen = CurrentScreen();
+            Screen = screen;
             runtime.ScreenSize = Screen.Size;
         }
 
@@ -105,6 +124,9 @@ public sealed class RaylibWindow : IDisposable
         if (screenshotPath is not null) SaveScreenshot(screenshotPath);
         Rl.EndDrawing();
     }
+
+    /// <summary>Asks for a new window size, never below the minimum; the frame after it is laid out for it.</summary>
+    public void Resize(int width, int height) => Rl.SetWindowSize(Math.Max(MinWidth, width), Math.Max(MinHeight, height));
 
     LogicalScreen CurrentScreen()
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text;
+using Pondside.Engine.Rendering;
 using RlColor = Raylib_cs.Color;
 using Rlgl = Raylib_cs.Rlgl;
 

@@ -6,7 +6,7 @@ namespace Pondside.TestScenes;
 
 /// <summary>
 /// A one-connection HTTP server on a free local port for the online configuration: it reads the request,
-/// waits for <paramref name="gate"/> when given, then writes <paramref name="answer"/> (null keeps silent).
+/// waits for the gate when given, then writes the answer (null keeps silent).
 /// </summary>
 public sealed class ConfigServer : IDisposable
 {
@@ -15,6 +15,16 @@ public sealed class ConfigServer : IDisposable
     public string? RequestLine;
 
     public ConfigServer(string? answer, Task? gate = null)
+        : this(answer is null ? null : async stream =>
+        {
+            if (gate is not null) await gate;
+            await stream.WriteAsync(Encoding.UTF8.GetBytes(answer));
+        })
+    {
+    }
+
+    /// <summary>A server whose answer is whatever <paramref name="respond"/> writes (null keeps silent).</summary>
+    public ConfigServer(Func<Stream, Task>? respond)
     {
         listener.Start();
         _ = Task.Run(async () =>
@@ -27,9 +37,8 @@ public sealed class ConfigServer : IDisposable
                 using var reader = new StreamReader(stream, Encoding.ASCII, leaveOpen: true);
                 RequestLine = await reader.ReadLineAsync();
                 while (!string.IsNullOrEmpty(await reader.ReadLineAsync())) { }
-                if (answer is null) return;
-                if (gate is not null) await gate;
-                await stream.WriteAsync(Encoding.UTF8.GetBytes(answer));
+                if (respond is null) return;
+                await respond(stream);
                 client.Close();
             }
             catch (Exception e) when (e is SocketException or ObjectDisposedException or IOException) { }

@@ -75,7 +75,7 @@ public sealed class HostOverlay : IRenderPass, IPointerListener
     }
 
     /// <summary>The skip or close control, in backend pixels (top-left origin).</summary>
-    static RectF ButtonRect(float w, float h) => new(w / 2 - 200, h / 2 + 250, 400, 130);
+    internal static RectF ButtonRect(float w, float h) => new(w / 2 - 200, h / 2 + 250, 400, 130);
 
     public bool OnPointer(PointerEvent e)
     {

@@ -1,3 +1,5 @@
+using Pondside.Engine.Logging;
+
 namespace Pondside.Engine.Preferences;
 
 /// <summary>Preferences that live only as long as the process; the default for tests.</summary>
@@ -7,11 +9,31 @@ public class MemoryPreferenceStore : IPreferenceStore
 
     public int SaveCount { get; private set; }
 
-    public int GetInt(string key, int defaultValue = 0) => Values.TryGetValue(key, out var v) && v is int i ? i : defaultValue;
+    readonly HashSet<string> mistyped = new(StringComparer.Ordinal);
 
-    public float GetFloat(string key, float defaultValue = 0) => Values.TryGetValue(key, out var v) && v is float f ? f : defaultValue;
+    public int GetInt(string key, int defaultValue = 0) => Get(key, defaultValue);
 
-    public string GetString(string key, string defaultValue = "") => Values.TryGetValue(key, out var v) && v is string s ? s : defaultValue;
+    public float GetFloat(string key, float defaultValue = 0) => Get(key, defaultValue);
+
+    public string GetString(string key, string defaultValue = "") => Get(key, defaultValue);
+
+    /// <summary>The value of the key when it holds a <typeparamref name="T"/>; a value of another type is logged once per key.</summary>
+    T Get<T>(string key, T defaultValue)
+    {
+        if (!Values.TryGetValue(key, out var v)) return defaultValue;
+        if (v is T typed) return typed;
+        if (mistyped.Add(key))
+            Log.Warning($"stored preference \"{key}\" holds {TypeName(v)}, not {TypeName(defaultValue)}; it reads as {defaultValue}");
+        return defaultValue;
+    }
+
+    static string TypeName(object? value) => value switch
+    {
+        int => "an int",
+        float => "a float",
+        string => "a string",
+        _ => value?.GetType().Name ?? "nothing",
+    };
 
     public void SetInt(string key, int value) => Set(key, value);
 
@@ -31,7 +53,11 @@ public class MemoryPreferenceStore : IPreferenceStore
         Persist();
     }
 
-    protected virtual void Set(string key, object value) => Values[key] = value;
+    protected virtual void Set(string key, object value)
+    {
+        Values[key] = value;
+        mistyped.Remove(key);
+    }
 
     protected virtual void Persist() { }
 }

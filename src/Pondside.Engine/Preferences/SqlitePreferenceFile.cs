@@ -3,30 +3,55 @@ using Pondside.Engine.Logging;
 
 namespace Pondside.Engine.Preferences;
 
-/// <summary>Opens the preferences database, reads its table, and moves a corrupt file aside.</summary>
+/// <summary>
+/// Opens the preferences database and reads its table. A file that is no readable database, or whose table
+/// has another layout, is moved aside; a folder that cannot be written is read without writing anything.
+/// </summary>
 internal static class SqlitePreferenceFile
 {
     public const string Table = "preferences";
     public const string IntType = "int", FloatType = "float", StringType = "string";
     const string CorruptSuffix = ".corrupt";
+    static readonly string[] Journals = { "-wal", "-shm", "-journal" };
 
     // SQLITE_CORRUPT and SQLITE_NOTADB: the file is there but is no readable database.
     const int Corrupt = 11, NotADatabase = 26;
 
-    /// <summary>The open connection with every readable row in <paramref name="values"/>; none when the file cannot be used.</summary>
-    public static SqliteConnection? Open(string path, IDictionary<string, object> values)
+    /// <summary>How opening went, beside the connection.</summary>
+    public sealed class Outcome
     {
-        try
-        {
-            string? folder = Path.GetDirectoryName(path);
-            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-        }
+        /// <summary>Where an unusable file was moved; none when nothing was moved.</summary>
+        public string? MovedAside { get; set; }
+
+        /// <summary>Why changes cannot be saved this session; none when the connection can write.</summary>
+        public string? CannotSave { get; set; }
+    }
+
+    /// <summary>
+    /// The open connection with every readable row in <paramref name="values"/>; none when the file cannot be
+    /// written, in which case <paramref name="values"/> still holds what could be read.
+    /// </summary>
+    public static SqliteConnection? Open(string path, IDictionary<string, object> values, Outcome outcome)
+    {
+        string folder = Path.GetDirectoryName(path) ?? ".";
+        try { Directory.CreateDirectory(folder); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"preferences folder for {path} cannot be created ({e.Message}); this session's preferences will not be saved");
+            outcome.CannotSave = $"the folder {folder} cannot be created ({e.Message})";
+            Log.Error($"preferences folder {folder} cannot be created ({e.Message}); this session's preferences will not be saved");
             return null;
         }
 
+        // Probing first means a folder that cannot be written is never handed a new, empty database.
+        if (!CanWrite(folder, out string? problem))
+        {
+            outcome.CannotSave = $"the folder {folder} cannot be written ({problem})";
+            Log.Error($"preferences folder {folder} cannot be written ({problem}); reading {path} without saving");
+            ReadOnly(path, values);
+            return null;
+        }
+
+        bool existed = File.Exists(path);
         for (int attempt = 0; attempt < 2; attempt++)
         {
             SqliteConnection? connection = null;
@@ -36,35 +61,39 @@ internal static class SqlitePreferenceFile
                 Load(connection, values);
                 return connection;
             }
-            catch (Exception e) when (IsCorrupt(e, out string reason))
+            catch (Exception e) when (IsUnusable(e, out string reason))
             {
                 connection?.Dispose();
                 values.Clear();
-                if (attempt > 0 || !MoveAside(path, reason)) return null;
+                if (attempt > 0) break;
+                if (MoveAside(path, reason) is not { } aside)
+                {
+                    outcome.CannotSave = $"{path} is unreadable and cannot be moved aside";
+                    return null;
+                }
+
+                outcome.MovedAside = aside;
+                existed = false;
             }
             catch (SqliteException e)
             {
                 connection?.Dispose();
                 values.Clear();
-                Log.Error($"preferences file {path} cannot be opened ({e.Message}); this session's preferences will not be saved");
+                if (!existed) RemoveEmpty(path);
+                outcome.CannotSave = $"{path} cannot be opened ({e.Message})";
+                Log.Error($"preferences file {path} cannot be opened for writing ({e.Message}); reading it without saving");
+                ReadOnly(path, values);
                 return null;
             }
         }
 
+        outcome.CannotSave = $"{path} cannot be used";
         return null;
     }
 
     static SqliteConnection Connect(string path)
     {
-        var builder = new SqliteConnectionStringBuilder
-        {
-            DataSource = path,
-            Mode = SqliteOpenMode.ReadWriteCreate,
-            // Pooling would keep the file open after Dispose, which stops a corrupt file from being moved.
-            Pooling = false,
-            DefaultTimeout = 2,
-        };
-        var connection = new SqliteConnection(builder.ToString());
+        var connection = new SqliteConnection(ConnectionString(path, SqliteOpenMode.ReadWriteCreate));
         try
         {
             connection.Open();
@@ -73,6 +102,7 @@ internal static class SqlitePreferenceFile
             Scalar(connection, $"CREATE TABLE IF NOT EXISTS {Table} (key TEXT PRIMARY KEY NOT NULL, type TEXT NOT NULL, value)");
             string? check = Scalar(connection, "PRAGMA quick_check") as string;
             if (check != "ok") throw new InvalidDataException($"integrity check failed: {check}");
+            CheckLayout(connection);
             return connection;
         }
         catch
@@ -82,6 +112,45 @@ internal static class SqlitePreferenceFile
         }
     }
 
+    static string ConnectionString(string dataSource, SqliteOpenMode mode) => new SqliteConnectionStringBuilder
+    {
+        DataSource = dataSource,
+        Mode = mode,
+        // Pooling would keep the file open after Dispose, which stops a corrupt file from being moved.
+        Pooling = false,
+        DefaultTimeout = 2,
+    }.ToString();
+
+    /// <summary>
+    /// The table must have the columns key, type and value, with key as its only primary key (the save's
+    /// upsert needs it), and no other column that a row of three values cannot fill.
+    /// </summary>
+    static void CheckLayout(SqliteConnection connection)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = $"PRAGMA table_info({Table})";
+        using var reader = command.ExecuteReader();
+        var columns = new HashSet<string>(StringComparer.OrdinalIgnoreCase);
+        var problems = new List<string>();
+        int keys = 0;
+        bool keyIsPrimary = false;
+        while (reader.Read())
+        {
+            string name = reader.GetString(1);
+            bool notNull = reader.GetInt64(3) != 0, hasDefault = !reader.IsDBNull(4);
+            long pk = reader.GetInt64(5);
+            columns.Add(name);
+            if (pk > 0) keys++;
+            if (pk > 0 && name.Equals("key", StringComparison.OrdinalIgnoreCase)) keyIsPrimary = true;
+            if (name is not ("key" or "type" or "value") && notNull && !hasDefault) problems.Add($"column {name} needs a value");
+        }
+
+        foreach (string needed in new[] { "key", "type", "value" })
+            if (!columns.Contains(needed)) problems.Add($"no column {needed}");
+        if (!keyIsPrimary || keys != 1) problems.Add("key is not its primary key");
+        if (problems.Count > 0) throw new InvalidDataException($"table {Table} has another layout: {string.Join(", ", problems)}");
+    }
+
     static void Load(SqliteConnection connection, IDictionary<string, object> values)
     {
         using var command = connection.CreateCommand();
@@ -89,6 +158,7 @@ internal static class SqlitePreferenceFile
         using var reader = command.ExecuteReader();
         while (reader.Read())
         {
+            if (reader.IsDBNull(0)) continue;
             string key = reader.GetString(0);
             string type = reader.IsDBNull(1) ? "" : reader.GetString(1);
             object? value = Read(reader, type);
@@ -96,6 +166,33 @@ internal static class SqlitePreferenceFile
             if (value is null) Log.Error($"stored preference \"{key}\" has an unreadable {type} value; it reads as unset");
             else values[key] = value;
         }
+    }
+
+    /// <summary>Reads what a folder that cannot be written holds, creating nothing; logs when nothing can be read.</summary>
+    static void ReadOnly(string path, IDictionary<string, object> values)
+    {
+        if (!File.Exists(path)) return;
+        // A database in write-ahead-log mode needs its shared-memory file to be read; where that cannot be
+        // made, the file is read as it stands (without the changes of a log left by a crash).
+        foreach (string source in new[] { path, new Uri(path).AbsoluteUri + "?immutable=1" })
+        {
+            try
+            {
+                using var connection = new SqliteConnection(ConnectionString(source, SqliteOpenMode.ReadOnly));
+                connection.Open();
+                CheckLayout(connection);
+                values.Clear();
+                Load(connection, values);
+                return;
+            }
+            catch (Exception e) when (e is SqliteException or InvalidDataException)
+            {
+                values.Clear();
+                Log.Warning($"preferences file {path} cannot be read from {source}: {e.Message}");
+            }
+        }
+
+        Log.Error($"preferences file {path} cannot be read; this session starts with empty preferences and leaves the file as it is");
     }
 
     static object? Read(SqliteDataReader reader, string type)
@@ -119,14 +216,52 @@ internal static class SqlitePreferenceFile
         return command.ExecuteScalar();
     }
 
-    static bool IsCorrupt(Exception e, out string reason)
+    static bool IsUnusable(Exception e, out string reason)
     {
         reason = e.Message;
         return e is InvalidDataException || e is SqliteException { SqliteErrorCode: Corrupt or NotADatabase };
     }
 
-    /// <summary>Renames the file (and its journal files) to the first free "<c>.corrupt</c>" name.</summary>
-    static bool MoveAside(string path, string reason)
+    /// <summary>Writes, flushes and removes a small file: false when the folder is read-only or full.</summary>
+    static bool CanWrite(string folder, out string? problem)
+    {
+        string probe = Path.Combine(folder, $".prefs-probe-{Environment.ProcessId}");
+        try
+        {
+            using (var stream = new FileStream(probe, FileMode.Create, FileAccess.Write, FileShare.None, 1, FileOptions.WriteThrough))
+            {
+                stream.Write(new byte[8192]);
+                stream.Flush(flushToDisk: true);
+            }
+
+            File.Delete(probe);
+            problem = null;
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            problem = e.Message;
+            try { if (File.Exists(probe)) File.Delete(probe); }
+            catch (Exception again) when (again is IOException or UnauthorizedAccessException) { }
+            return false;
+        }
+    }
+
+    /// <summary>Removes the empty files a failed first open left, so the next start does not take them for a save.</summary>
+    static void RemoveEmpty(string path)
+    {
+        foreach (string file in Journals.Select(ext => path + ext).Prepend(path))
+        {
+            try
+            {
+                if (File.Exists(file) && new FileInfo(file).Length == 0) File.Delete(file);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        }
+    }
+
+    /// <summary>Renames the file (and its journal files) to the first free "<c>.corrupt</c>" name; none when it cannot.</summary>
+    static string? MoveAside(string path, string reason)
     {
         string aside = path + CorruptSuffix;
         for (int n = 1; File.Exists(aside); n++) aside = $"{path}{CorruptSuffix}.{n}";
@@ -134,7 +269,7 @@ internal static class SqlitePreferenceFile
         {
             File.Move(path, aside);
             // A stale log beside a new database would be replayed into it; keep it with the old file instead.
-            foreach (var ext in new[] { "-wal", "-shm", "-journal" })
+            foreach (var ext in Journals)
             {
                 if (File.Exists(path + ext)) File.Move(path + ext, aside + ext);
             }
@@ -142,10 +277,10 @@ internal static class SqlitePreferenceFile
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error($"preferences file {path} is unreadable ({reason}) and cannot be moved aside ({e.Message}); this session's preferences will not be saved");
-            return false;
+            return null;
         }
 
         Log.Error($"preferences file {path} is unreadable ({reason}); moved it to {aside} and started with empty preferences");
-        return true;
+        return aside;
     }
 }

@@ -9,9 +9,10 @@ namespace Pondside.Engine.Preferences;
 /// last save, deletions included, in one transaction. The database runs in write-ahead-log mode with full
 /// synchronous commits, so a process killed at any moment leaves the last saved state readable.
 ///
-/// A file that is not a readable database is moved aside (to "<c>name</c>.corrupt") with an error in the
-/// log, and the store starts empty. A file that cannot be opened for another reason (no permission, locked
-/// by another process) is left alone: the store then runs in memory and says so once when it saves.
+/// A file that is not a readable database, or whose table has another layout, is moved aside (to
+/// "<c>name</c>.corrupt") with an error in the log, and the store starts empty (<see cref="MovedAsidePath"/>).
+/// A folder or file that cannot be written (read-only, full, locked by another process) is read as it is and
+/// left alone: the store then keeps its changes in memory (<see cref="SaveProblem"/> says why).
 /// </summary>
 public sealed class SqlitePreferenceStore : MemoryPreferenceStore, IDisposable
 {
@@ -28,13 +29,22 @@ public sealed class SqlitePreferenceStore : MemoryPreferenceStore, IDisposable
     public SqlitePreferenceStore(string path)
     {
         Path = System.IO.Path.GetFullPath(path);
-        connection = SqlitePreferenceFile.Open(Path, Values);
+        var outcome = new SqlitePreferenceFile.Outcome();
+        connection = SqlitePreferenceFile.Open(Path, Values, outcome);
+        MovedAsidePath = outcome.MovedAside;
+        SaveProblem = outcome.CannotSave;
     }
 
     public string Path { get; }
 
-    /// <summary>False when the file could not be opened: changes live only as long as the process.</summary>
+    /// <summary>False when the file could not be opened for writing: changes live only as long as the process.</summary>
     public bool IsPersistent => connection is not null;
+
+    /// <summary>Where an unreadable earlier file was moved when the store opened; none when nothing was moved.</summary>
+    public string? MovedAsidePath { get; }
+
+    /// <summary>Why changes are not being saved: set when the file cannot be written or the last save failed.</summary>
+    public string? SaveProblem { get; private set; }
 
     /// <summary>Changes not yet saved, counting a delete-all as one.</summary>
     public int PendingChanges => changed.Count + (cleared ? 1 : 0);
@@ -81,11 +91,13 @@ public sealed class SqlitePreferenceStore : MemoryPreferenceStore, IDisposable
             transaction.Commit();
             changed.Clear();
             cleared = false;
+            SaveProblem = null;
         }
         catch (SqliteException e)
         {
             // The changes stay pending, so the next save writes them again.
-            Log.Error($"preferences could not be saved to {Path}: {e.Message}");
+            if (SaveProblem is null) Log.Error($"preferences could not be saved to {Path}: {e.Message}");
+            SaveProblem = $"{Path} could not be written ({e.Message})";
         }
     }
 

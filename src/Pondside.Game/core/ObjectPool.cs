@@ -46,6 +46,9 @@ public class ObjectPool : MonoSingleton<ObjectPool>
     /// <summary>Number of objects parked under a name.</summary>
     public int CountOf(string name) => obj.TryGetValue(name, out var q) ? q.Count : 0;
 
+    /// <summary>Number of objects parked under every name together.</summary>
+    public int TotalCount => obj.Values.Sum(q => q.Count);
+
     /// <summary>Empties every queue; a new run starts with an empty pool.</summary>
     internal static void Clear() => obj.Clear();
 }

@@ -17,7 +17,7 @@ public sealed class StartupRig : IDisposable
 {
     public readonly HeadlessRunner Runner;
     public readonly ScriptedNativeHost Host = new();
-    public readonly MemoryPreferenceStore Store = new();
+    public readonly MemoryPreferenceStore Store;
     readonly LogRecorder log = new();
 
     /// <summary>The error and exception lines logged so far.</summary>
@@ -25,8 +25,10 @@ public sealed class StartupRig : IDisposable
     public readonly List<int> Targets = new();
     readonly string dataDir;
 
-    public StartupRig(int answerAfterRequests = 0, string? bundleFolder = null, Action<MemoryPreferenceStore>? seed = null, string testFlag = "")
+    public StartupRig(int answerAfterRequests = 0, string? bundleFolder = null, Action<MemoryPreferenceStore>? seed = null, string testFlag = "",
+        MemoryPreferenceStore? store = null)
     {
+        Store = store ?? new MemoryPreferenceStore();
         AnswerAfterRequests = answerAfterRequests;
         dataDir = Directory.CreateTempSubdirectory("pondside-startup-").FullName;
         AppFolders.UserData = dataDir;

@@ -1,4 +1,6 @@
 using System.Collections.Concurrent;
+using System.Numerics;
+using Pondside.Engine.Raylib;
 using Pondside.Engine.Platform;
 using Pondside.Engine.Rendering;
 using Pondside.TestScenes;
@@ -38,9 +40,10 @@ public sealed class GameWindow : IDisposable
 
     /// <summary>
     /// Opens the game on the bundles of <paramref name="bundleFolder"/> (the built ones by default) and a fresh
-    /// user data folder; <paramref name="prepare"/> runs before the first frame.
+    /// user data folder, in a window of the given size; <paramref name="prepare"/> runs before the first frame.
     /// </summary>
-    public static GameWindow Open(string? bundleFolder = null, bool dollar = false, Action<DesktopGame>? prepare = null)
+    public static GameWindow Open(string? bundleFolder = null, bool dollar = false, Action<DesktopGame>? prepare = null,
+        int width = RaylibWindow.DefaultWidth, int height = RaylibWindow.DefaultHeight)
     {
         DisplayHold.Ensure();
         var window = new GameWindow(Directory.CreateTempSubdirectory("pondside-game-window-").FullName);
@@ -50,7 +53,7 @@ public sealed class GameWindow : IDisposable
             {
                 AppFolders.UserData = window.dataDir;
                 AppFolders.PackagedData = Path.GetDirectoryName(bundleFolder ?? BuiltBundles.Folder)!;
-                window.game = DesktopGame.Open(HostOptions.Parse(dollar ? new[] { "--dollar" } : Array.Empty<string>()), new SteppedClock());
+                window.game = DesktopGame.Open(HostOptions.Parse(dollar ? new[] { "--dollar" } : Array.Empty<string>()), new SteppedClock(), width: width, height: height);
                 Assert.NotNull(window.game);
                 window.game.Runtime.ScreenSize = window.game.Window.Screen.Size;
                 prepare?.Invoke(window.game);
@@ -124,15 +127,45 @@ public sealed class GameWindow : IDisposable
         return limit;
     });
 
+    /// <summary>
+    /// Steps <paramref name="frames"/> frames all drawn in the window, as the executable's loop draws them, so
+    /// each reads the window's size and pointer; <paramref name="shotOf"/> names the frames (counted from 0)
+    /// to save.
+    /// </summary>
+    public void RunDrawn(int frames, Func<int, string?>? shotOf = null, Action<int>? beforeFrame = null) => On(() =>
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            beforeFrame?.Invoke(Frame + 1);
+            string? shot = shotOf?.Invoke(i) is { } name ? ShotPath(name) : null;
+            if (shot is not null && File.Exists(shot)) File.Delete(shot);
+            Step(shot, drawn: true);
+        }
+    });
+
+    /// <summary>
+    /// A press and a release at a window position (in window pixels, top-left origin) through the window's
+    /// own pointer, on drawn frames: the position goes through the fit as a real mouse's does.
+    /// </summary>
+    public void Tap(Vector2 windowPixel) => On(() =>
+    {
+        var mouse = Game.Window.Input;
+        mouse.ScriptedPosition = windowPixel;
+        mouse.ScriptedDown = true;
+        Step(null, drawn: true);
+        mouse.ScriptedDown = false;
+        Step(null, drawn: true);
+    });
+
     /// <summary>Presses the close control of the host's interstitial when one shows; a <c>beforeFrame</c> callback.</summary>
     public void CloseInterstitial(int frame = 0) => PanelShot.CloseInterstitial(Game.Overlay);
 
     public static string ShotPath(string name) => Path.Combine(SceneWindow.ShotFolder, name + ".png");
 
-    void Step(string? shot)
+    void Step(string? shot, bool drawn = false)
     {
         var runtime = Game.Runtime;
-        if (shot is null)
+        if (shot is null && !drawn)
         {
             runtime.RenderBackend = unseen;
             runtime.Step();

@@ -128,13 +128,14 @@ public class GameWindowTests(ITestOutputHelper output)
     }
 
     [WindowFact]
-    public void Without_bundles_the_title_scenery_stands_in_for_the_start_scene()
+    public void Without_bundles_the_title_scenery_stands_in_for_the_start_scene_under_the_host_error_screen()
     {
         string empty = Directory.CreateTempSubdirectory("pondside-no-bundles-").FullName;
         try
         {
             using var window = GameWindow.Open(Path.Combine(empty, "AssetBundle"));
             Assert.False(window.Game.HasStartScene);
+            Assert.True(window.Game.Notices.StartFailed);
             window.Run(30, "title");
         }
         finally
@@ -144,20 +145,19 @@ public class GameWindowTests(ITestOutputHelper output)
 
         var image = Screenshot.Load(GameWindow.ShotPath("title"));
         output.WriteLine($"looked at {GameWindow.ShotPath("title")}");
-        Assert.True(image.CountColors() >= 20, $"only {image.CountColors()} colours: the frame is blank");
+        Assert.True(image.CountColors() >= 10, $"only {image.CountColors()} colours: the frame is blank");
+        // The scenery shows through the dimming: sky above, water below.
         var sky = image.At(10, 10);
-        Assert.True(sky.B > 200 && sky.B > sky.R + 60, $"sky at the top is {sky}");
+        Assert.True(sky.B > 60 && sky.B > sky.R + 25, $"sky at the top is {sky}");
         var water = image.At(270, 900);
-        Assert.True(water.G > 110 && water.B > 140 && water.R < 100, $"water near the bottom is {water}");
-
-        // The title: white letters in a dark outline, centred in the upper half.
-        var outline = image.Bounds(c => c.R is > 60 and < 120 && c.G is > 30 and < 75 && c.B < 50);
-        Assert.NotNull(outline);
-        var (x0, y0, x1, y1) = outline.Value;
-        Assert.True(x1 - x0 > 300 && y0 > 150 && y1 < 450, $"title outline spans {outline}");
-        Assert.True(Math.Abs((x0 + x1) / 2 - 270) < 20, $"title is not centred: {outline}");
-        int fill = image.Count(c => c.R > 245 && c.G > 245 && c.B > 245, x0, y0, x1, y1);
-        Assert.True(fill > 2000, $"only {fill} white pixels inside the title outline");
+        Assert.True(water.G > 30 && water.B > 40 && water.R < 40, $"water near the bottom is {water}");
+        // The host's error card: a red header over a light card with dark text.
+        var card = image.At(50, 610);
+        Assert.True(card.R > 230 && card.G > 220 && card.B > 190, $"the error card is {card}");
+        var header = image.At(60, 350);
+        Assert.True(header.R > 180 && header.G < 120 && header.B < 100, $"the error card's header is {header}");
+        int ink = image.Count(c => c.R < 90 && c.G < 70 && c.B < 60, 60, 420, 480, 600);
+        Assert.True(ink > 500, $"only {ink} dark text pixels on the card");
     }
 
     /// <summary>What the game shows, read between two frames.</summary>

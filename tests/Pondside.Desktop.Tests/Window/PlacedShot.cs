@@ -9,8 +9,10 @@ public sealed record PlacedShot(Screenshot Image, LogicalScreen Screen, string N
     /// <summary>A logical rectangle (top-left origin) in window pixels, grown by the margins and kept inside the image.</summary>
     public (int X0, int Y0, int X1, int Y1) ToWindow(RectF logical, float left = 0, float top = 0, float right = 0, float bottom = 0)
     {
-        int x0 = (int)MathF.Floor(logical.X * Screen.ScaleX - left), y0 = (int)MathF.Floor(logical.Y * Screen.ScaleY - top);
-        int x1 = (int)MathF.Ceiling(logical.XMax * Screen.ScaleX + right), y1 = (int)MathF.Ceiling(logical.YMax * Screen.ScaleY + bottom);
+        int x0 = Screen.OffsetX + (int)MathF.Floor(logical.X * Screen.ScaleX - left);
+        int y0 = Screen.OffsetY + (int)MathF.Floor(logical.Y * Screen.ScaleY - top);
+        int x1 = Screen.OffsetX + (int)MathF.Ceiling(logical.XMax * Screen.ScaleX + right);
+        int y1 = Screen.OffsetY + (int)MathF.Ceiling(logical.YMax * Screen.ScaleY + bottom);
         return (Math.Clamp(x0, 0, Image.Width - 1), Math.Clamp(y0, 0, Image.Height - 1),
             Math.Clamp(x1, 0, Image.Width - 1), Math.Clamp(y1, 0, Image.Height - 1));
     }

@@ -96,6 +96,37 @@ public class RenderBackendTests
     }
 
     [WindowFact]
+    public void In_a_wide_window_the_screen_is_centred_and_no_draw_or_clip_reaches_the_bars()
+    {
+        string dir = Directory.CreateTempSubdirectory("pondside-bars-").FullName;
+        string shot = Path.Combine(dir, "frame.png");
+        using (var window = new RaylibWindow(1000, 700))
+        {
+            var runtime = new Runtime { ScreenSize = window.Screen.Size };
+            runtime.AddRenderPass(new Pass(b =>
+            {
+                // A clip that ends must hand back the screen's own edges, not the whole window.
+                b.PushClip(new RectF(0, 0, 540, 960));
+                b.PopClip();
+                b.DrawTriangles(null, Rect(-1000, -1000, 4000, 4000, Color.Red), Quad, "larger than the screen");
+                b.PushClip(new RectF(-200, 960, 3000, 3000));
+                b.DrawTriangles(null, Rect(-1000, -1000, 4000, 4000, new Color(0, 1, 0)), Quad, "clipped past the screen");
+                b.PopClip();
+            }));
+            window.Run(runtime, maxFrames: 2, screenshotPath: shot);
+            Assert.Equal(new Vector2(1080, 1920), window.Screen.Size);
+        }
+
+        var image = Screenshot.Load(shot);
+        Directory.Delete(dir, recursive: true);
+        // 1080 x 1920 at 700 / 1920 is 394 x 700 pixels, centred: 303 pixels of bar on each side.
+        var bar = (23, 38, 43);
+        Assert.Equal((303, 0, 696, 349), image.Bounds(c => c.R > 200 && c.G < 50));
+        Assert.Equal((303, 350, 696, 699), image.Bounds(c => c.G > 200 && c.R < 50));
+        Assert.Equal(303 * 700 * 2, image.Count(c => c == bar, 0, 0, 999, 699));
+    }
+
+    [WindowFact]
     public void A_texture_left_undrawn_is_unloaded_and_uploads_again_when_drawn()
     {
         string dir = Path.Combine(Path.GetTempPath(), "pondside-tests", Guid.NewGuid().ToString("N"));

@@ -148,6 +148,7 @@ public class SqlitePreferenceStoreTests
         var errors = CaptureErrors(store.Save);
         Assert.Single(errors);
         Assert.Equal(1, store.PendingChanges);
+        Assert.Contains("could not be written", store.SaveProblem);
 
         using (var cmd = blocker.CreateCommand())
         {
@@ -157,6 +158,7 @@ public class SqlitePreferenceStoreTests
 
         store.Save();
         Assert.Equal(0, store.PendingChanges);
+        Assert.Null(store.SaveProblem);
         using var reopened = new SqlitePreferenceStore(path);
         Assert.Equal(1, reopened.GetInt("a"));
     }

@@ -90,4 +90,33 @@ public class GameMgrDownloadTests
             if (seconds > 0) Assert.Contains(rig.Errors, e => e.Contains($"no answer within {GameMgr.ConfigTimeLimit} s"));
         }
     }
+
+    [Theory]
+    [InlineData("endless body", false)]
+    [InlineData("declared 200 MB", true)]
+    public void A_body_past_the_size_limit_stops_the_download_with_the_short_message(string name, bool declared)
+    {
+        long written = 0;
+        using var server = new ConfigServer(async stream =>
+        {
+            string length = declared ? "Content-Length: 209715200\r\n" : "";
+            await stream.WriteAsync(System.Text.Encoding.ASCII.GetBytes($"HTTP/1.1 200 OK\r\nContent-Type: application/json\r\n{length}Connection: close\r\n\r\n["));
+            var chunk = System.Text.Encoding.ASCII.GetBytes(string.Concat(Enumerable.Repeat("0,", 32 * 1024)));
+            // Bounded, so the server stops by itself: 64 MB, far past the limit.
+            while (written < 64L * 1024 * 1024)
+            {
+                await stream.WriteAsync(chunk);
+                Interlocked.Add(ref written, chunk.Length);
+            }
+        });
+        using var rig = StartOnline(server.Port);
+
+        StepUntil(rig, () => rig.Manager.StartupError is not null);
+
+        Assert.True(rig.Manager.StartupError is not null, $"{name}: the start-up did not fail");
+        Assert.Equal(GameMgr.DownloadFailedMessage, rig.Manager.StartupError!.Message);
+        Assert.Null(rig.Manager.Runner);
+        Assert.Contains(rig.Errors, e => e.Contains($"larger than the limit of {GameMgr.ConfigByteLimit} bytes"));
+        Assert.True(Interlocked.Read(ref written) < 32L * 1024 * 1024, $"{name}: the server could write {written} bytes");
+    }
 }

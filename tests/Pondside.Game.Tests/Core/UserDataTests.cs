@@ -16,6 +16,38 @@ public class UserDataTests
         Assert.Equal(0, TestWorld.Create(store: store).User.GetMoney());
     }
 
+    [Theory]
+    [InlineData("money", "NaN", 100)]
+    [InlineData("money", "Infinity", 100)]
+    [InlineData("money", "-Infinity", 100)]
+    [InlineData("money", "1e999", 100)]
+    [InlineData("money", "-25", 100)]
+    [InlineData("Dollar", "NaN", 0)]
+    [InlineData("exp", "-3", 0)]
+    public void A_stored_amount_that_is_not_finite_or_is_negative_is_logged_and_read_as_the_default(string key, string stored, double expected)
+    {
+        var store = new MemoryPreferenceStore();
+        store.SetString(key, stored);
+        using var log = new Pondside.TestScenes.LogRecorder();
+        var user = TestWorld.Create(store: store).User;
+        double value = key switch { "money" => user.GetMoney(), "Dollar" => user.GetDollar(), _ => user.GetExp() };
+        Assert.Equal(expected, value);
+        Assert.Equal(1, log.Count(Pondside.Engine.Logging.LogType.Warning, $"stored value \"{key}\" = \"{stored}\""));
+        // The account works again: earnings add to it.
+        user.AddMoney(5);
+        Assert.Equal(105, user.GetMoney());
+    }
+
+    [Fact]
+    public void A_stored_money_row_of_another_type_is_logged_and_the_player_starts_afresh()
+    {
+        var store = new MemoryPreferenceStore();
+        store.SetFloat("money", 250f);
+        using var log = new Pondside.TestScenes.LogRecorder();
+        Assert.Equal(100, TestWorld.Create(store: store).User.GetMoney());
+        Assert.Equal(1, log.Count(Pondside.Engine.Logging.LogType.Warning, "\"money\" holds a float, not a string"));
+    }
+
     [Fact]
     public void Income_per_minute_follows_seats_speed_growth_and_price()
     {

@@ -22,7 +22,11 @@ public static class ConfigReader
         try { document = JsonDocument.Parse(text); }
         catch (JsonException e) { throw new ConfigException($"$: not valid JSON ({e.Message})"); }
         using (document)
+        {
+            var faults = ConfigBounds.Check(document.RootElement);
+            if (faults.Count > 0) throw new ConfigException(faults);
             return (GameModel)ReadObject(document.RootElement, typeof(GameModel), "$");
+        }
     }
 
     static object ReadObject(JsonElement element, Type type, string path)

@@ -78,9 +78,9 @@ public static class ConfigValidator
 
     static void CheckSeats(Faults faults, FishingField farm, int farmNumber, string path)
     {
-        Each(faults, farm.seats, path + ".seats", (seat, p) =>
+        EachAt(faults, farm.seats, path + ".seats", (seat, p, i) =>
         {
-            int k = farm.seats.IndexOf(seat) + 1;
+            int k = i + 1;
             string id = FarmLineStore.GetLineKey(farmNumber, k);
             if (seat.ID != id) faults.Add(p + ".ID", $"seat {k} of farm {farmNumber} must be \"{id}\", found \"{seat.ID}\"");
             if (seat.Level != k) faults.Add(p + ".Level", $"seat {k} must have Level {k}, found {seat.Level}");
@@ -116,9 +116,9 @@ public static class ConfigValidator
     {
         var levels = user.expLevels;
         if (!OpenLadder(faults, levels, "$.userData.expLevels")) return;
-        Each(faults, levels, "$.userData.expLevels", (level, p) =>
+        EachAt(faults, levels, "$.userData.expLevels", (level, p, i) =>
         {
-            int k = levels.IndexOf(level) + 1;
+            int k = i + 1;
             if (level.ID != "l" + k) faults.Add(p + ".ID", $"player level {k} must be \"l{k}\", found \"{level.ID}\"");
             if (level.Level != k) faults.Add(p + ".Level", $"player level {k} must have Level {k}, found {level.Level}");
             if (k > 1 && !(level.cost > levels[k - 2].cost))
@@ -230,11 +230,15 @@ public static class ConfigValidator
     }
 
     /// <summary>Checks every entry of a list; a null entry is a fault of its own.</summary>
-    static void Each<T>(Faults faults, List<T> list, string path, Action<T, string> check) where T : class
+    static void Each<T>(Faults faults, List<T> list, string path, Action<T, string> check) where T : class =>
+        EachAt(faults, list, path, (item, p, _) => check(item, p));
+
+    /// <summary>As <see cref="Each{T}"/>, with the entry's index passed, never looked up again, so a check stays linear.</summary>
+    static void EachAt<T>(Faults faults, List<T> list, string path, Action<T, string, int> check) where T : class
     {
         for (int i = 0; i < list.Count; i++)
         {
-            if (list[i] is { } item) check(item, $"{path}[{i}]");
+            if (list[i] is { } item) check(item, $"{path}[{i}]", i);
             else faults.Add($"{path}[{i}]", "missing (null entry)");
         }
     }

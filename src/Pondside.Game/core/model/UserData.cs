@@ -16,7 +16,7 @@ public class UserData
 
     static GameModel Model => GameModel.Current;
 
-    public double GetMoney() => PrefsCache.Get(MoneyKey, -1.0);
+    public double GetMoney() => PrefsCache.GetAmount(MoneyKey, -1.0);
 
     public void SetMoney(double value) => PrefsCache.Set(MoneyKey, value);
 
@@ -33,7 +33,7 @@ public class UserData
         return true;
     }
 
-    public double GetDollar() => PrefsCache.Get(DollarKey, 0.0);
+    public double GetDollar() => PrefsCache.GetAmount(DollarKey, 0.0);
 
     public void SetDollar(double value)
     {
@@ -45,7 +45,7 @@ public class UserData
 
     public void SetTicket(int value) => PrefsCache.Set(TicketKey, value);
 
-    public double GetExp() => PrefsCache.Get(ExpKey, 0.0);
+    public double GetExp() => PrefsCache.GetAmount(ExpKey, 0.0);
 
     public void SetExp(double value) => PrefsCache.Set(ExpKey, value);
 

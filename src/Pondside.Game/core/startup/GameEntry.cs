@@ -79,7 +79,15 @@ public class GameEntry : Component
         VideoMask?.SetActive(false);
         videoMaskLoadingFailed?.SetActive(false);
         startupError?.SetActive(false);
-        InitializeFramework();
+        try { InitializeFramework(); }
+        catch (Exception e)
+        {
+            // Without its resource manager the start cannot go on; the player sees why, not a still bar.
+            Log.Exception(e);
+            ShowStartupError(e);
+            return;
+        }
+
         Loading = LoadResourceAsync();
         buttons?.SetActive(isTest);
         if (isTest) WireDebugButtons();

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Net.Http;
+using System.Text;
 
 namespace Pondside.Game.Core.Startup;
 
@@ -11,6 +12,9 @@ public partial class GameMgr
 
     /// <summary>Seconds of real time the configuration download may take before it counts as failed.</summary>
     public const float ConfigTimeLimit = 10f;
+
+    /// <summary>The largest configuration body taken, in bytes: far above the real document (tens of kilobytes).</summary>
+    public const int ConfigByteLimit = 4 * 1024 * 1024;
 
     // One client for the process; each request is bounded by the frame-loop time limit instead.
     static readonly HttpClient http = new() { Timeout = Timeout.InfiniteTimeSpan };
@@ -26,7 +30,8 @@ public partial class GameMgr
     /// <summary>
     /// One GET of the online configuration, watched by a routine of this component: the task ends on the
     /// frame loop with the response body, or fails with the message "----" on an error status, a network
-    /// error or when no answer came within <see cref="ConfigTimeLimit"/> seconds (the cause is logged and
+    /// error, a body over <see cref="ConfigByteLimit"/> bytes or when no answer came within
+    /// <see cref="ConfigTimeLimit"/> seconds (the cause is logged and
     /// kept as the inner error). No retry, no fall-back to the bundled configuration.
     /// </summary>
     Task<string> DownloadConfig()
@@ -65,11 +70,29 @@ public partial class GameMgr
         source.TrySetException(new HttpRequestException(DownloadFailedMessage, cause));
     }
 
+    /// <summary>The body read as it arrives, and given up as soon as it passes <see cref="ConfigByteLimit"/>.</summary>
     static async Task<string> Fetch(string url, CancellationToken cancel)
     {
-        using var response = await http.GetAsync(url, HttpCompletionOption.ResponseContentRead, cancel).ConfigureAwait(false);
+        using var response = await http.GetAsync(url, HttpCompletionOption.ResponseHeadersRead, cancel).ConfigureAwait(false);
         if (!response.IsSuccessStatusCode)
             throw new HttpRequestException($"status {(int)response.StatusCode} {response.ReasonPhrase}", null, response.StatusCode);
-        return await response.Content.ReadAsStringAsync(cancel).ConfigureAwait(false);
+        if (response.Content.Headers.ContentLength is > ConfigByteLimit and var declared)
+            throw new InvalidDataException($"the body of {declared} bytes is larger than the limit of {ConfigByteLimit} bytes");
+
+        await using var stream = await response.Content.ReadAsStreamAsync(cancel).ConfigureAwait(false);
+        var body = new MemoryStream();
+        var chunk = new byte[64 * 1024];
+        int read;
+        while ((read = await stream.ReadAsync(chunk, cancel).ConfigureAwait(false)) > 0)
+        {
+            if (body.Length + read > ConfigByteLimit)
+                throw new InvalidDataException($"the body is larger than the limit of {ConfigByteLimit} bytes; the download was stopped there");
+            body.Write(chunk, 0, read);
+        }
+
+        var encoding = response.Content.Headers.ContentType?.CharSet is { Length: > 0 } charset ? Encoding.GetEncoding(charset.Trim('"')) : Encoding.UTF8;
+        body.Position = 0;
+        using var reader = new StreamReader(body, encoding, detectEncodingFromByteOrderMarks: true);
+        return await reader.ReadToEndAsync(cancel).ConfigureAwait(false);
     }
 }

@@ -40,6 +40,16 @@ public static class PrefsCache
         return getter(key, defaultValue);
     }
 
+    /// <summary>
+    /// A stored amount (a balance, an experience total): a double as <see cref="Get{T}"/> reads it, where a
+    /// negative stored value is also unreadable, logged, and read as <paramref name="defaultValue"/>.
+    /// </summary>
+    public static double GetAmount(string key, double defaultValue) => GetCached(key, defaultValue, doubleData, text =>
+    {
+        double value = ParseDouble(text);
+        return value >= 0 ? value : throw new FormatException($"a negative amount: {text}");
+    });
+
     public static void Set<T>(string key, T value)
     {
         var setter = TypedAccessor<T>.Setter ?? throw new NotSupportedException($"PrefsCache has no accessor for {typeof(T).Name}");
@@ -88,16 +98,23 @@ public static class PrefsCache
 
     static int ParseInt(string text) => int.Parse(text, NumberStyles.Integer, CultureInfo.InvariantCulture);
 
+    /// <summary>
+    /// A stored double. NaN and the infinities are never a value of the game's state (an amount stuck at NaN
+    /// can never be repaired by arithmetic), so they, like text that is no number, read as unreadable.
+    /// </summary>
     static double ParseDouble(string text)
     {
-        if (double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out double value)) return value;
+        if (double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out double value)) return Finite(value, text);
         // Text written on a device whose culture uses a decimal comma: one comma and no point is read as the
         // decimal separator, so such a save keeps its balances.
         if (text.Count(c => c == ',') == 1 && !text.Contains('.')
             && double.TryParse(text.Replace(',', '.'), NumberStyles.Float, CultureInfo.InvariantCulture, out value))
-            return value;
+            return Finite(value, text);
         throw new FormatException($"not a number: {text}");
     }
+
+    static double Finite(double value, string text) =>
+        double.IsFinite(value) ? value : throw new FormatException($"not a finite number: {text}");
 
     static string PassThroughGetter(string key, string defaultValue) => defaultValue;
 

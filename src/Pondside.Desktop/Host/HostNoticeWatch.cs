@@ -1,0 +1,41 @@
+using Pondside.Engine.Core;
+using Pondside.Engine.Preferences;
+
+namespace Pondside.Desktop.Host;
+
+/// <summary>
+/// Looks once a frame at what the player must be told by the host: a store that stopped saving, and a
+/// start-up that failed where the start scene cannot show its own error screen.
+/// </summary>
+public sealed class HostNoticeWatch : IFrameSystem
+{
+    public const string CannotSaveNotice = "Your progress cannot be saved:\nthe save folder cannot be written.";
+    public const string MovedAsideNotice = "Your old save could not be read.\nIt was kept beside the new one";
+
+    readonly HostNotices notices;
+    readonly SqlitePreferenceStore store;
+    string? lastProblem;
+
+    public HostNoticeWatch(HostNotices notices, SqlitePreferenceStore store)
+    {
+        this.notices = notices;
+        this.store = store;
+        if (store.MovedAsidePath is { } aside) notices.Notify($"{MovedAsideNotice}\nas {Path.GetFileName(aside)}.");
+        Check();
+    }
+
+    public FramePhase Phase => FramePhase.Animation;
+
+    public void Step(Runtime engine) => Check();
+
+    void Check()
+    {
+        string? problem = store.SaveProblem;
+        if (problem is not null && lastProblem is null) notices.Notify(CannotSaveNotice);
+        lastProblem = problem;
+
+        if (!notices.StartFailed && GameEntry.Instance is { StartupFailed: true } entry
+            && entry.startupError is not { IsAlive: true, ActiveInHierarchy: true })
+            notices.ShowStartFailed();
+    }
+}
