@@ -174,7 +174,8 @@ public sealed class GameBenchmark : IBenchmark
         }
     }
 
-    static string ConfigPath()
+    /// <summary>The shipped configuration document of the source tree the benchmark was built from.</summary>
+    internal static string ConfigPath()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
         {

@@ -8,7 +8,9 @@ namespace Pondside.Bench.Soak;
 /// <summary>
 /// Hours of game time of the real game, headless, with a bot tapping and buying at random. Prints the
 /// unhandled exceptions, the lowest balance, every non-finite value of the account, and the live and pooled
-/// scene objects at each game hour, beside the number of open items (what the bot has bought so far). Args: [hours = 8] [seed = 1] [frame seconds = 1/60].
+/// scene objects at each game hour, beside the number of open items (what the bot has bought so far). Args: [hours = 8] [seed = 1] [frame seconds = 1/60],
+/// and the words "census" (the object names whose count changed each hour) and "full" (start from a save with every
+/// farm and seat already bought, written by the model, so the counts no longer grow with the purchases).
 /// </summary>
 public sealed class HeadlessSoakBenchmark : IBenchmark
 {
@@ -22,6 +24,7 @@ public sealed class HeadlessSoakBenchmark : IBenchmark
         int seed = args.Length > 1 ? int.Parse(args[1]) : 1;
         double frame = args.Length > 2 ? double.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture) : 1.0 / 60;
         bool census = args.Contains("census");
+        bool full = args.Contains("full");
 
         SoakGame.Quiet();
         int exceptions = 0;
@@ -36,7 +39,15 @@ public sealed class HeadlessSoakBenchmark : IBenchmark
         string dataDir = Directory.CreateTempSubdirectory("pondside-soak-").FullName;
         try
         {
-            var game = new SoakGame(new MemoryPreferenceStore(), dataDir, seed, frame);
+            IPreferenceStore store = new MemoryPreferenceStore();
+            if (full)
+            {
+                var (farms, seats) = GameFrame.LateGameSave.Write(dataDir, File.ReadAllText(GameFrame.GameBenchmark.ConfigPath()));
+                Console.WriteLine($"starting from a save with {farms} farms and {seats} seats bought");
+                store = new SqlitePreferenceStore(Path.Combine(dataDir, "prefs.db"));
+            }
+
+            var game = new SoakGame(store, dataDir, seed, frame);
             if (!game.Start())
             {
                 Console.WriteLine("the game did not start");
