@@ -121,33 +121,29 @@ public static class WindowGame
             }
         }
 
-        // Where the game's frame goes: time inside the backend's calls, and the step as a whole.
-        var timing = new TimingBackend(window.Renderer);
-        runtime.RenderBackend = timing;
-        double stepSeconds = 0;
-        for (int i = 0; i < frames; i++)
+        // The steps alone, presented as the game presents them, into a given backend.
+        double StepSeconds(Pondside.Engine.Rendering.IRenderBackend backend)
         {
-            clock.Now += 1.0 / 60;
-            Rl.BeginDrawing();
-            long t = Stopwatch.GetTimestamp();
-            runtime.Step();
-            stepSeconds += Stopwatch.GetElapsedTime(t).TotalSeconds;
-            Rl.EndDrawing();
+            runtime.RenderBackend = backend;
+            double seconds = 0;
+            for (int i = 0; i < frames; i++)
+            {
+                clock.Now += 1.0 / 60;
+                Rl.BeginDrawing();
+                long t = Stopwatch.GetTimestamp();
+                runtime.Step();
+                seconds += Stopwatch.GetElapsedTime(t).TotalSeconds;
+                Rl.EndDrawing();
+            }
+
+            return seconds;
         }
 
-        // The same steps into a backend that draws nothing, presented as above: the render walk without GL work.
-        var discard = new Pondside.Engine.Rendering.RecordingRenderBackend { Record = false };
-        runtime.RenderBackend = discard;
-        double discardSeconds = 0;
-        for (int i = 0; i < frames; i++)
-        {
-            clock.Now += 1.0 / 60;
-            Rl.BeginDrawing();
-            long t = Stopwatch.GetTimestamp();
-            runtime.Step();
-            discardSeconds += Stopwatch.GetElapsedTime(t).TotalSeconds;
-            Rl.EndDrawing();
-        }
+        // Where the game's frame goes: time inside the backend's calls, and the step as a whole; then the same
+        // steps into a backend that draws nothing: the render walk without GL work.
+        var timing = new TimingBackend(window.Renderer);
+        double stepSeconds = StepSeconds(timing);
+        double discardSeconds = StepSeconds(new Pondside.Engine.Rendering.RecordingRenderBackend { Record = false });
 
         Console.WriteLine($"  game step into a backend that draws nothing {discardSeconds * 1000 / frames:F2} ms a frame");
 
