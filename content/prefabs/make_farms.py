@@ -13,7 +13,8 @@ import json
 import math
 import os
 
-from make_visitors import car_node, decorate_lines_node, free_roads_node
+import make_visitors
+from make_visitors import car_node, decorate_lines_node, free_roads_node, write
 
 HERE = os.path.dirname(os.path.abspath(__file__))
 ART = os.path.join(HERE, "..", "art")
@@ -48,12 +49,6 @@ def superellipse(a, b, t):
 def ring_path(a, b, cx, cy, scale, steps=72):
     pts = [superellipse(a, b, 2 * math.pi * i / steps) for i in range(steps)]
     return "M" + " L".join(f"{cx + x * scale:.1f} {cy - y * scale:.1f}" for x, y in pts) + " Z"
-
-
-def write(path, text):
-    os.makedirs(os.path.dirname(path), exist_ok=True)
-    with open(path, "w", encoding="utf-8", newline="\n") as f:
-        f.write(text)
 
 
 # ---------------------------------------------------------------- art
@@ -419,21 +414,8 @@ def write_boss_art():
 # ---------------------------------------------------------------- prefabs
 
 def node(name, position=None, scale=None, components=None, children=None, active=None):
-    n = {"name": name}
-    if active is not None:
-        n["active"] = active
-    if position is not None or scale is not None:
-        t = {}
-        if position is not None:
-            t["position"] = [round(v, 3) for v in position]
-        if scale is not None:
-            t["scale"] = [round(v, 3) for v in scale]
-        n["transform"] = t
-    if components:
-        n["components"] = components
-    if children:
-        n["children"] = children
-    return n
+    """A template node of the farms, rounded to the millimetre as the farm documents always were."""
+    return make_visitors.node(name, position, scale, components, children, active, digits=3)
 
 
 def sprite(bundle, atlas, name, order):

@@ -331,16 +331,17 @@ def write_skeletons():
 
 # ---------------------------------------------------------------- prefab nodes
 
-def node(name, position=None, scale=None, components=None, children=None, active=None):
+def node(name, position=None, scale=None, components=None, children=None, active=None, digits=4):
+    """A template node; positions and scales rounded to `digits` places."""
     n = {"name": name}
     if active is not None:
         n["active"] = active
     if position is not None or scale is not None:
         t = {}
         if position is not None:
-            t["position"] = [round(v, 4) for v in position]
+            t["position"] = [round(v, digits) for v in position]
         if scale is not None:
-            t["scale"] = [round(v, 4) for v in scale]
+            t["scale"] = [round(v, digits) for v in scale]
         n["transform"] = t
     if components:
         n["components"] = components
