@@ -61,6 +61,8 @@ public sealed class DesktopGame : IDisposable
         }
 
         Runtime.AddSystem(new HostNoticeWatch(Notices, preferences));
+        // Gives back the heap space the loading's bundle files held, once each burst of loading is over.
+        Runtime.AddSystem(new HeapCompactor());
         // Game time comes from an injected clock, not from waiting for real frames: draw them as fast as possible.
         if (clock is not null) Runtime.TargetFrameRate = 0;
     }

@@ -84,6 +84,9 @@ internal sealed class FontCache : IDisposable
         rasters.Remove(oldest.Key);
     }
 
+    public string Describe() =>
+        $"{rasters.Count} font rasters, atlases {rasters.Values.Sum(r => (long)r.Font.Font.Texture.Width * r.Font.Font.Texture.Height) / 1048576.0:F1} Mtexels, sizes {string.Join(" ", rasters.Keys.Select(k => k.Size).Order())}";
+
     /// <summary>Rasters currently loaded, for tests.</summary>
     public int Count => rasters.Count;
 

@@ -33,6 +33,9 @@ public sealed class RaylibRenderBackend : IRenderBackend, IStencilBackend, IDisp
     /// <summary>Textures uploaded to the window now, and their decoded size in bytes.</summary>
     public (int Count, long Bytes) UploadedTextures => (textures.Count, textures.Bytes);
 
+    /// <summary>The textures and font rasters uploaded now, with their sizes, for memory reports.</summary>
+    public string DescribeUploads() => $"{textures.Describe()}; {fonts.Describe()}";
+
     /// <summary>Whether masks use a real stencil buffer; found out on the first frame.</summary>
     public bool HasStencil => stencil is not null;
 

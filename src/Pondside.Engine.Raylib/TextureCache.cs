@@ -26,6 +26,9 @@ internal sealed class TextureCache : IDisposable
     /// <summary>Decoded size of the textures on the GPU now (four bytes a texel).</summary>
     public long Bytes => uploaded.Sum(t => 4L * t.Width * t.Height);
 
+    public string Describe() =>
+        string.Join(", ", uploaded.OrderByDescending(t => t.Width * t.Height).Select(t => $"{t.Name} {t.Width}x{t.Height}"));
+
     /// <summary>Counts a frame; every so often unloads the textures no frame drew for <see cref="IdleFrames"/>.</summary>
     public void NextFrame()
     {

@@ -7,7 +7,9 @@ namespace Pondside.ContentBuilder;
 /// A folder of SVG files becomes one sprite atlas: each file a sprite named by its file stem. An optional
 /// atlas.json in the folder sets "scale", "pixelsPerUnit" and "padding" for all sprites, and per sprite under
 /// "sprites": "pivot" [x, y] (normalized, from the bottom-left), "pixelsPerUnit" and the nine-slice "border"
-/// [left, bottom, right, top] in pixels.
+/// [left, bottom, right, top] in pixels. "pageGroups" lists sprite-name prefixes whose sprites get pages of
+/// their own: a screen that draws only those (a game screen showing small icons of a panel's atlas) then
+/// uploads only their pages, not every page of the atlas.
 /// </summary>
 public static class AtlasBuilder
 {
@@ -26,7 +28,15 @@ public static class AtlasBuilder
             if (!images.ContainsKey(key)) throw new ContentException($"{folder}/atlas.json: settings for {key}, which has no SVG");
         }
 
-        var (placements, pageSizes) = AtlasPacker.Pack(images.Select(i => new AtlasPacker.Item(i.Key, i.Value.Width, i.Value.Height)).ToList(), settings.Padding);
+        var placements = new List<AtlasPacker.Placement>();
+        var pageSizes = new List<(int width, int height)>();
+        foreach (var group in Groups(folder, images.Keys, settings.PageGroups))
+        {
+            var (placed, sizes) = AtlasPacker.Pack(group.Select(n => new AtlasPacker.Item(n, images[n].Width, images[n].Height)).ToList(), settings.Padding);
+            int first = pageSizes.Count;
+            placements.AddRange(placed.Select(pl => pl with { Page = pl.Page + first }));
+            pageSizes.AddRange(sizes);
+        }
         var pages = new List<(string, byte[])>();
         for (int p = 0; p < pageSizes.Count; p++)
         {
@@ -46,6 +56,20 @@ public static class AtlasBuilder
 
         foreach (var image in images.Values) image.Bitmap.Dispose();
         return new Result(name, Describe(name, placements, settings), pages);
+    }
+
+    /// <summary>The sprites not in any page group, then each group's, leaving out empty ones; a group that matches no sprite is an error.</summary>
+    static IEnumerable<List<string>> Groups(string folder, IEnumerable<string> names, string[] prefixes)
+    {
+        var groups = Enumerable.Range(0, prefixes.Length + 1).Select(_ => new List<string>()).ToArray();
+        foreach (string n in names.Order(StringComparer.Ordinal))
+            groups[Array.FindIndex(prefixes, p => n.StartsWith(p, StringComparison.Ordinal)) + 1].Add(n);
+        for (int i = 0; i < prefixes.Length; i++)
+        {
+            if (groups[i + 1].Count == 0) throw new ContentException($"{folder}/atlas.json: page group \"{prefixes[i]}\" names no sprite");
+        }
+
+        return groups.Where(g => g.Count > 0);
     }
 
     static string Describe(string name, List<AtlasPacker.Placement> placements, AtlasSettings settings)

@@ -15,6 +15,9 @@ public sealed class AtlasSettings
     public float Scale { get; set; } = 1f;
     public float PixelsPerUnit { get; set; } = 100f;
     public int Padding { get; set; } = 2;
+
+    /// <summary>Sprite-name prefixes whose sprites are packed onto pages of their own, in this order, after the rest.</summary>
+    public string[] PageGroups { get; set; } = Array.Empty<string>();
     public Dictionary<string, Sprite> Sprites { get; set; } = new();
 
     public static AtlasSettings Load(string file)

@@ -23,7 +23,7 @@ public sealed class CapturingBackend(IRenderBackend inner) : IRenderBackend, ISt
 
     public void DrawTriangles(Texture? texture, ReadOnlySpan<Vertex> vertices, ReadOnlySpan<int> indices, string label)
     {
-        List.Ops.Add(new DrawList.Triangles(texture, vertices.ToArray(), indices.ToArray()));
+        List.Ops.Add(new DrawList.Triangles(texture, vertices.ToArray(), indices.ToArray(), label));
         inner.DrawTriangles(texture, vertices, indices, label);
     }
 

@@ -8,7 +8,7 @@ public sealed class DrawList
 {
     public abstract record Op;
 
-    public sealed record Triangles(Texture? Texture, Vertex[] Vertices, int[] Indices) : Op;
+    public sealed record Triangles(Texture? Texture, Vertex[] Vertices, int[] Indices, string Label = "") : Op;
 
     public sealed record Text(Font? Font, string Content, Vector2 TopLeft, float Size, Color Color) : Op;
 
@@ -31,6 +31,11 @@ public sealed class DrawList
 
     /// <summary>Stencil calls (mask writes, masked draws, clears) the frame made; the replay leaves them out.</summary>
     public int MaskCalls { get; set; }
+
+    /// <summary>Each texture the frame drew from, with its calls and the labels of a few of them.</summary>
+    public string TextureUse() => string.Join("; ", Ops.OfType<Triangles>().GroupBy(t => t.Texture?.Name ?? "(none)")
+        .OrderByDescending(g => g.Count())
+        .Select(g => $"{g.Key} {g.Count()} ({string.Join(", ", g.Select(t => t.Label).Distinct().Take(4))})"));
 
     public int Clips => Ops.OfType<Clip>().Count(c => c.Rect is not null);
 }

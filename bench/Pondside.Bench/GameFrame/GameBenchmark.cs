@@ -118,7 +118,9 @@ public sealed class GameBenchmark : IBenchmark
         Stats.Row(scenario, "simulation ms", simulation);
         Stats.Row(scenario, "headless RSS MiB", ThreadCpu.ResidentMiB);
         var gc = GC.GetGCMemoryInfo();
+        Console.WriteLine($"  {MemoryReport.Gc()}");
         Console.WriteLine($"  resident memory {ThreadCpu.ResidentMiB:F0} MiB (anonymous {ThreadCpu.StatusKiB("RssAnon:") / 1024.0:F0}, file {ThreadCpu.StatusKiB("RssFile:") / 1024.0:F0}); GC heap {gc.HeapSizeBytes / 1048576.0:F0} MiB, committed {gc.TotalCommittedBytes / 1048576.0:F0} MiB");
+        Console.WriteLine($"  {MemoryReport.AfterCompaction()}");
     }
 
     static (double MedianMs, double BytesPerFrame) Measure(string label, Pondside.Engine.Core.HeadlessRunner runner, int frames)

@@ -35,6 +35,7 @@ public sealed class HeadlessGame : IDisposable
             Runner.Runtime.HostMessages.Post(SDKWrapper.ObjectName, "OnAppsFlyerReturnStatus", "0");
             return null;
         });
+        Runner.Runtime.AddSystem(new HeapCompactor()); // as the desktop game has it
         if (!StartScene.Load(Runner.Runtime, BuiltBundles.Folder)) throw new InvalidOperationException("the start scene did not build");
     }
 

@@ -65,6 +65,9 @@ public static class WindowGame
         GameFrame();
         int errorsPerFrame = Volatile.Read(ref errors) - errorsBefore;
 
+        GC.Collect();
+        double gameAloneRss = ThreadCpu.ResidentMiB; // before the replay and its fonts exist
+        Console.WriteLine($"  game alone: {MemoryReport.Map()}\n  {MemoryReport.Malloc()}\n  uploaded: {window.Renderer.DescribeUploads()}");
         var capture = new CapturingBackend(window.Renderer);
         runtime.RenderBackend = capture;
         GameFrame(shots is null ? null : Path.Combine(shots, $"game-{scenario}.png"));
@@ -88,6 +91,7 @@ public static class WindowGame
         Console.WriteLine($"game window {scenario}: {Rl.GetScreenWidth()} x {Rl.GetScreenHeight()}{(multisample ? ", 4x multisampling" : "")}, started after {loading} frames, {warmup} warm-up frames");
         Console.WriteLine($"  {SceneCensus.Describe(runtime)}; errors logged per frame {errorsPerFrame}");
         Console.WriteLine($"  draw list: {list.TriangleCalls} triangle calls ({list.Vertices} vertices), {list.Texts} texts, {list.Clips} clips, {list.MaskCalls} mask calls; raw replays {raw.Quads} as quads, {raw.Meshes} as meshes");
+        Console.WriteLine($"  textures drawn: {list.TextureUse()}");
 
         // Uncapped: the cost of a frame on the main thread, and the frame time it leads to.
         var gameCpu = new List<double>();
@@ -194,6 +198,12 @@ public static class WindowGame
         Rl.SetTargetFPS(0);
         GC.Collect();
         double rss = ThreadCpu.ResidentMiB;
+        // The game as a player runs it: without the replay's fonts, after a few more frames of the game.
+        raw.Dispose();
+        for (int i = 0; i < 60; i++) GameFrame();
+        MemoryReport.TrimNativeHeap();
+        GC.Collect();
+        double gameEndRss = ThreadCpu.ResidentMiB;
         var gc = GC.GetGCMemoryInfo();
 
         double gc1 = Stats.Median(gameCpu), rc1 = Stats.Median(rawCpu);
@@ -206,7 +216,14 @@ public static class WindowGame
         Console.WriteLine($"  allocated per game frame: {Stats.Median(gameAlloc) / 1024:F1} KB");
         var (textureCount, textureBytes) = window.Renderer.UploadedTextures;
         Console.WriteLine($"  textures uploaded to the window: {textureCount}, {textureBytes / 1048576.0:F0} MiB decoded");
+        Console.WriteLine($"  resident memory of the game alone, after warm-up, before the raw replay loaded anything: {gameAloneRss:F0} MiB");
+        Console.WriteLine($"  resident memory of the game alone at the end (replay's fonts unloaded): {gameEndRss:F0} MiB");
+        Console.WriteLine($"  {MemoryReport.Map()}");
+        Console.WriteLine($"  {MemoryReport.Gc()}");
+        Console.WriteLine($"  {MemoryReport.Malloc()}");
+        Console.WriteLine($"  uploaded: {window.Renderer.DescribeUploads()}");
         Console.WriteLine($"  resident memory {rss:F0} MiB (anonymous {ThreadCpu.StatusKiB("RssAnon:") / 1024.0:F0}, file {ThreadCpu.StatusKiB("RssFile:") / 1024.0:F0}); GC heap {gc.HeapSizeBytes / 1048576.0:F0} MiB, committed {gc.TotalCommittedBytes / 1048576.0:F0} MiB");
+        Console.WriteLine($"  {MemoryReport.AfterCompaction()}");
         Stats.Row(scenario, "window CPU game ms", gc1);
         Stats.Row(scenario, "window CPU raw ms", rc1);
         Stats.Row(scenario, "window CPU ratio", gc1 / rc1);
@@ -214,6 +231,8 @@ public static class WindowGame
         Stats.Row(scenario, "fps at cap raw", rf);
         Stats.Row(scenario, "fps uncapped ratio", rw / gw);
         Stats.Row(scenario, "RSS MiB", rss);
+        Stats.Row(scenario, "RSS game, warm-up MiB", gameAloneRss);
+        Stats.Row(scenario, "RSS game, end MiB", gameEndRss);
         runtime.Quit();
     }
 

@@ -80,8 +80,9 @@ def main():
     write(TICKET, 50, 88, "0 0 50 88", ticket())
     sprites[GOLD] = sprites[TICKET] = {"pivot": [0.5, 0.98]}
     # Drawn at twice their size: a panel drawing shows at its SVG size in canvas units, a catch at a hundredth in world units.
+    # The catches get a page of their own: the farms draw them all the time, the panel drawings only in their panels.
     with open(os.path.join(HERE, "atlas.json"), "w") as f:
-        json.dump({"scale": 2, "pixelsPerUnit": 200, "sprites": dict(sorted(sprites.items()))}, f, indent=2)
+        json.dump({"scale": 2, "pixelsPerUnit": 200, "pageGroups": ["small-"], "sprites": dict(sorted(sprites.items()))}, f, indent=2)
         f.write("\n")
 
 

@@ -21,9 +21,12 @@ public sealed class BundleFile
     readonly Dictionary<string, object> decoded = new(StringComparer.Ordinal);
     readonly HashSet<string> undecodable = new(StringComparer.Ordinal);
     readonly List<BundleAssetEntry> entries;
+    readonly long fileSize;
+    static long bytesReleased;
 
-    BundleFile(string path, string name, bool streamedScene, ZipArchive archive, List<BundleAssetEntry> entries)
+    BundleFile(string path, string name, bool streamedScene, ZipArchive archive, List<BundleAssetEntry> entries, long fileSize)
     {
+        this.fileSize = fileSize;
         Path = path;
         Name = name;
         IsStreamedSceneBundle = streamedScene;
@@ -41,6 +44,9 @@ public sealed class BundleFile
     public bool IsStreamedSceneBundle { get; }
 
     public IReadOnlyList<BundleAssetEntry> Entries => entries;
+
+    /// <summary>File bytes let go by every bundle of the process so far (see <see cref="Core.HeapCompactor"/>).</summary>
+    public static long BytesReleased => Interlocked.Read(ref bytesReleased);
 
     public bool IsUnloaded { get; private set; }
 
@@ -79,7 +85,7 @@ public sealed class BundleFile
                     a.TryGetProperty("streamed", out var st) && st.GetBoolean()));
             }
 
-            return new BundleFile(path, name, streamed, zip, list);
+            return new BundleFile(path, name, streamed, zip, list, bytes.Length);
         }
         catch (Exception e) when (e is not BundleFormatException)
         {
@@ -164,17 +170,28 @@ public sealed class BundleFile
     void ReleaseArchiveWhenDone()
     {
         if (archive is null || decoded.Count + undecodable.Count < byName.Count) return;
+        ReleaseArchive();
+    }
+
+    void ReleaseArchive()
+    {
+        if (archive is null) return;
         archive.Dispose();
         archive = null;
+        Interlocked.Add(ref bytesReleased, fileSize);
     }
 
     byte[] ReadEntry(string file)
     {
         var entry = archive!.GetEntry(file) ?? throw new FormatException($"missing archive file {file}");
         using var stream = entry.Open();
-        using var copy = new MemoryStream((int)Math.Max(0, Math.Min(entry.Length, int.MaxValue)));
-        stream.CopyTo(copy);
-        return copy.ToArray();
+        if (entry.Length > Array.MaxLength) throw new FormatException($"archive file {file} is too large ({entry.Length} bytes)");
+        // Straight into the asset's own array: a copy through a growing stream would leave a large-object-heap
+        // hole the size of every image and sound.
+        var bytes = new byte[entry.Length];
+        try { stream.ReadExactly(bytes); }
+        catch (EndOfStreamException e) { throw new FormatException($"archive file {file} is shorter than its index says", e); }
+        return bytes;
     }
 
     /// <summary>
@@ -188,8 +205,7 @@ public sealed class BundleFile
             if (IsUnloaded) return;
             IsUnloaded = true;
             if (unloadAllLoadedObjects) decoded.Clear();
-            archive?.Dispose();
-            archive = null;
+            ReleaseArchive();
         }
     }
 
