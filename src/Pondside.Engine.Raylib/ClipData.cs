@@ -7,7 +7,8 @@ namespace Pondside.Engine.Raylib;
 
 /// <summary>
 /// What the audio backend keeps of a decoded clip: the sound and its idle aliases for a short clip, or,
-/// for a streamed clip, a native copy of the file that its music streams read while they play.
+/// for a streamed clip, the clip's own file bytes pinned, which its music streams read while they play
+/// (the music is not kept twice, as managed bytes and a native copy).
 /// </summary>
 internal sealed unsafe class ClipData : IDisposable
 {
@@ -15,6 +16,7 @@ internal sealed unsafe class ClipData : IDisposable
     readonly Stack<RlSound> idleAliases = new();
     readonly List<RlSound> aliases = new();
     RlSound sound;
+    GCHandle pin;
     byte* file;
     int fileSize;
 
@@ -38,10 +40,10 @@ internal sealed unsafe class ClipData : IDisposable
         var data = new ClipData(clip);
         if (clip.Streamed)
         {
-            // A music stream reads its file while it plays, so the bytes live in native memory until unloaded.
+            // A music stream reads its file while it plays: the bytes stay where they are until unloaded.
             data.fileSize = wav.Length;
-            data.file = (byte*)NativeMemory.Alloc((nuint)wav.Length);
-            wav.CopyTo(new Span<byte>(data.file, wav.Length));
+            data.pin = GCHandle.Alloc(wav, GCHandleType.Pinned);
+            data.file = (byte*)data.pin.AddrOfPinnedObject();
             var probe = data.OpenStream();
             if (probe is null)
             {
@@ -98,8 +100,8 @@ internal sealed unsafe class ClipData : IDisposable
         idleAliases.Clear();
         if (Rl.IsSoundValid(sound)) Rl.UnloadSound(sound);
         sound = default;
-        if (file is not null) NativeMemory.Free(file);
         file = null;
+        if (pin.IsAllocated) pin.Free();
         if (clip.Native == this) clip.Native = null;
     }
 }
