@@ -16,7 +16,13 @@ public static class SceneCensus
 
         int anglers = runtime.FindObjectsOfType<Angler>().Count;
         int fish = runtime.FindObjectsOfType<Fish>().Count;
-        return $"{objects} objects ({active} active), {anglers} active anglers, {fish} active fish";
+        var particles = runtime.FindObjectsOfType<Pondside.Engine.Motion.Particles.ParticleSystem>();
+        int playing = particles.Count(p => p.IsPlaying);
+        var colliders = runtime.FindObjectsOfType<Pondside.Engine.Physics.Collider2D>().Where(c => c.IsActiveAndEnabled).ToList();
+        int skeletons = runtime.FindObjectsOfType<Pondside.Engine.Motion.Skeletons.SkeletonAnimation>().Count(s => s.IsActiveAndEnabled);
+        return $"{objects} objects ({active} active), {anglers} active anglers, {fish} active fish, " +
+            $"{particles.Count} active particle systems ({playing} playing), {skeletons} animated skeletons, " +
+            $"{colliders.Count(c => c.Moving)} moving and {colliders.Count(c => !c.Moving)} still colliders";
     }
 
     static void Count(SceneObject obj, bool parentActive, ref int objects, ref int active)

@@ -425,6 +425,13 @@ public sealed class Runtime
         else if (!shouldRun && c.EnabledCalled) Disable(c);
     }
 
+    long activationEpoch;
+
+    /// <summary>Moves whenever an object's activation, parent or life changes: cached hierarchy states older than it are stale.</summary>
+    internal long ActivationEpoch => Volatile.Read(ref activationEpoch);
+
+    internal void ActivationTouched() => Interlocked.Increment(ref activationEpoch);
+
     internal void ActivationChanged(SceneObject obj, bool wasActive)
     {
         bool now = obj.ActiveInHierarchy;

@@ -45,7 +45,17 @@ public sealed class SceneObject
         internal set => scene = value;
     }
 
-    public bool IsAlive { get; internal set; } = true;
+    bool isAlive = true;
+
+    public bool IsAlive
+    {
+        get => isAlive;
+        internal set
+        {
+            isAlive = value;
+            Runtime?.ActivationTouched();
+        }
+    }
 
     internal bool DestroyQueued;
 
@@ -57,7 +67,24 @@ public sealed class SceneObject
 
     public bool ActiveSelf => activeSelf;
 
-    public bool ActiveInHierarchy => IsAlive && activeSelf && (Transform.Parent?.SceneObject.ActiveInHierarchy ?? true);
+    // Asked for far more often than anything changes it: the answer is kept until the runtime's activation
+    // epoch moves, which every SetActive, parent change and destruction in that runtime does.
+    long activeEpoch = -1;
+    bool activeInHierarchy;
+
+    public bool ActiveInHierarchy
+    {
+        get
+        {
+            var engine = Runtime;
+            long epoch = engine?.ActivationEpoch ?? -1;
+            if (epoch >= 0 && activeEpoch == epoch) return activeInHierarchy;
+            bool value = isAlive && activeSelf && (Transform.Parent?.SceneObject.ActiveInHierarchy ?? true);
+            activeInHierarchy = value;
+            activeEpoch = epoch;
+            return value;
+        }
+    }
 
     public ListView<Component> Components => new(components);
 
@@ -66,10 +93,15 @@ public sealed class SceneObject
         if (activeSelf == value || !IsAlive) return;
         bool was = ActiveInHierarchy;
         activeSelf = value;
+        Runtime.ActivationTouched();
         Runtime.ActivationChanged(this, was);
     }
 
-    internal void SetActiveSelfSilently(bool value) => activeSelf = value;
+    internal void SetActiveSelfSilently(bool value)
+    {
+        activeSelf = value;
+        Runtime?.ActivationTouched();
+    }
 
     public T AddComponent<T>() where T : Component, new() => (T)AddComponent(new T());
 

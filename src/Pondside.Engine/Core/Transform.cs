@@ -32,20 +32,35 @@ public class Transform : Component
     public Vector3 LocalPosition
     {
         get => localPosition;
-        set { localPosition = value; MarkDirty(); }
+        set
+        {
+            if (localPosition == value) return;
+            localPosition = value;
+            MarkDirty();
+        }
     }
 
     public Vector3 LocalScale
     {
         get => localScale;
-        set { localScale = value; MarkDirty(); }
+        set
+        {
+            if (localScale == value) return;
+            localScale = value;
+            MarkDirty();
+        }
     }
 
     /// <summary>Rotation about z in degrees, counter-clockwise.</summary>
     public float LocalEulerZ
     {
         get => localEulerZ;
-        set { localEulerZ = value; MarkDirty(); }
+        set
+        {
+            if (localEulerZ == value) return;
+            localEulerZ = value;
+            MarkDirty();
+        }
     }
 
     public Matrix3x2 LocalMatrix =>
@@ -133,6 +148,7 @@ public class Transform : Component
         else SceneObject.Scene?.RemoveRoot(SceneObject);
 
         parent = newParent;
+        SceneObject.Runtime.ActivationTouched();
         if (newParent is not null)
         {
             newParent.children.Add(this);
@@ -254,11 +270,13 @@ public class Transform : Component
     {
         parent?.children.Remove(this);
         parent = null;
+        SceneObject.Runtime?.ActivationTouched();
     }
 
     internal void AttachChildForInstantiate(Transform child)
     {
         child.parent = this;
+        child.SceneObject.Runtime?.ActivationTouched();
         children.Add(child);
         child.MarkDirty();
     }

@@ -80,7 +80,14 @@ public partial class Angler
         bool king = IsKing;
         string tail = king ? "" : AvatarTail;
         avatarTrigger!.Check(s, p);
-        PlayStateAnimation(s, p, king, tail);
+        // A figure off the screen is not drawn and its skeleton is not animated: it takes up its animation
+        // again on the frame it comes near the screen.
+        if (IsNearScreen()) PlayStateAnimation(s, p, king, tail);
+        else if (s == AnglerModel.IN || s == AnglerModel.OUT)
+        {
+            RemoveCatch();
+            HideWave();
+        }
 
         if (skeletonAnimation is not null)
         {
@@ -96,7 +103,8 @@ public partial class Angler
         foreach (var trigger in sceneTriggers!) trigger.Check(s, p);
 
         ShowClickSpeedUp(GameMgr.Instance.speedUp > 1);
-        if (!person.IsSuperMan() && s == AnglerModel.WAIT)
+        if (!IsNearScreen()) HideFishingProgress();
+        else if (!person.IsSuperMan() && s == AnglerModel.WAIT)
         {
             var t = person.timer;
             SetFishingProgress((float)Math.Min(1 - (t.totalTime > 0 ? t.countDown / t.totalTime : 0), 0.995));
@@ -108,17 +116,45 @@ public partial class Angler
 
     void PlayStateAnimation(string s, double p, bool king, string tail)
     {
-        if (s == AnglerModel.DOWN) PlayAniByProgress(Cast + aniSubfix + tail, p);
-        else if (s == AnglerModel.WAIT) PlayAniByProgress(Cast + aniSubfix + tail, 1);
-        else if (s == AnglerModel.UP) PlayAniByProgress(Reel + aniSubfix + tail, p);
-        else if (s == AnglerModel.REST) PlayAniByProgress(Reel + aniSubfix + tail, 1);
+        if (s == AnglerModel.DOWN) PlayAniByProgress(AnimationName(Cast, aniSubfix, tail), p);
+        else if (s == AnglerModel.WAIT) PlayAniByProgress(AnimationName(Cast, aniSubfix, tail), 1);
+        else if (s == AnglerModel.UP) PlayAniByProgress(AnimationName(Reel, aniSubfix, tail), p);
+        else if (s == AnglerModel.REST) PlayAniByProgress(AnimationName(Reel, aniSubfix, tail), 1);
         else if (s == AnglerModel.IN || s == AnglerModel.OUT)
         {
-            PlayAniLoop(king ? Happy : Walk + aniSubfix);
+            PlayAniLoop(king ? Happy : AnimationName(Walk, aniSubfix, ""));
             RemoveCatch();
             HideWave();
         }
-        else if (s == AnglerModel.IDLE) PlayAniLoop(Happy + aniSubfix);
+        else if (s == AnglerModel.IDLE) PlayAniLoop(AnimationName(Happy, aniSubfix, ""));
+    }
+
+    static readonly string[] actions = { Walk, Happy, Cast, Reel };
+
+    // [action, view, tail]: every figure asks for one of these each frame, so they are joined once.
+    static readonly string[,,] animationNames = JoinAnimationNames();
+
+    static string[,,] JoinAnimationNames()
+    {
+        var names = new string[actions.Length, 2, 2];
+        for (int a = 0; a < actions.Length; a++)
+        {
+            for (int v = 0; v < 2; v++)
+            {
+                for (int t = 0; t < 2; t++) names[a, v, t] = actions[a] + (v == 0 ? "" : BackView) + (t == 0 ? "" : AvatarTail);
+            }
+        }
+
+        return names;
+    }
+
+    /// <summary><paramref name="action"/> + <paramref name="view"/> + <paramref name="tail"/>, without building the text each time.</summary>
+    static string AnimationName(string action, string view, string tail)
+    {
+        int a = Array.IndexOf(actions, action);
+        int v = view.Length == 0 ? 0 : view == BackView ? 1 : -1;
+        int t = tail.Length == 0 ? 0 : tail == AvatarTail ? 1 : -1;
+        return a < 0 || v < 0 || t < 0 ? action + view + tail : animationNames[a, v, t];
     }
 
     void KeepWaveAtPosition()

@@ -58,4 +58,71 @@ public class ActivationTests
         runner.Step();
         Assert.Equal(new[] { "0:o.Awake", "1:o.OnEnable", "2:o.Start", "2:o.Update", "2:o.LateUpdate" }, Recorder.Calls);
     }
+
+    /// <summary>
+    /// Random activations, moves, copies and destructions on a small tree, each followed by every object's answer
+    /// (so answers are kept between changes): it always equals the walk up the parents.
+    /// </summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void Active_in_hierarchy_follows_every_change_of_activation_parent_and_life(int seed)
+    {
+        var runner = new HeadlessRunner();
+        var rng = new Random(seed);
+        var objects = new List<SceneObject>();
+        for (int i = 0; i < 12; i++)
+        {
+            var obj = new SceneObject($"o{i}");
+            if (i > 0) obj.Transform.SetParent(objects[rng.Next(i)].Transform);
+            objects.Add(obj);
+        }
+
+        static bool Walked(SceneObject o)
+        {
+            for (var t = o.Transform; t is not null; t = t.Parent)
+            {
+                if (!t.SceneObject.IsAlive || !t.SceneObject.ActiveSelf) return false;
+            }
+
+            return true;
+        }
+
+        for (int step = 0; step < 400; step++)
+        {
+            var alive = objects.Where(o => o.IsAlive).ToList();
+            if (alive.Count < 3)
+            {
+                objects.Add(new SceneObject($"o{objects.Count}"));
+                continue;
+            }
+
+            var pick = alive[rng.Next(alive.Count)];
+            switch (rng.Next(6))
+            {
+                case 0:
+                case 1:
+                    pick.SetActive(!pick.ActiveSelf);
+                    break;
+                case 2:
+                    var to = alive[rng.Next(alive.Count)];
+                    try { pick.Transform.SetParent(rng.Next(4) == 0 ? null : to.Transform); }
+                    catch (InvalidOperationException) { } // under its own descendant
+                    break;
+                case 3:
+                    var copy = SceneObject.Instantiate(pick, alive[rng.Next(alive.Count)].Transform);
+                    objects.AddRange(copy.GetComponentsInChildren<Transform>(includeInactive: true).Select(t => t.SceneObject));
+                    break;
+                case 4 when alive.Count > 6:
+                    SceneObject.Destroy(pick);
+                    break;
+                default:
+                    runner.Step();
+                    break;
+            }
+
+            foreach (var o in objects) Assert.True(Walked(o) == o.ActiveInHierarchy, $"{o.Name} after step {step}");
+        }
+    }
 }

@@ -99,6 +99,18 @@ public class ParticleSystemTests
         Assert.Equal(3, ps.ParticleCount);
         runner.Step(25);
         Assert.Equal(0, ps.ParticleCount);
+        ps.TryGetWorldBounds(out var finished);
+        Assert.Equal(default, finished);
+
+        // Stopped and cleared at once: the bounds go with the particles, though no step follows for it.
+        ps.Play();
+        runner.Step(5);
+        ps.TryGetWorldBounds(out var playing);
+        Assert.NotEqual(default, playing);
+        ps.Stop(clear: true);
+        runner.Step(1);
+        ps.TryGetWorldBounds(out var cleared);
+        Assert.Equal(default, cleared);
     }
 
     [Theory]

@@ -205,6 +205,30 @@ public class AnglerTests
         Assert.False(figure.skeletonAnimation.SceneObject.ActiveSelf);
     }
 
+    [Fact]
+    public void A_figure_far_off_screen_shows_its_state_again_on_the_frame_it_comes_back()
+    {
+        using var rig = Started();
+        var (figure, line, person) = Figure(rig);
+        line.roadPoints[^1].direction = SeatDirection.LeftDown;
+        float halfWidth = GameMgr.mainCamera!.PixelWidth / 2f / 89.83f;
+        float home = GameMgr.mainCamera.Transform.Position.X;
+        Put(person, "wait", 3);
+        rig.Runner.Step();
+
+        rig.MoveCamera(figure.Transform.Position.X + halfWidth + 150 / 89.83f);
+        Put(person, "up", 0.75);
+        rig.Runner.Step(3);
+        Assert.False(figure.skeletonAnimation!.SceneObject.ActiveSelf);
+
+        rig.MoveCamera(home);
+        rig.Runner.Step();
+        var entry = figure.skeletonAnimation.AnimationState.GetCurrent(0)!;
+        Assert.True(figure.skeletonAnimation.SceneObject.ActiveSelf);
+        Assert.Equal("lagan_1", entry.AnimationName);
+        Assert.Equal(entry.Duration * 0.25, entry.TrackTime, 3);
+    }
+
     [Theory]
     [InlineData(SeatDirection.LeftDown, -1.7f, -0.85f)]
     [InlineData(SeatDirection.RightUp, 1.3f, 0.5f)]

@@ -18,7 +18,7 @@ sealed class ParticleSimulator : IFrameSystem
         float delta = engine.Time.DeltaTime;
         foreach (var s in members.Snapshot())
         {
-            if (!s.IsActiveAndEnabled) continue;
+            if (!s.NeedsSimulation || !s.IsActiveAndEnabled) continue;
             try { s.Simulate(delta); }
             catch (Exception e) { Logging.Log.Exception(e); }
         }

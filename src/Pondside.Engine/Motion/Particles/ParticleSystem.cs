@@ -137,11 +137,17 @@ public class ParticleSystem : Renderer, IUiDrawable
         s.awakePlayPending = false;
         s.playing = false;
         s.paused = false;
-        if (clear) s.count = 0;
+        if (clear) s.ClearParticles();
     });
 
     /// <summary>Removes every live particle; playing goes on.</summary>
-    public void Clear(bool withChildren = true) => ForEach(withChildren, static s => s.count = 0);
+    public void Clear(bool withChildren = true) => ForEach(withChildren, static s => s.ClearParticles());
+
+    void ClearParticles()
+    {
+        count = 0;
+        simBounds = default;
+    }
 
     void ForEach(bool withChildren, Action<ParticleSystem> action)
     {
@@ -152,6 +158,10 @@ public class ParticleSystem : Renderer, IUiDrawable
             if (child != this) action(child);
         }
     }
+
+    /// <summary>False for a system a step would not change: stopped or paused, with no start pending and no live particles
+    /// left to age. Most systems in a scene wait like this for their next Play.</summary>
+    internal bool NeedsSimulation => awakePlayPending || (!paused && (playing || count > 0));
 
     /// <summary>One simulation step of <paramref name="delta"/> seconds of game time.</summary>
     internal void Simulate(float delta)
