@@ -14,7 +14,7 @@ public static class MemoryReport
     readonly record struct Vma(ulong Start, ulong End, string Perms, string Name, long RssKiB);
 
     /// <summary>One line per group, largest first, in MiB; empty where smaps cannot be read.</summary>
-    public static string Map(int files = 8)
+    public static string Map(int files = 14)
     {
         List<Vma> vmas;
         try { vmas = Read(); }
