@@ -90,7 +90,7 @@ public static class MemoryReport
         string[] names = { "gen0", "gen1", "gen2", "LOH", "POH" };
         var gens = info.GenerationInfo.ToArray().Select((g, i) => string.Create(inv,
             $"{(i < names.Length ? names[i] : "gen" + i)} {g.SizeAfterBytes / 1048576.0:F1} (free {g.FragmentationAfterBytes / 1048576.0:F1})"));
-        return string.Create(inv, $"GC after collection {info.Index}: {string.Join(", ", gens)}; heap {info.HeapSizeBytes / 1048576.0:F1}, committed {info.TotalCommittedBytes / 1048576.0:F1} MiB; " +
+        return string.Create(inv, $"GC after collection {info.Index} ({GC.CollectionCount(2)} full, pauses {GC.GetTotalPauseDuration().TotalMilliseconds:F0} ms in all, this one {info.PauseDurations[0].TotalMilliseconds:F1} ms): {string.Join(", ", gens)}; heap {info.HeapSizeBytes / 1048576.0:F1}, committed {info.TotalCommittedBytes / 1048576.0:F1} MiB; " +
             $"{(System.Runtime.GCSettings.IsServerGC ? "server" : "workstation")}{(info.Concurrent ? " concurrent" : "")}, latency {System.Runtime.GCSettings.LatencyMode}, " +
             $"settings: {string.Join(" ", GC.GetConfigurationVariables().Where(v => v.Key is "GCgen0size" or "GCConserveMemory" or "ConcurrentGCEnabled" or "GCHeapHardLimit").Select(v => $"{v.Key}={v.Value}"))}");
     }
