@@ -24,7 +24,9 @@ public static class LateGameSave
             var model = GameModel.CreateFromConfig(configText);
             // The old-save import is done; the stored import flag keeps the game from looking for one.
             PrefsCache.Set(Pondside.Game.Core.Startup.GameMgr.OldValuesKey, true);
-            PrefsCache.Set(Pondside.Game.Panels.WelcomeUI.SeenKey, 1); // a long-time player has read the welcome
+            // A long-time player has read the welcome and finished the tutorial; the game reads these as stored ints.
+            store.SetInt(Pondside.Game.Panels.WelcomeUI.SeenKey, 1);
+            for (int step = 1; step <= 4; step++) store.SetInt(Pondside.Game.Panels.Guide.GuideMgr.HAS_SHOW_GUIDE_ + step, 1);
             OpenAll(model.userData.expLevels);
             int seats = 0;
             foreach (var field in model.fields)

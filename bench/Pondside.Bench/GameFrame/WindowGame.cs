@@ -151,6 +151,32 @@ public static class WindowGame
 
         Console.WriteLine($"  game step into a backend that draws nothing {discardSeconds * 1000 / frames:F2} ms a frame");
 
+        // The same steps, each followed by a frame the driver really renders (the raw replay) or by an empty one:
+        // what the driver's work between two steps does to the managed step that follows.
+        double StepsBetween(bool rendered)
+        {
+            var nothing = new Pondside.Engine.Rendering.RecordingRenderBackend { Record = false };
+            runtime.RenderBackend = nothing;
+            double seconds = 0;
+            for (int i = 0; i < frames; i++)
+            {
+                clock.Now += 1.0 / 60;
+                long t = Stopwatch.GetTimestamp();
+                runtime.Step();
+                seconds += Stopwatch.GetElapsedTime(t).TotalSeconds;
+                Rl.BeginDrawing();
+                if (rendered) raw.Draw();
+                Rl.EndDrawing();
+            }
+
+            runtime.RenderBackend = window.Renderer;
+            return seconds * 1000 / frames;
+        }
+
+        double afterRendered = StepsBetween(true), afterEmpty = StepsBetween(false);
+        Console.WriteLine($"  the same step with a frame presented between steps: {afterEmpty:F2} ms after an empty frame, {afterRendered:F2} ms after a rendered one ({afterRendered / afterEmpty:F2}x)");
+        Stats.Row(scenario, "step after a rendered frame, x", afterRendered / afterEmpty);
+
         // The same steps with no render phase at all, and the exceptions thrown on the way.
         runtime.RenderBackend = null;
         int thrown = 0;

@@ -117,6 +117,7 @@ public sealed class SceneObject
         if (component is Transform) throw new InvalidOperationException($"{Name} already has a transform");
         component.Attach(this);
         components.Add(component);
+        if (component is Rendering.Renderer or Rendering.SortingGroup or Rendering.RenderBounds) HasRenderComponents = true;
         if (register && !IsTemplate) Runtime.ComponentAdded(component);
         return component;
     }
@@ -126,6 +127,10 @@ public sealed class SceneObject
     /// found or drawn, and exist only to be copied by <see cref="Instantiate(SceneObject, Transform?, bool)"/>.
     /// </summary>
     public bool IsTemplate { get; private set; }
+
+    /// <summary>Set once a component that draws, groups drawing or bounds a drawn subtree is added; the render walk
+    /// looks through the components of only these objects.</summary>
+    internal bool HasRenderComponents { get; private set; }
 
     /// <summary>Creates a template object, under <paramref name="parent"/> (a template) or as a template root.</summary>
     public static SceneObject CreateTemplate(string name, Transform? transform = null, SceneObject? parent = null)

@@ -40,11 +40,15 @@ public sealed class WorldRenderPass : IRenderPass
 
     static readonly Comparison<Camera> ByDepth = (a, b) => a.Depth.CompareTo(b.Depth);
 
-    static readonly Comparison<Item> ByKey = (a, b) =>
+    /// <summary>A struct, so the sort is compiled for it and compares inline rather than through a delegate.</summary>
+    readonly struct ByKey : IComparer<Item>
     {
-        int c = a.Outer.CompareTo(b.Outer);
-        return c != 0 ? c : a.Inner.CompareTo(b.Inner);
-    };
+        public int Compare(Item a, Item b)
+        {
+            int c = a.Outer.CompareTo(b.Outer);
+            return c != 0 ? c : a.Inner.CompareTo(b.Inner);
+        }
+    }
 
     public int Order => 0;
 
@@ -97,7 +101,7 @@ public sealed class WorldRenderPass : IRenderPass
                 visible.Add(item);
             }
 
-            visible.Sort(ByKey);
+            System.Runtime.InteropServices.CollectionsMarshal.AsSpan(visible).Sort(default(ByKey));
             LastDrawn = visible.Count;
             DrawVisible(context);
         }
@@ -158,6 +162,14 @@ public sealed class WorldRenderPass : IRenderPass
     void Collect(SceneObject obj, SortingGroup? group, RenderKey groupKey, ref int sequence)
     {
         if (!obj.ActiveSelf || obj.Layer == UiLayer) return;
+        if (obj.HasRenderComponents && !CollectOwn(obj, ref group, ref groupKey, ref sequence)) return;
+        var children = obj.Transform.children;
+        for (int i = 0; i < children.Count; i++) Collect(children[i].SceneObject, group, groupKey, ref sequence);
+    }
+
+    /// <summary>The object's own renderers, under its sorting group if it has one; false when its render bounds cull the subtree.</summary>
+    bool CollectOwn(SceneObject obj, ref SortingGroup? group, ref RenderKey groupKey, ref int sequence)
+    {
         SortingGroup? own = null;
         foreach (var c in obj.Components)
         {
@@ -166,7 +178,7 @@ public sealed class WorldRenderPass : IRenderPass
             else if (c is RenderBounds { Enabled: true } bounds && !InAnyView(bounds.World))
             {
                 LastCulledSubtrees++;
-                return;
+                return false;
             }
         }
 
@@ -183,8 +195,7 @@ public sealed class WorldRenderPass : IRenderPass
             items.Add(group is null ? new Item(key, default, r, null) : new Item(groupKey, key, r, group));
         }
 
-        var children = obj.Transform.children;
-        for (int i = 0; i < children.Count; i++) Collect(children[i].SceneObject, group, groupKey, ref sequence);
+        return true;
     }
 
     bool InAnyView(RectF world)

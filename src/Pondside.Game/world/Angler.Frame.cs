@@ -102,7 +102,7 @@ public partial class Angler
         KeepWaveAtPosition();
         foreach (var trigger in sceneTriggers!) trigger.Check(s, p);
 
-        ShowClickSpeedUp(GameMgr.Instance.speedUp > 1);
+        ShowClickSpeedUp(GameMgr.Instance.speedUp > 1 && IsNearScreen());
         if (!IsNearScreen()) HideFishingProgress();
         else if (!person.IsSuperMan() && s == AnglerModel.WAIT)
         {

@@ -50,7 +50,7 @@ public class FishSwim : Component
         }
     }
 
-    /// <summary>Whether the body, tail and shadow draw; they go on moving either way.</summary>
+    /// <summary>Whether the body, tail and shadow draw; the beat goes on either way, the bending only while drawn.</summary>
     public bool Visible
     {
         get => visible;
@@ -67,6 +67,7 @@ public class FishSwim : Component
         if (Depth == 0 || TimeScale <= 0) return;
         phase += Time.DeltaTime * TimeScale * BeatRate * MathF.Tau;
         if (!Loop && phase >= MathF.Tau) phase = MathF.Tau;
+        if (!visible) return; // the beat goes on; nothing to bend while no one sees it
         if (tail is not null) tail.LocalEulerZ = 22f * MathF.Sin(phase);
         Transform.LocalEulerZ = -4f * MathF.Sin(phase - 0.6f);
     }
