@@ -241,7 +241,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IStencilBackend, IDisp
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.PopMatrix();
-        NativeHeap.TrimIfFreed();
+        NativeHeap.EndOfFrame();
     }
 
     public void Dispose()

@@ -224,6 +224,10 @@ public static class WindowGame
         Rl.SetTargetFPS(0);
         GC.Collect();
         double rss = ThreadCpu.ResidentMiB;
+        long trimStart = Stopwatch.GetTimestamp();
+        MemoryReport.TrimNativeHeap();
+        double trimMs = Stopwatch.GetElapsedTime(trimStart).TotalMilliseconds;
+        double trimmedRss = ThreadCpu.ResidentMiB;
         // The game as a player runs it: without the replay's fonts, after a few more frames of the game.
         raw.Dispose();
         for (int i = 0; i < 60; i++) GameFrame();
@@ -243,6 +247,7 @@ public static class WindowGame
         var (textureCount, textureBytes) = window.Renderer.UploadedTextures;
         Console.WriteLine($"  textures uploaded to the window: {textureCount}, {textureBytes / 1048576.0:F0} MiB decoded");
         Console.WriteLine($"  resident memory of the game alone, after warm-up, before the raw replay loaded anything: {gameAloneRss:F0} MiB");
+        Console.WriteLine($"  resident memory after trimming the C heap ({trimMs:F2} ms): {trimmedRss:F0} MiB");
         Console.WriteLine($"  resident memory of the game alone at the end (replay's fonts unloaded): {gameEndRss:F0} MiB");
         Console.WriteLine($"  {MemoryReport.Map()}");
         Console.WriteLine($"  {MemoryReport.Gc()}");
