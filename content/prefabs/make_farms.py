@@ -199,7 +199,9 @@ def write_farm_art(n):
     sprites["board"] = {"pivot": [0.5, 0.04]}
     sprites["notice"] = {"pivot": [0.5, 0.04]}
     sprites["gauge-fill"] = {}
-    write(os.path.join(folder, "atlas.json"), json.dumps({"pixelsPerUnit": 89.83, "sprites": sprites}, indent=2) + "\n")
+    # Each level's pond and path on pages of their own: a farm uploads only the level it shows.
+    groups = [f"water-{level} path-{level}" for level in range(1, 5)]
+    write(os.path.join(folder, "atlas.json"), json.dumps({"pixelsPerUnit": 89.83, "pageGroups": groups, "sprites": sprites}, indent=2) + "\n")
 
 
 # Seat art per seat level: seat wood, seat trim, bucket body, bucket rim.

@@ -9,8 +9,8 @@ public class AtlasBuilderTests
     public void Page_groups_pack_their_sprites_on_pages_of_their_own()
     {
         using var temp = new TempFolder();
-        foreach (string name in new[] { "big-a", "big-b", "small-a", "small-b", "tiny-a" }) temp.Write($"atlas/{name}.svg", TinyContent.Svg("#3E9BE0"));
-        temp.Write("atlas/atlas.json", """{ "pageGroups": [ "small-", "tiny-" ] }""");
+        foreach (string name in new[] { "big-a", "big-b", "small-a", "small-b", "tiny-a", "wee-a" }) temp.Write($"atlas/{name}.svg", TinyContent.Svg("#3E9BE0"));
+        temp.Write("atlas/atlas.json", """{ "pageGroups": [ "small-", "tiny- wee-" ] }""");
 
         var result = AtlasBuilder.Build(temp["atlas"], "A");
 
@@ -18,7 +18,7 @@ public class AtlasBuilderTests
         using var doc = JsonDocument.Parse(result.DescriptionJson);
         var pages = doc.RootElement.GetProperty("sprites").EnumerateArray()
             .ToDictionary(s => s.GetProperty("name").GetString()!, s => s.GetProperty("page").GetInt32());
-        Assert.Equal(new Dictionary<string, int> { ["big-a"] = 0, ["big-b"] = 0, ["small-a"] = 1, ["small-b"] = 1, ["tiny-a"] = 2 }, pages);
+        Assert.Equal(new Dictionary<string, int> { ["big-a"] = 0, ["big-b"] = 0, ["small-a"] = 1, ["small-b"] = 1, ["tiny-a"] = 2, ["wee-a"] = 2 }, pages);
     }
 
     [Fact]

@@ -8,8 +8,9 @@ namespace Pondside.ContentBuilder;
 /// atlas.json in the folder sets "scale", "pixelsPerUnit" and "padding" for all sprites, and per sprite under
 /// "sprites": "pivot" [x, y] (normalized, from the bottom-left), "pixelsPerUnit" and the nine-slice "border"
 /// [left, bottom, right, top] in pixels. "pageGroups" lists sprite-name prefixes whose sprites get pages of
-/// their own: a screen that draws only those (a game screen showing small icons of a panel's atlas) then
-/// uploads only their pages, not every page of the atlas.
+/// their own, one group an entry (several prefixes in one entry, separated by spaces, share its pages): a
+/// screen that draws only those (a game screen showing small icons of a panel's atlas, a farm at one of its
+/// levels) then uploads only their pages, not every page of the atlas.
 /// </summary>
 public static class AtlasBuilder
 {
@@ -62,8 +63,9 @@ public static class AtlasBuilder
     static IEnumerable<List<string>> Groups(string folder, IEnumerable<string> names, string[] prefixes)
     {
         var groups = Enumerable.Range(0, prefixes.Length + 1).Select(_ => new List<string>()).ToArray();
+        var split = prefixes.Select(p => p.Split(' ', StringSplitOptions.RemoveEmptyEntries)).ToArray();
         foreach (string n in names.Order(StringComparer.Ordinal))
-            groups[Array.FindIndex(prefixes, p => n.StartsWith(p, StringComparison.Ordinal)) + 1].Add(n);
+            groups[Array.FindIndex(split, g => g.Any(p => n.StartsWith(p, StringComparison.Ordinal))) + 1].Add(n);
         for (int i = 0; i < prefixes.Length; i++)
         {
             if (groups[i + 1].Count == 0) throw new ContentException($"{folder}/atlas.json: page group \"{prefixes[i]}\" names no sprite");

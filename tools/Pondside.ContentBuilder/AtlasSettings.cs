@@ -16,7 +16,8 @@ public sealed class AtlasSettings
     public float PixelsPerUnit { get; set; } = 100f;
     public int Padding { get; set; } = 2;
 
-    /// <summary>Sprite-name prefixes whose sprites are packed onto pages of their own, in this order, after the rest.</summary>
+    /// <summary>Groups of sprite-name prefixes (an entry's prefixes separated by spaces) whose sprites are packed onto
+    /// pages of their own, a group at a time, in this order, after the rest.</summary>
     public string[] PageGroups { get; set; } = Array.Empty<string>();
     public Dictionary<string, Sprite> Sprites { get; set; } = new();
 
