@@ -20,9 +20,12 @@ public sealed class HeadlessSoakBenchmark : IBenchmark
 
     public void Run(string[] args)
     {
-        double hours = args.Length > 0 ? double.Parse(args[0], System.Globalization.CultureInfo.InvariantCulture) : 8;
-        int seed = args.Length > 1 ? int.Parse(args[1]) : 1;
-        double frame = args.Length > 2 ? double.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture) : 1.0 / 60;
+        // Numbers first (hours, seed, frame seconds), in that order; the words may follow any of them.
+        var culture = System.Globalization.CultureInfo.InvariantCulture;
+        var numbers = args.TakeWhile(a => double.TryParse(a, System.Globalization.NumberStyles.Float, culture, out _)).ToArray();
+        double hours = numbers.Length > 0 ? double.Parse(numbers[0], culture) : 8;
+        int seed = numbers.Length > 1 ? (int)double.Parse(numbers[1], culture) : 1;
+        double frame = numbers.Length > 2 ? double.Parse(numbers[2], culture) : 1.0 / 60;
         bool census = args.Contains("census");
         bool full = args.Contains("full");
 
@@ -50,7 +53,7 @@ public sealed class HeadlessSoakBenchmark : IBenchmark
             var game = new SoakGame(store, dataDir, seed, frame);
             if (!game.Start())
             {
-                Console.WriteLine("the game did not start");
+                Console.WriteLine($"the game did not start: {GameMgr.Instance.StartupError}");
                 return;
             }
 

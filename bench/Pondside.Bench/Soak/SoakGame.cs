@@ -38,13 +38,18 @@ public sealed class SoakGame
 
     public GameModel? Model => GameMgr.Instance.Runner;
 
-    /// <summary>Steps frames until the model runs; false when the start-up failed or took too long.</summary>
-    public bool Start(int maxFrames = 3000)
+    /// <summary>
+    /// Steps frames until the model runs; false when the start-up failed or took too long. Bundle files are read
+    /// on worker threads in real time, so the wait is bounded by frames and by seconds both: a cold disk cache
+    /// must not run the frames out first.
+    /// </summary>
+    public bool Start(int maxFrames = 3000, double maxSeconds = 60)
     {
-        for (int i = 0; i < maxFrames && Model is null && GameMgr.Instance.StartupError is null; i++)
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        for (int i = 0; (i < maxFrames || waited.Elapsed.TotalSeconds < maxSeconds) && Model is null && GameMgr.Instance.StartupError is null; i++)
         {
             Runner.Step();
-            Thread.Sleep(0); // bundle files are read on worker threads
+            Thread.Sleep(1);
         }
 
         return Model is not null;
