@@ -63,7 +63,8 @@ public partial class Angler
         var camera = GameMgr.mainCamera;
         inScreenX = camera is null ? 0 : camera.WorldToScreen(Transform.Position).X;
         person.inScreen = camera is null || (inScreenX > ScreenMargin && inScreenX < ScreenWidth - ScreenMargin);
-        skeletonAnimation?.SceneObject.SetActive(IsNearScreen());
+        bool drawn = IsNearScreen();
+        skeletonAnimation?.SceneObject.SetActive(drawn);
 
         var info = SeatDirInfoOf(curLine.roadPoints[^1].direction);
         if (IsSeated(s))
@@ -80,14 +81,7 @@ public partial class Angler
         bool king = IsKing;
         string tail = king ? "" : AvatarTail;
         avatarTrigger!.Check(s, p);
-        // A figure off the screen is not drawn and its skeleton is not animated: it takes up its animation
-        // again on the frame it comes near the screen.
-        if (IsNearScreen()) PlayStateAnimation(s, p, king, tail);
-        else if (s == AnglerModel.IN || s == AnglerModel.OUT)
-        {
-            RemoveCatch();
-            HideWave();
-        }
+        PlayStateAnimation(s, p, king, tail, drawn);
 
         if (skeletonAnimation is not null)
         {
@@ -102,8 +96,8 @@ public partial class Angler
         KeepWaveAtPosition();
         foreach (var trigger in sceneTriggers!) trigger.Check(s, p);
 
-        ShowClickSpeedUp(GameMgr.Instance.speedUp > 1 && IsNearScreen());
-        if (!IsNearScreen()) HideFishingProgress();
+        ShowClickSpeedUp(GameMgr.Instance.speedUp > 1 && drawn);
+        if (!drawn) HideFishingProgress();
         else if (!person.IsSuperMan() && s == AnglerModel.WAIT)
         {
             var t = person.timer;
@@ -114,18 +108,26 @@ public partial class Angler
         DrawLine(s, p);
     }
 
-    void PlayStateAnimation(string s, double p, bool king, string tail)
+    /// <summary>
+    /// The state's animation, when the figure is <paramref name="drawn"/>: a figure off the screen is not drawn
+    /// and its skeleton is not animated, so it takes up its animation again on the frame it comes near the
+    /// screen. Walking clears the catch and the wave either way.
+    /// </summary>
+    void PlayStateAnimation(string s, double p, bool king, string tail, bool drawn)
     {
+        if (s == AnglerModel.IN || s == AnglerModel.OUT)
+        {
+            if (drawn) PlayAniLoop(king ? Happy : AnimationName(Walk, aniSubfix, ""));
+            RemoveCatch();
+            HideWave();
+            return;
+        }
+
+        if (!drawn) return;
         if (s == AnglerModel.DOWN) PlayAniByProgress(AnimationName(Cast, aniSubfix, tail), p);
         else if (s == AnglerModel.WAIT) PlayAniByProgress(AnimationName(Cast, aniSubfix, tail), 1);
         else if (s == AnglerModel.UP) PlayAniByProgress(AnimationName(Reel, aniSubfix, tail), p);
         else if (s == AnglerModel.REST) PlayAniByProgress(AnimationName(Reel, aniSubfix, tail), 1);
-        else if (s == AnglerModel.IN || s == AnglerModel.OUT)
-        {
-            PlayAniLoop(king ? Happy : AnimationName(Walk, aniSubfix, ""));
-            RemoveCatch();
-            HideWave();
-        }
         else if (s == AnglerModel.IDLE) PlayAniLoop(AnimationName(Happy, aniSubfix, ""));
     }
 
