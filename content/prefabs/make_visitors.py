@@ -13,11 +13,14 @@ front of a car's counter (seen from the back), and leave.
 import json
 import math
 import os
+import sys
 
 HERE = os.path.dirname(os.path.abspath(__file__))
 CONTENT = os.path.join(HERE, "..")
 ART = os.path.join(CONTENT, "art")
 SPINE = os.path.join(CONTENT, "spine")
+sys.path.insert(0, SPINE)
+from make_anglers import BONES as ANGLER_BONES  # noqa: E402  (the figures' shared rig)
 
 OUTLINE = "#4A2E14"
 FIGURE_ORDER = 6     # seats, anglers, figures and cars sort among themselves by depth
@@ -224,19 +227,7 @@ def write_art():
 
 # The rig of the anglers without the rod; its sprites come from the angler atlas, the hair and the backpack
 # from the visitors atlas. The default view faces left, seen from the front; "walk2" shows the back.
-BONES = [
-    {"name": "root"},
-    {"name": "hip", "parent": "root", "y": 0.42},
-    {"name": "legB", "parent": "hip", "x": 0.08},
-    {"name": "legF", "parent": "hip", "x": -0.08},
-    {"name": "body", "parent": "hip"},
-    {"name": "head", "parent": "body", "y": 0.52},
-    {"name": "hat", "parent": "head", "y": 0.36},
-    {"name": "armB", "parent": "body", "x": 0.17, "y": 0.47},
-    {"name": "handB", "parent": "armB", "y": -0.34},
-    {"name": "armF", "parent": "body", "x": -0.17, "y": 0.47},
-    {"name": "handF", "parent": "armF", "y": -0.34},
-]
+BONES = ANGLER_BONES[:[b["name"] for b in ANGLER_BONES].index("rod")]
 
 # name: (headwear sprite or None, headwear colour, shirt, trousers, skin tint, backpack colour or None)
 FIGURES = {
