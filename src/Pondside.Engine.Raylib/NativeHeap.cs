@@ -31,6 +31,13 @@ internal static class NativeHeap
         TrimIfFreed();
     }
 
+    /// <summary>Trims now, freed blocks or not.</summary>
+    public static void TrimNow()
+    {
+        pending = true;
+        TrimIfFreed();
+    }
+
     /// <summary>Notes that a large native block was freed; the next <see cref="TrimIfFreed"/> trims.</summary>
     public static void MarkFreed() => pending = true;
 

@@ -98,8 +98,7 @@ public static class MemoryReport
     /// <summary>What a full collection that also compacts the large object heap would give back now.</summary>
     public static string AfterCompaction()
     {
-        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+        Pondside.Engine.Core.HeapCompactor.CompactNow();
         var info = GC.GetGCMemoryInfo();
         return string.Create(CultureInfo.InvariantCulture,
             $"after a compacting collection: resident {ThreadCpu.ResidentMiB:F0} MiB, GC heap {info.HeapSizeBytes / 1048576.0:F1}, committed {info.TotalCommittedBytes / 1048576.0:F1} MiB");
@@ -125,17 +124,6 @@ public static class MemoryReport
         }
         catch (EntryPointNotFoundException) { return "C heap: no mallinfo2"; }
         catch (DllNotFoundException) { return "C heap: no libc"; }
-    }
-
-    [DllImport("libc", EntryPoint = "malloc_trim")]
-    static extern int malloc_trim(nuint pad);
-
-    /// <summary>Gives the C heap's free pages back, as the window does after it frees textures.</summary>
-    public static void TrimNativeHeap()
-    {
-        try { malloc_trim(0); }
-        catch (EntryPointNotFoundException) { }
-        catch (DllNotFoundException) { }
     }
 
     static List<Vma> Read()

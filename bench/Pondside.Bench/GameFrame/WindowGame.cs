@@ -126,7 +126,9 @@ public static class WindowGame
         }
 
         // The steps alone, presented as the game presents them, into a given backend.
-        double StepSeconds(Pondside.Engine.Rendering.IRenderBackend backend)
+        // With rawBetween, the raw replay draws in each step's window frame after the step: the driver renders a
+        // real frame between two steps.
+        double StepSeconds(Pondside.Engine.Rendering.IRenderBackend backend, bool rawBetween = false)
         {
             runtime.RenderBackend = backend;
             double seconds = 0;
@@ -137,6 +139,7 @@ public static class WindowGame
                 long t = Stopwatch.GetTimestamp();
                 runtime.Step();
                 seconds += Stopwatch.GetElapsedTime(t).TotalSeconds;
+                if (rawBetween) raw.Draw();
                 Rl.EndDrawing();
             }
 
@@ -153,27 +156,9 @@ public static class WindowGame
 
         // The same steps, each followed by a frame the driver really renders (the raw replay) or by an empty one:
         // what the driver's work between two steps does to the managed step that follows.
-        double StepsBetween(bool rendered)
-        {
-            var nothing = new Pondside.Engine.Rendering.RecordingRenderBackend { Record = false };
-            runtime.RenderBackend = nothing;
-            double seconds = 0;
-            for (int i = 0; i < frames; i++)
-            {
-                clock.Now += 1.0 / 60;
-                long t = Stopwatch.GetTimestamp();
-                runtime.Step();
-                seconds += Stopwatch.GetElapsedTime(t).TotalSeconds;
-                Rl.BeginDrawing();
-                if (rendered) raw.Draw();
-                Rl.EndDrawing();
-            }
-
-            runtime.RenderBackend = window.Renderer;
-            return seconds * 1000 / frames;
-        }
-
-        double afterRendered = StepsBetween(true), afterEmpty = StepsBetween(false);
+        var nothing = new Pondside.Engine.Rendering.RecordingRenderBackend { Record = false };
+        double afterRendered = StepSeconds(nothing, rawBetween: true) * 1000 / frames;
+        double afterEmpty = StepSeconds(nothing) * 1000 / frames;
         Console.WriteLine($"  the same step with a frame presented between steps: {afterEmpty:F2} ms after an empty frame, {afterRendered:F2} ms after a rendered one ({afterRendered / afterEmpty:F2}x)");
         Stats.Row(scenario, "step after a rendered frame, x", afterRendered / afterEmpty);
 
@@ -225,13 +210,13 @@ public static class WindowGame
         GC.Collect();
         double rss = ThreadCpu.ResidentMiB;
         long trimStart = Stopwatch.GetTimestamp();
-        MemoryReport.TrimNativeHeap();
+        Pondside.Engine.Raylib.NativeHeap.TrimNow();
         double trimMs = Stopwatch.GetElapsedTime(trimStart).TotalMilliseconds;
         double trimmedRss = ThreadCpu.ResidentMiB;
         // The game as a player runs it: without the replay's fonts, after a few more frames of the game.
         raw.Dispose();
         for (int i = 0; i < 60; i++) GameFrame();
-        MemoryReport.TrimNativeHeap();
+        Pondside.Engine.Raylib.NativeHeap.TrimNow();
         GC.Collect();
         double gameEndRss = ThreadCpu.ResidentMiB;
         var gc = GC.GetGCMemoryInfo();
