@@ -17,6 +17,9 @@ public abstract class Collider2D : Component
 
     public bool Moving { get; set; }
 
+    /// <summary>Where a moving circle stood when the last step found it touching nothing; else none.</summary>
+    internal (Vector2 Center, float Radius)? Untouched { get; set; }
+
     /// <summary>The shape's bounding box in world units, as of now.</summary>
     public RectF Bounds => BuildShape().Bounds;
 

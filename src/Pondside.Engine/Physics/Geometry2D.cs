@@ -44,6 +44,7 @@ internal static class Geometry2D
     static bool CircleChain(in WorldShape circle, in WorldShape chain, out Vector2 point)
     {
         point = circle.Center;
+        if (!chain.Solid && !NearSomeSegment(chain, circle.Center, circle.Radius)) return false;
         float best = float.PositiveInfinity;
         for (int i = 0; i < chain.SegmentCount; i++)
         {
@@ -59,6 +60,26 @@ internal static class Geometry2D
 
         if (chain.Solid && InsidePolygon(chain, circle.Center)) return true;
         return best <= circle.Radius * circle.Radius;
+    }
+
+    /// <summary>
+    /// Whether the point lies in some segment's box grown by the reach (and a little more, for rounding): every
+    /// segment within that reach of the point passes, so a point no segment passes touches none of them.
+    /// </summary>
+    static bool NearSomeSegment(in WorldShape chain, Vector2 p, float reach)
+    {
+        float r = reach * 1.0001f + 1e-5f;
+        var points = chain.Points;
+        int n = chain.Count, segments = chain.SegmentCount;
+        for (int i = 0; i < segments; i++)
+        {
+            Vector2 a = points[i], b = points[i + 1 == n ? 0 : i + 1];
+            if (p.X < MathF.Min(a.X, b.X) - r || p.X > MathF.Max(a.X, b.X) + r) continue;
+            if (p.Y < MathF.Min(a.Y, b.Y) - r || p.Y > MathF.Max(a.Y, b.Y) + r) continue;
+            return true;
+        }
+
+        return false;
     }
 
     static bool ChainChain(in WorldShape s, in WorldShape t, out Vector2 point)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Pondside.Engine.Core;
 using Pondside.Engine.Logging;
 
@@ -9,7 +10,8 @@ namespace Pondside.Engine.Physics;
 /// use. Contacts are found once per frame in the animation phase, after every per-frame hook, timer, routine
 /// and tween has moved things: a moving collider that touches a static one and did not on the frame before
 /// starts a contact. Both objects' <see cref="IContactHandler"/> components are told, the moving side first,
-/// after all contacts of the frame have been found.
+/// after all contacts of the frame have been found. A moving circle that touched nothing and has not moved
+/// since, among statics that have not changed, is not tested again.
 /// </summary>
 public sealed class PhysicsWorld2D : IFrameSystem
 {
@@ -19,6 +21,8 @@ public sealed class PhysicsWorld2D : IFrameSystem
     readonly List<(Collider2D Moving, Collider2D Static, Vector2 Point)> started = new();
     readonly List<Collider2D> movers = new();
     readonly List<(Collider2D Collider, WorldShape Shape)> statics = new();
+    readonly List<(Collider2D, Vector2, float, int, bool, bool)> lastStatics = new();
+    readonly List<Vector2> lastPoints = new();
 
     public FramePhase Phase => FramePhase.Animation;
 
@@ -39,6 +43,7 @@ public sealed class PhysicsWorld2D : IFrameSystem
 
     internal void Register(Collider2D c)
     {
+        c.Untouched = null;
         if (!colliders.Contains(c)) colliders.Add(c);
     }
 
@@ -54,18 +59,29 @@ public sealed class PhysicsWorld2D : IFrameSystem
             else statics.Add((c, c.BuildShape()));
         }
 
+        bool staticsKept = KeepStatics();
         touchingNext.Clear();
         started.Clear();
         foreach (var m in movers)
         {
             var shape = m.BuildShape();
-            foreach (var (s, other) in statics)
+            // A circle that touched nothing, in the same place among the same statics, touches nothing still.
+            if (staticsKept && m.Untouched is { } last && shape.IsCircle && last.Center == shape.Center && last.Radius == shape.Radius)
+                continue;
+
+            bool touched = false;
+            var bounds = shape.Bounds;
+            foreach (ref readonly var entry in CollectionsMarshal.AsSpan(statics))
             {
-                if (s.SceneObject == m.SceneObject || !shape.Bounds.Overlaps(other.Bounds)) continue;
-                if (!Geometry2D.Touch(shape, other, out var point)) continue;
+                var s = entry.Collider;
+                if (!bounds.Overlaps(entry.Shape.Bounds) || s.SceneObject == m.SceneObject) continue;
+                if (!Geometry2D.Touch(shape, entry.Shape, out var point)) continue;
+                touched = true;
                 touchingNext.Add((m, s));
                 if (!touching.Contains((m, s))) started.Add((m, s, point));
             }
+
+            m.Untouched = touched || !shape.IsCircle ? null : (shape.Center, shape.Radius);
         }
 
         (touching, touchingNext) = (touchingNext, touching);
@@ -74,6 +90,35 @@ public sealed class PhysicsWorld2D : IFrameSystem
             Tell(new Contact2D(m, s, point));
             Tell(new Contact2D(s, m, point));
         }
+    }
+
+    /// <summary>
+    /// Whether the statics are the ones of the last step, each in the same place with the same shape; the
+    /// record is brought up to date either way.
+    /// </summary>
+    bool KeepStatics()
+    {
+        bool same = statics.Count == lastStatics.Count;
+        int p = 0;
+        for (int i = 0; i < statics.Count; i++)
+        {
+            var (c, shape) = statics[i];
+            var key = (c, shape.Center, shape.Radius, shape.Count, shape.Closed, shape.IsCircle);
+            same &= i < lastStatics.Count && lastStatics[i] == key;
+            if (i < lastStatics.Count) lastStatics[i] = key;
+            else lastStatics.Add(key);
+            for (int k = 0; k < shape.Count; k++, p++)
+            {
+                same &= p < lastPoints.Count && lastPoints[p] == shape.Points[k];
+                if (p < lastPoints.Count) lastPoints[p] = shape.Points[k];
+                else lastPoints.Add(shape.Points[k]);
+            }
+        }
+
+        same &= p == lastPoints.Count;
+        lastStatics.RemoveRange(statics.Count, lastStatics.Count - statics.Count);
+        lastPoints.RemoveRange(p, lastPoints.Count - p);
+        return same;
     }
 
     static void Tell(Contact2D contact)

@@ -14,6 +14,9 @@ public abstract class Renderer : Component
 
     [NonSerialized] bool ownsMaterial;
 
+    /// <summary>Where the world pass drew it in the last frame's order: where its sort starts looking.</summary>
+    [NonSerialized] internal int drawPlace = -1;
+
     /// <summary>
     /// Whether it draws, in the world pass and inside a canvas. Hiding leaves the component enabled, so a
     /// hidden skeleton or particle system goes on advancing and raising its events.

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Pondside.Engine.Core;
 
 namespace Pondside.Engine.Rendering;
@@ -101,11 +102,73 @@ public sealed class WorldRenderPass : IRenderPass
                 visible.Add(item);
             }
 
-            System.Runtime.InteropServices.CollectionsMarshal.AsSpan(visible).Sort(default(ByKey));
+            SortVisible();
             LastDrawn = visible.Count;
             DrawVisible(context);
         }
     }
+
+    /// <summary>
+    /// Sorts <see cref="visible"/> by key. A frame draws much what the last one drew, in much the same order,
+    /// so the items are first set out in the places they had then, which leaves an insertion sort little to
+    /// move; newcomers are sorted apart and merged in. Every key is distinct (the walk's sequence ends it), so
+    /// the result is the full sort's; a frame whose order moved a lot falls back to that sort.
+    /// </summary>
+    void SortVisible()
+    {
+        var all = CollectionsMarshal.AsSpan(visible);
+        int n = all.Length, last = lastPlaced;
+        if (byPlace.Length < last) byPlace = new int[Math.Max(last, byPlace.Length * 2)];
+        Array.Clear(byPlace, 0, last);
+        placed.Clear();
+        fresh.Clear();
+        for (int i = 0; i < n; i++)
+        {
+            int place = all[i].Renderer.drawPlace;
+            if ((uint)place < (uint)last && byPlace[place] == 0) byPlace[place] = i + 1;
+            else fresh.Add(all[i]);
+        }
+
+        for (int p = 0; p < last; p++)
+        {
+            if (byPlace[p] != 0) placed.Add(all[byPlace[p] - 1]);
+        }
+
+        var order = default(ByKey);
+        var run = CollectionsMarshal.AsSpan(placed);
+        int budget = 4 * n + 16;
+        for (int i = 1; i < run.Length && budget >= 0; i++)
+        {
+            var item = run[i];
+            int j = i - 1;
+            while (j >= 0 && order.Compare(run[j], item) > 0)
+            {
+                run[j + 1] = run[j];
+                j--;
+                budget--;
+            }
+
+            run[j + 1] = item;
+        }
+
+        if (budget < 0) all.Sort(order);
+        else
+        {
+            var added = CollectionsMarshal.AsSpan(fresh);
+            added.Sort(order);
+            int a = 0, b = 0;
+            for (int k = 0; k < n; k++)
+                all[k] = b >= added.Length || (a < run.Length && order.Compare(run[a], added[b]) < 0) ? run[a++] : added[b++];
+        }
+
+        for (int k = 0; k < n; k++) all[k].Renderer.drawPlace = k;
+        lastPlaced = n;
+    }
+
+    readonly List<Item> placed = new();
+    readonly List<Item> fresh = new();
+    int[] byPlace = Array.Empty<int>();
+    int lastPlaced;
 
     void DrawVisible(RenderContext context)
     {

@@ -105,7 +105,9 @@ public partial class Angler
         }
         else SetFishingProgress(-1);
 
-        DrawLine(s, p);
+        // A farm out of sight draws nothing: its lines wait until it comes back.
+        if (curLine.ownFarm?.InSight ?? true) DrawLine(s, p);
+        else HideLine();
     }
 
     /// <summary>

@@ -37,6 +37,13 @@ public partial class Angler
         t.LocalScale = new Vector3(1, d.Length() / height, 1);
     }
 
+    /// <summary>No line and no float, while nobody sees the farm; the next line drawn in sight shows them again.</summary>
+    void HideLine()
+    {
+        floatRenderer?.SceneObject.SetActive(false);
+        lineRenderer?.SceneObject.SetActive(false);
+    }
+
     /// <summary>The world position of the rod tip in this frame's pose; none without a skeleton or its tip bone.</summary>
     Vector3? RodTip()
     {

@@ -25,7 +25,8 @@ public class FishManager : Component
     [NonSerialized] public readonly List<SceneObject> fishList = new();
     [NonSerialized] public double fishSpeedUpTime = -1;
     [NonSerialized] readonly List<EdgeCollider2D> walls = new();
-    [NonSerialized] readonly Dictionary<EdgeCollider2D, (Vector3 At, Vector3[] Points)> wallPoints = new();
+    /// <summary>Each wall's world outline, by the wall's index, and the wall position it was taken at.</summary>
+    [NonSerialized] readonly List<(Vector3 At, Vector3[]? Points)> wallPoints = new();
 
     protected override void Awake()
     {
@@ -43,9 +44,13 @@ public class FishManager : Component
         }
 
         walls.Clear();
+        wallPoints.Clear();
         for (int i = 0; i < Farm.LevelCount; i++)
-            if (Transform.Parent?.Find($"Level{i}/Wall")?.SceneObject.GetComponent<EdgeCollider2D>() is { } wall)
-                walls.Add(wall);
+        {
+            if (Transform.Parent?.Find($"Level{i}/Wall")?.SceneObject.GetComponent<EdgeCollider2D>() is not { } wall) continue;
+            walls.Add(wall);
+            wallPoints.Add((default, null));
+        }
     }
 
     protected override void Update()
@@ -211,12 +216,14 @@ public class FishManager : Component
     /// <summary>Whether the world point lies inside the shown level's wall; true when no wall is shown.</summary>
     public bool IsInPond(Vector2 world)
     {
-        foreach (var wall in walls)
+        for (int i = 0; i < walls.Count; i++)
         {
+            var wall = walls[i];
             if (!wall.IsAlive || !wall.SceneObject.ActiveInHierarchy) continue;
             var at = wall.Transform.Position;
-            if (!wallPoints.TryGetValue(wall, out var cached) || cached.At != at) wallPoints[wall] = cached = (at, WorldPoints(wall));
-            return FarmWater.IsPointInPolygon(new Vector3(world, 0), cached.Points);
+            var (cachedAt, points) = wallPoints[i];
+            if (points is null || cachedAt != at) wallPoints[i] = (at, points = WorldPoints(wall));
+            return FarmWater.IsPointInPolygon(new Vector3(world, 0), new ReadOnlySpan<Vector3>(points));
         }
 
         return true;

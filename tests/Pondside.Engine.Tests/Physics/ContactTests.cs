@@ -71,6 +71,32 @@ public class ContactTests
         Assert.Equal(2, rec.Contacts.Count);
     }
 
+    [Fact]
+    public void A_resting_circle_meets_a_wall_that_moves_or_appears_onto_it()
+    {
+        var (fish, _, rec) = Fish();
+        runner.Step(3); // nothing near: the circle rests untouched
+        var wall = Wall(2);
+        runner.Step(2);
+        Assert.Empty(rec.Contacts);
+
+        wall.Transform.LocalPosition = new Vector3(-1.8f, 0, 0); // its left side now 0.2 from the circle
+        runner.Step();
+        Assert.Single(rec.Contacts);
+
+        SceneObject.Destroy(wall);
+        runner.Step(2);
+        Wall(0.1f);
+        runner.Step();
+        Assert.Equal(2, rec.Contacts.Count);
+
+        fish.GetComponent<CircleCollider2D>()!.Radius = 0.05f; // shrunk clear of the wall, then grown back onto it
+        runner.Step(2);
+        fish.GetComponent<CircleCollider2D>()!.Radius = 0.25f;
+        runner.Step();
+        Assert.Equal(3, rec.Contacts.Count);
+    }
+
     public static TheoryData<string, Func<Collider2D>, Func<Collider2D>, bool, float, float> Pairs => new()
     {
         { "circles apart", () => Circle(0, 0, 1), () => Circle(2.1f, 0, 1), false, 0, 0 },

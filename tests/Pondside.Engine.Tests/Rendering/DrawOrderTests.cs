@@ -48,6 +48,39 @@ public class DrawOrderTests
         Assert.Equal(new[] { "c", "b", "d", "e", "g", "a", "f" }, Drawn(runner));
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void Frame_after_frame_of_small_and_large_changes_draws_in_the_full_sort_order(int seed)
+    {
+        // The pass starts each sort from the last frame's order; whatever changed, the order must be the full sort's.
+        var (runner, _) = World();
+        var random = new Random(seed);
+        var sprites = Enumerable.Range(0, 120).Select(i => Sprite("s" + i, order: random.Next(4), z: random.Next(5) / 4f)).ToList();
+        for (int frame = 0; frame < 40; frame++)
+        {
+            int changes = frame % 10 == 9 ? 100 : random.Next(6);
+            for (int k = 0; k < changes; k++)
+            {
+                var r = sprites[random.Next(sprites.Count)];
+                switch (random.Next(4))
+                {
+                    case 0: r.SortingOrder = random.Next(4); break;
+                    case 1: r.Transform.LocalPosition = r.Transform.LocalPosition with { Z = random.Next(5) / 4f }; break;
+                    case 2: r.SceneObject.SetActive(!r.SceneObject.ActiveSelf); break;
+                    default: sprites.Add(Sprite("s" + sprites.Count, order: random.Next(4))); break;
+                }
+            }
+
+            runner.Step();
+            var expected = sprites.Select((r, walk) => (r, walk)).Where(e => e.r.SceneObject.ActiveSelf)
+                .OrderBy(e => e.r.SortingOrder).ThenByDescending(e => e.r.Transform.Position.Z).ThenBy(e => e.walk)
+                .Select(e => e.r.SceneObject.Name);
+            Assert.Equal(expected, Drawn(runner));
+        }
+    }
+
     [Fact]
     public void A_sorting_group_keeps_a_figures_parts_together()
     {

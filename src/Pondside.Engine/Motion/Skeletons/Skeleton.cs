@@ -120,14 +120,8 @@ public sealed class Skeleton
     /// <summary>The region's corners in skeleton space: top-left, top-right, bottom-right, bottom-left.</summary>
     public static void GetCorners(Slot slot, RegionAttachment region, Span<Vector2> corners)
     {
-        var m = region.LocalMatrix * slot.Bone.WorldMatrix;
-        var size = region.Width > 0 || region.Height > 0 || region.Sprite is null
-            ? new Vector2(region.Width, region.Height)
-            : region.Sprite.WorldSize;
-        float hw = size.X / 2, hh = size.Y / 2;
-        corners[0] = Vector2.Transform(new Vector2(-hw, hh), m);
-        corners[1] = Vector2.Transform(new Vector2(hw, hh), m);
-        corners[2] = Vector2.Transform(new Vector2(hw, -hh), m);
-        corners[3] = Vector2.Transform(new Vector2(-hw, -hh), m);
+        var local = region.BoneCorners;
+        var m = slot.Bone.WorldMatrix;
+        for (int i = 0; i < 4; i++) corners[i] = Vector2.Transform(local[i], m);
     }
 }

@@ -27,6 +27,7 @@ public class SkeletonAnimation : Renderer, IUiDrawable
     [NonSerialized] AnimationState? state;
     [NonSerialized] RectF localBounds;
     [NonSerialized] bool hasBounds;
+    [NonSerialized] bool boundsPosed;
     [NonSerialized] readonly List<Vertex> vertices = new();
     [NonSerialized] readonly List<int> indices = new();
 
@@ -150,7 +151,7 @@ public class SkeletonAnimation : Renderer, IUiDrawable
     {
         state!.Apply(skeleton!);
         skeleton!.UpdateWorldTransform();
-        hasBounds = skeleton.TryGetBounds(out localBounds);
+        boundsPosed = false;
         mirroredAtPose = skeleton.ScaleX < 0;
     }
 
@@ -159,6 +160,13 @@ public class SkeletonAnimation : Renderer, IUiDrawable
 
     public override bool TryGetWorldBounds(out RectF bounds)
     {
+        if (skeleton is not null && !boundsPosed)
+        {
+            // Taken from the bones when first asked after a pose: a pose for the bones alone costs no bounds.
+            hasBounds = skeleton.TryGetBounds(out localBounds);
+            boundsPosed = true;
+        }
+
         if (skeleton is null || !hasBounds)
         {
             bounds = default;
