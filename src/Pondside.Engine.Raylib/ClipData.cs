@@ -7,7 +7,7 @@ namespace Pondside.Engine.Raylib;
 
 /// <summary>
 /// What the audio backend keeps of a decoded clip: the sound and its idle aliases for a short clip, or,
-/// for a streamed clip, the clip's own file bytes pinned, which its music streams read while they play
+/// for a streamed clip, the clip's file bytes pinned, which its music streams read while they play
 /// (the music is not kept twice, as managed bytes and a native copy).
 /// </summary>
 internal sealed unsafe class ClipData : IDisposable
@@ -31,9 +31,9 @@ internal sealed unsafe class ClipData : IDisposable
     public static ClipData? Load(AudioClip clip, out string reason)
     {
         reason = "";
-        if (clip.Wav is not { Length: > 0 } wav)
+        if (clip.ReadWav() is not { Length: > 0 } wav)
         {
-            reason = "no sound data";
+            reason = clip.Source is null ? "no sound data" : "its bundle file cannot be read";
             return null;
         }
 

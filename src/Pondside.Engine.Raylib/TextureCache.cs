@@ -72,11 +72,14 @@ internal sealed class TextureCache : IDisposable
     static bool TryUpload(Rendering.Texture texture, out RlTexture result, out string reason)
     {
         result = default;
-        if (texture.Png is not { Length: > 0 } png)
+        if (texture.ReadPng() is not { Length: > 0 } png)
         {
-            reason = "no image data";
+            reason = texture.Source is null ? "no image data" : "its bundle file cannot be read";
             return false;
         }
+
+        // Bytes read for this upload only are garbage after it: counted, so the heap is compacted after a burst.
+        if (texture.Png is null) Bundles.BundleFile.CountReleased(png.Length);
 
         var image = Rl.LoadImageFromMemory(".png", png);
         if (!Rl.IsImageValid(image))

@@ -22,7 +22,7 @@ public class LoopSeamTests
         {
             var clip = Assert.IsType<AudioClip>(bundle.LoadAsset(name));
             Assert.True(clip.Streamed, name);
-            foreach (var samples in Channels(clip.Wav!))
+            foreach (var samples in Channels(clip.ReadWav()!))
             {
                 var steps = new List<int>();
                 for (int i = samples.Length - Around; i < samples.Length - 1; i++) steps.Add(Math.Abs(samples[i + 1] - samples[i]));

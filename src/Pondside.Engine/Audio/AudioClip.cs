@@ -17,7 +17,13 @@ public sealed class AudioClip
 
     public string Name { get; }
     public float Length { get; }
-    public byte[]? Wav { get; }
+    public byte[]? Wav { get; internal set; }
+
+    /// <summary>Where a clip from a bundle file reads its bytes when a backend decodes it (none, logged, when the file cannot be read then).</summary>
+    internal Func<byte[]?>? Source { get; set; }
+
+    /// <summary>The file's bytes: those held, else those read from the source; none without either.</summary>
+    public byte[]? ReadWav() => Wav ?? Source?.Invoke();
     public bool Streamed { get; }
     public object? Native { get; set; }
     public bool Failed { get; set; }

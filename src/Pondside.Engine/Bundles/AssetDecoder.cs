@@ -12,7 +12,11 @@ namespace Pondside.Engine.Bundles;
 internal static class AssetDecoder
 {
     /// <param name="bundle">The name of the bundle that holds the entry.</param>
-    public static object Decode(BundleAssetEntry entry, string bundle, Func<string, byte[]> read)
+    /// <param name="sourceOf">
+    /// A way to read a file of the bundle again later; given, images and sounds do not keep their file's bytes
+    /// once checked, but read them again when a backend decodes them.
+    /// </param>
+    public static object Decode(BundleAssetEntry entry, string bundle, Func<string, byte[]> read, Func<string, Func<byte[]?>>? sourceOf = null)
     {
         if (entry.Files.Count == 0) throw new FormatException("the entry lists no files");
         byte[] first = read(entry.Files[0]);
@@ -21,10 +25,10 @@ internal static class AssetDecoder
             AssetTypes.Text => new TextAsset(entry.Name, Utf8(first)),
             AssetTypes.Prefab => new PrefabAsset(entry.Name, PrefabDocument.Parse(Utf8(first), entry.Name)),
             AssetTypes.Scene => new SceneAsset(entry.Name, PrefabDocument.Parse(Utf8(first), entry.Name)),
-            AssetTypes.SpriteAtlas => Atlas(entry, first, read),
-            AssetTypes.Texture => Png(entry.Name, first),
+            AssetTypes.SpriteAtlas => Atlas(entry, first, read, sourceOf),
+            AssetTypes.Texture => Sourced(Png(entry.Name, first), sourceOf?.Invoke(entry.Files[0])),
             AssetTypes.Font => TrueType(entry.Name, first),
-            AssetTypes.AudioClip => Wav(entry.Name, first, entry.Streamed),
+            AssetTypes.AudioClip => Sourced(Wav(entry.Name, first, entry.Streamed), sourceOf?.Invoke(entry.Files[0])),
             AssetTypes.Mesh => MeshOf(entry.Name, first),
             AssetTypes.SkeletonData => new SkeletonDataAsset(entry.Name, Json(first)),
             AssetTypes.ClipAnimation => new ClipAnimationAsset(entry.Name, Json(first)),
@@ -54,6 +58,32 @@ internal static class AssetDecoder
         int height = BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(20));
         if (width <= 0 || height <= 0) throw new FormatException("PNG without a size");
         return new Texture(name, width, height, png);
+    }
+
+    /// <summary>The texture without its bytes, read from <paramref name="source"/> when uploaded; as it is without a source.</summary>
+    static Texture Sourced(Texture texture, Func<byte[]?>? source)
+    {
+        if (source is null) return texture;
+        texture.Png = null;
+        texture.Source = () =>
+        {
+            var png = source();
+            if (png is null) return null;
+            var again = Png(texture.Name, png); // the file may have been rebuilt since: the sprites need the same size
+            if (again.Width == texture.Width && again.Height == texture.Height) return png;
+            Logging.Log.Error($"texture \"{texture.Name}\" was {texture.Width}x{texture.Height} and its file is now {again.Width}x{again.Height}");
+            return null;
+        };
+        return texture;
+    }
+
+    /// <summary>The clip without its bytes, read from <paramref name="source"/> when a backend decodes it; as it is without a source.</summary>
+    static AudioClip Sourced(AudioClip clip, Func<byte[]?>? source)
+    {
+        if (source is null) return clip;
+        clip.Wav = null;
+        clip.Source = source;
+        return clip;
     }
 
     static Font TrueType(string name, byte[] ttf)
@@ -118,7 +148,7 @@ internal static class AssetDecoder
     /// The atlas description: {"pages":["file.png",..],"sprites":[{"name","page","rect":[x,y,w,h],"pivot":[x,y],
     /// "pixelsPerUnit","border":[l,b,r,t]}]}; page textures are named after the atlas and their index.
     /// </summary>
-    static SpriteAtlas Atlas(BundleAssetEntry entry, byte[] description, Func<string, byte[]> read)
+    static SpriteAtlas Atlas(BundleAssetEntry entry, byte[] description, Func<string, byte[]> read, Func<string, Func<byte[]?>>? sourceOf)
     {
         using var doc = JsonDocument.Parse(Utf8(description));
         var root = doc.RootElement;
@@ -127,7 +157,7 @@ internal static class AssetDecoder
         foreach (var page in root.GetProperty("pages").EnumerateArray())
         {
             string file = page.GetString() ?? throw new FormatException("atlas page without a file");
-            pages.Add(Png($"{entry.Name}-{index++}", read(file)));
+            pages.Add(Sourced(Png($"{entry.Name}-{index++}", read(file)), sourceOf?.Invoke(file)));
         }
 
         var sprites = new List<Sprite>();

@@ -24,6 +24,9 @@ public sealed class BundleFile
     readonly long fileSize;
     static long bytesReleased;
 
+    // Opened from a file on disk: images and sounds are read from it again when needed, not kept.
+    bool onDisk;
+
     BundleFile(string path, string name, bool streamedScene, ZipArchive archive, List<BundleAssetEntry> entries, long fileSize)
     {
         this.fileSize = fileSize;
@@ -56,7 +59,9 @@ public sealed class BundleFile
         byte[] bytes;
         try { bytes = File.ReadAllBytes(path); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { throw new BundleFormatException(path, $"cannot be read: {e.Message}", e); }
-        return Open(path, bytes);
+        var bundle = Open(path, bytes);
+        bundle.onDisk = true;
+        return bundle;
     }
 
     public static BundleFile Open(string path, byte[] bytes)
@@ -149,7 +154,7 @@ public sealed class BundleFile
             if (undecodable.Contains(e.Name)) return null; // logged once; asking again costs a look-up
             try
             {
-                var asset = AssetDecoder.Decode(e, Name, ReadEntry);
+                var asset = AssetDecoder.Decode(e, Name, ReadEntry, onDisk ? SourceOf : null);
                 decoded[e.Name] = asset;
                 return asset;
             }
@@ -181,9 +186,11 @@ public sealed class BundleFile
         Interlocked.Add(ref bytesReleased, fileSize);
     }
 
-    byte[] ReadEntry(string file)
+    byte[] ReadEntry(string file) => ReadEntry(archive!, file);
+
+    static byte[] ReadEntry(ZipArchive archive, string file)
     {
-        var entry = archive!.GetEntry(file) ?? throw new FormatException($"missing archive file {file}");
+        var entry = archive.GetEntry(file) ?? throw new FormatException($"missing archive file {file}");
         using var stream = entry.Open();
         if (entry.Length > Array.MaxLength) throw new FormatException($"archive file {file} is too large ({entry.Length} bytes)");
         // Straight into the asset's own array: a copy through a growing stream would leave a large-object-heap
@@ -193,6 +200,28 @@ public sealed class BundleFile
         catch (EndOfStreamException e) { throw new FormatException($"archive file {file} is shorter than its index says", e); }
         return bytes;
     }
+
+    /// <summary>Reads <paramref name="file"/> of this bundle's file again, when asked; none (logged) when it cannot be read now.</summary>
+    Func<byte[]?> SourceOf(string file)
+    {
+        string path = Path, name = Name;
+        return () =>
+        {
+            try
+            {
+                using var zip = ZipFile.OpenRead(path);
+                return ReadEntry(zip, file);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or FormatException)
+            {
+                Log.Error($"bundle {name}: \"{file}\" cannot be read again from \"{path}\": {e.Message}");
+                return null;
+            }
+        };
+    }
+
+    /// <summary>Counts <paramref name="bytes"/> of bundle data let go outside a bundle (an uploaded image's file).</summary>
+    internal static void CountReleased(long bytes) => Interlocked.Add(ref bytesReleased, bytes);
 
     /// <summary>
     /// Releases the archive. With <paramref name="unloadAllLoadedObjects"/> the bundle also forgets the assets

@@ -1,8 +1,9 @@
 namespace Pondside.Engine.Rendering;
 
 /// <summary>
-/// An image asset. Holds its encoded PNG bytes until a drawing backend uploads it on first use and keeps
-/// its handle in <see cref="Native"/>; the headless backend never decodes it.
+/// An image asset. Holds its encoded PNG bytes, or a <see cref="Source"/> to read them from, until a drawing
+/// backend uploads it on first use and keeps its handle in <see cref="Native"/>; the headless backend never
+/// decodes it.
 /// </summary>
 public sealed class Texture
 {
@@ -18,6 +19,15 @@ public sealed class Texture
     public int Width { get; }
     public int Height { get; }
     public byte[]? Png { get; internal set; }
+
+    /// <summary>
+    /// Where an image from a bundle file reads its bytes when uploaded (none, logged, when the file cannot be
+    /// read then), so that they are not kept beside the upload for the whole run.
+    /// </summary>
+    internal Func<byte[]?>? Source { get; set; }
+
+    /// <summary>The encoded bytes: those held, else those read from the source; none without either.</summary>
+    public byte[]? ReadPng() => Png ?? Source?.Invoke();
 
     /// <summary>The backend's handle once uploaded; none before.</summary>
     public object? Native { get; set; }
