@@ -42,8 +42,24 @@ public sealed class Bone
     /// <summary>The bone's rotation in skeleton space, in degrees.</summary>
     public float WorldRotation => MathF.Atan2(WorldMatrix.M12, WorldMatrix.M11) * 180f / MathF.PI;
 
-    public Matrix3x2 LocalMatrix =>
-        Matrix3x2.CreateScale(ScaleX, ScaleY) * Matrix3x2.CreateRotation(Rotation * MathF.PI / 180f) * Matrix3x2.CreateTranslation(X, Y);
+    /// <summary>
+    /// Bone space to the parent's space. Kept from the last call while the local pose is the same: a pose
+    /// sets every bone, and the bones no timeline moves come back to the same values each frame.
+    /// </summary>
+    public Matrix3x2 LocalMatrix
+    {
+        get
+        {
+            var pose = (X, Y, Rotation, ScaleX, ScaleY);
+            if (pose == localPose) return localMatrix;
+            localPose = pose;
+            return localMatrix =
+                Matrix3x2.CreateScale(ScaleX, ScaleY) * Matrix3x2.CreateRotation(Rotation * MathF.PI / 180f) * Matrix3x2.CreateTranslation(X, Y);
+        }
+    }
+
+    (float, float, float, float, float) localPose = (float.NaN, 0, 0, 0, 0);
+    Matrix3x2 localMatrix;
 
     /// <summary>The bone's origin in the scene, given the transform of the object that carries the skeleton; z is that object's.</summary>
     public Vector3 GetWorldPosition(Transform skeletonTransform)
