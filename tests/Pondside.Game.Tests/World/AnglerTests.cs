@@ -229,6 +229,31 @@ public class AnglerTests
         Assert.Equal(entry.Duration * 0.25, entry.TrackTime, 3);
     }
 
+    [Fact]
+    public void A_farm_out_of_sight_hides_its_lines_and_floats_until_it_comes_back()
+    {
+        using var rig = Started();
+        var (figure, line, person) = Figure(rig);
+        line.roadPoints[^1].direction = SeatDirection.LeftDown;
+        float home = GameMgr.mainCamera!.Transform.Position.X;
+        Put(person, "wait", 3);
+        rig.Runner.Step(2);
+        Assert.True(figure.floatRenderer!.SceneObject.ActiveSelf);
+        Assert.True(figure.lineRenderer!.SceneObject.ActiveSelf);
+
+        rig.MoveCamera(home + 2 * GameMgr.Farm_Distance);
+        rig.Runner.Step();
+        Assert.False(figure.curLine!.ownFarm!.InSight);
+        Assert.False(figure.floatRenderer.SceneObject.ActiveSelf);
+        Assert.False(figure.lineRenderer.SceneObject.ActiveSelf);
+        Assert.False(person.inScreen);
+
+        rig.MoveCamera(home);
+        rig.Runner.Step();
+        Assert.True(figure.floatRenderer.SceneObject.ActiveSelf);
+        Assert.True(figure.lineRenderer.SceneObject.ActiveSelf);
+    }
+
     [Theory]
     [InlineData(SeatDirection.LeftDown, -1.7f, -0.85f)]
     [InlineData(SeatDirection.RightUp, 1.3f, 0.5f)]
