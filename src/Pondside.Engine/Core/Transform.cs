@@ -152,6 +152,7 @@ public class Transform : Component
         if (newParent is not null)
         {
             newParent.children.Add(this);
+            newParent.SceneObject.SubtreeMayDraw();
             SceneObject.Scene = newParent.SceneObject.Scene;
         }
         else
@@ -278,6 +279,7 @@ public class Transform : Component
         child.parent = this;
         child.SceneObject.Runtime?.ActivationTouched();
         children.Add(child);
+        SceneObject.SubtreeMayDraw();
         child.MarkDirty();
     }
 }
