@@ -152,7 +152,6 @@ public class Transform : Component
         if (newParent is not null)
         {
             newParent.children.Add(this);
-            newParent.SceneObject.SubtreeMayDraw();
             SceneObject.Scene = newParent.SceneObject.Scene;
         }
         else
@@ -279,7 +278,6 @@ public class Transform : Component
         child.parent = this;
         child.SceneObject.Runtime?.ActivationTouched();
         children.Add(child);
-        SceneObject.SubtreeMayDraw();
         child.MarkDirty();
     }
 }
