@@ -69,7 +69,15 @@ internal static class AssetDecoder
         {
             var png = source();
             if (png is null) return null;
-            var again = Png(texture.Name, png); // the file may have been rebuilt since: the sprites need the same size
+            // The file may have been rebuilt since: the sprites need a PNG of the same size.
+            Texture again;
+            try { again = Png(texture.Name, png); }
+            catch (FormatException e)
+            {
+                Logging.Log.Error($"texture \"{texture.Name}\": its file is no longer an image: {e.Message}");
+                return null;
+            }
+
             if (again.Width == texture.Width && again.Height == texture.Height) return png;
             Logging.Log.Error($"texture \"{texture.Name}\" was {texture.Width}x{texture.Height} and its file is now {again.Width}x{again.Height}");
             return null;

@@ -33,10 +33,12 @@ public sealed class AssetSourceTests : IDisposable
         return ms.ToArray();
     }
 
-    string Write(int pictureWidth)
+    string Write(int pictureWidth) => Write(Png(pictureWidth, 4));
+
+    string Write(byte[] picture)
     {
         var writer = new BundleWriter("art");
-        writer.AddTexture("pic", Png(pictureWidth, 4));
+        writer.AddTexture("pic", picture);
         writer.AddAudioClip("tone", Wav());
         string path = Path.Combine(folder, "art");
         writer.WriteTo(path);
@@ -64,7 +66,7 @@ public sealed class AssetSourceTests : IDisposable
     }
 
     [Fact]
-    public void A_file_rebuilt_to_another_size_or_gone_gives_no_bytes_and_an_error()
+    public void A_file_rebuilt_to_another_size_or_kind_or_gone_gives_no_bytes_and_an_error()
     {
         string path = Write(8);
         var bundle = BundleFile.Open(path);
@@ -76,6 +78,10 @@ public sealed class AssetSourceTests : IDisposable
         Assert.Null(pic.ReadPng()); // its sprites were cut for 8 x 4
         Assert.Contains(log.Errors, e => e.Contains("8x4") && e.Contains("16x4"));
         Assert.Equal(Wav(), tone.ReadWav());
+
+        Write(new byte[] { 1, 2, 3 });
+        Assert.Null(pic.ReadPng());
+        Assert.Contains(log.Errors, e => e.Contains("no longer an image"));
 
         File.Delete(path);
         Assert.Null(tone.ReadWav());
