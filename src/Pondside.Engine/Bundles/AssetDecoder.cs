@@ -51,13 +51,19 @@ internal static class AssetDecoder
     /// <summary>Width and height from the PNG signature and IHDR chunk; the pixels stay encoded.</summary>
     internal static Texture Png(string name, byte[] png)
     {
+        var (width, height) = PngSize(png);
+        return new Texture(name, width, height, png);
+    }
+
+    static (int Width, int Height) PngSize(byte[] png)
+    {
         ReadOnlySpan<byte> signature = [0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A];
         if (png.Length < 24 || !png.AsSpan(0, 8).SequenceEqual(signature) || Encoding.ASCII.GetString(png, 12, 4) != "IHDR")
             throw new FormatException("not a PNG image");
         int width = BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(16));
         int height = BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(20));
         if (width <= 0 || height <= 0) throw new FormatException("PNG without a size");
-        return new Texture(name, width, height, png);
+        return (width, height);
     }
 
     /// <summary>The texture without its bytes, read from <paramref name="source"/> when uploaded; as it is without a source.</summary>
@@ -70,16 +76,16 @@ internal static class AssetDecoder
             var png = source();
             if (png is null) return null;
             // The file may have been rebuilt since: the sprites need a PNG of the same size.
-            Texture again;
-            try { again = Png(texture.Name, png); }
+            (int Width, int Height) now;
+            try { now = PngSize(png); }
             catch (FormatException e)
             {
                 Logging.Log.Error($"texture \"{texture.Name}\": its file is no longer an image: {e.Message}");
                 return null;
             }
 
-            if (again.Width == texture.Width && again.Height == texture.Height) return png;
-            Logging.Log.Error($"texture \"{texture.Name}\" was {texture.Width}x{texture.Height} and its file is now {again.Width}x{again.Height}");
+            if (now == (texture.Width, texture.Height)) return png;
+            Logging.Log.Error($"texture \"{texture.Name}\" was {texture.Width}x{texture.Height} and its file is now {now.Width}x{now.Height}");
             return null;
         };
         return texture;

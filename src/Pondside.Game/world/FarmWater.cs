@@ -37,24 +37,10 @@ public class FarmWater : Component
     }
 
     /// <summary>Even-odd test; both ends of an edge's y-range are inclusive, the x comparison strict.</summary>
-    public static bool IsPointInPolygon(Vector3 point, IReadOnlyList<Vector3> v)
-    {
-        if (v is Vector3[] array) return IsPointInPolygon(point, new ReadOnlySpan<Vector3>(array));
-        int count = 0;
-        int n = v.Count;
-        for (int i = 0; i < n; i++)
-        {
-            Vector3 a = v[i], b = v[(i + 1) % n];
-            if (a.Y == b.Y) continue;
-            if (point.Y >= Math.Min(a.Y, b.Y) && point.Y <= Math.Max(a.Y, b.Y)
-                && point.X < a.X + (point.Y - a.Y) * (b.X - a.X) / (b.Y - a.Y))
-                count++;
-        }
+    public static bool IsPointInPolygon(Vector3 point, IReadOnlyList<Vector3> v) =>
+        IsPointInPolygon(point, new ReadOnlySpan<Vector3>(v as Vector3[] ?? v.ToArray()));
 
-        return count % 2 == 1;
-    }
-
-    /// <summary>The same test over an array, without an interface call per corner: every fish makes it each frame.</summary>
+    /// <summary>The same test over a span, without an interface call per corner: every fish makes it each frame.</summary>
     public static bool IsPointInPolygon(Vector3 point, ReadOnlySpan<Vector3> v)
     {
         int count = 0;

@@ -45,13 +45,17 @@ public sealed class AssetSourceTests : IDisposable
         return path;
     }
 
+    static (Texture Pic, AudioClip Tone) Load(string path)
+    {
+        var bundle = BundleFile.Open(path);
+        return (Assert.IsType<Texture>(bundle.LoadAsset("pic")), Assert.IsType<AudioClip>(bundle.LoadAsset("tone")));
+    }
+
     [Fact]
     public void Images_and_sounds_of_a_bundle_on_disk_keep_no_bytes_and_read_them_again_when_asked()
     {
         string path = Write(8);
-        var bundle = BundleFile.Open(path);
-        var pic = Assert.IsType<Texture>(bundle.LoadAsset("pic"));
-        var tone = Assert.IsType<AudioClip>(bundle.LoadAsset("tone"));
+        var (pic, tone) = Load(path);
         Assert.Null(pic.Png);
         Assert.Null(tone.Wav);
         Assert.Equal((8, 4), (pic.Width, pic.Height));
@@ -69,9 +73,7 @@ public sealed class AssetSourceTests : IDisposable
     public void A_file_rebuilt_to_another_size_or_kind_or_gone_gives_no_bytes_and_an_error()
     {
         string path = Write(8);
-        var bundle = BundleFile.Open(path);
-        var pic = Assert.IsType<Texture>(bundle.LoadAsset("pic"));
-        var tone = Assert.IsType<AudioClip>(bundle.LoadAsset("tone"));
+        var (pic, tone) = Load(path);
         using var log = new LogRecorder();
 
         Write(16);
