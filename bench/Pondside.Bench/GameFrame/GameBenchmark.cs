@@ -101,6 +101,8 @@ public sealed class GameBenchmark : IBenchmark
         Console.WriteLine($"game headless {scenario}: started after {loading} frames, {warmup} warm-up frames; {SceneCensus.Describe(game.Runner.Runtime)}; {errors:0.#} errors logged per frame");
 
         var (step, stepAlloc) = Measure($"  {scenario}: step, render walk into a backend that draws nothing", game.Runner, frames);
+        // A drawn window frame leaves the caches to the driver; the same step after the caches are emptied.
+        var (coldStep, _) = Measure($"  {scenario}: the same step after writing {CacheSweep.Length >> 20} MiB between steps", game.Runner, frames, cold: true);
         var backend = game.Runner.Runtime.RenderBackend;
         game.Runner.Runtime.RenderBackend = null;
         var (simulation, _) = Measure($"  {scenario}: simulation only (no render phase)", game.Runner, frames);
@@ -114,6 +116,7 @@ public sealed class GameBenchmark : IBenchmark
 
         game.Runner.Runtime.RenderBackend = backend;
         Stats.Row(scenario, "headless step ms", step);
+        Stats.Row(scenario, "headless cold step ms", coldStep);
         Stats.Row(scenario, "headless KB/frame", stepAlloc / 1024);
         Stats.Row(scenario, "simulation ms", simulation);
         Stats.Row(scenario, "headless RSS MiB", ThreadCpu.ResidentMiB);
@@ -123,7 +126,16 @@ public sealed class GameBenchmark : IBenchmark
         Console.WriteLine($"  {MemoryReport.AfterCompaction()}");
     }
 
-    static (double MedianMs, double BytesPerFrame) Measure(string label, Pondside.Engine.Core.HeadlessRunner runner, int frames)
+    /// <summary>Larger than the last-level cache: writing it through leaves none of the game's memory cached.</summary>
+    static readonly byte[] CacheSweep = new byte[64 << 20];
+
+    static void SweepCaches()
+    {
+        var words = System.Runtime.InteropServices.MemoryMarshal.Cast<byte, long>(CacheSweep.AsSpan());
+        for (int i = 0; i < words.Length; i += 8) words[i]++;
+    }
+
+    static (double MedianMs, double BytesPerFrame) Measure(string label, Pondside.Engine.Core.HeadlessRunner runner, int frames, bool cold = false)
     {
         GC.Collect();
         var ms = new double[frames];
@@ -131,6 +143,7 @@ public sealed class GameBenchmark : IBenchmark
         int gen0 = GC.CollectionCount(0);
         for (int i = 0; i < frames; i++)
         {
+            if (cold) SweepCaches();
             long start = Stopwatch.GetTimestamp();
             runner.Step();
             ms[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
