@@ -117,7 +117,12 @@ public sealed class SceneObject
         if (component is Transform) throw new InvalidOperationException($"{Name} already has a transform");
         component.Attach(this);
         components.Add(component);
-        if (component is Rendering.Renderer or Rendering.SortingGroup or Rendering.RenderBounds) HasRenderComponents = true;
+        if (component is Rendering.Renderer or Rendering.SortingGroup or Rendering.RenderBounds)
+        {
+            HasRenderComponents = true;
+            SubtreeMayDraw();
+        }
+
         if (register && !IsTemplate) Runtime.ComponentAdded(component);
         return component;
     }
@@ -131,6 +136,37 @@ public sealed class SceneObject
     /// <summary>Set once a component that draws, groups drawing or bounds a drawn subtree is added; the render walk
     /// looks through the components of only these objects.</summary>
     internal bool HasRenderComponents { get; private set; }
+
+    // For the render walk: 0 not known, 1 nothing in this subtree (inactive parts included) has a render
+    // component, 2 something may. Only a subtree's known "nothing" needs forgetting when that changes.
+    byte drawsInSubtree;
+
+    /// <summary>
+    /// True when no object of this subtree, active or not, has a component that draws, groups drawing or bounds
+    /// drawing: the render walk has nothing to find there. Worked out once, and again after a render component
+    /// or a child was added somewhere under it.
+    /// </summary>
+    internal bool NothingToDrawBelow
+    {
+        get
+        {
+            if (drawsInSubtree == 0)
+            {
+                bool nothing = !HasRenderComponents;
+                var children = Transform.children;
+                for (int i = 0; i < children.Count; i++) nothing &= children[i].SceneObject.NothingToDrawBelow;
+                drawsInSubtree = nothing ? (byte)1 : (byte)2;
+            }
+
+            return drawsInSubtree == 1;
+        }
+    }
+
+    /// <summary>Something under this object may draw now: this object and its parents forget that nothing did.</summary>
+    internal void SubtreeMayDraw()
+    {
+        for (var t = Transform; t is not null && t.SceneObject.drawsInSubtree != 2; t = t.Parent) t.SceneObject.drawsInSubtree = 0;
+    }
 
     /// <summary>Creates a template object, under <paramref name="parent"/> (a template) or as a template root.</summary>
     public static SceneObject CreateTemplate(string name, Transform? transform = null, SceneObject? parent = null)

@@ -18,6 +18,9 @@ public class Transform : Component
     Matrix3x2 worldMatrix = Matrix3x2.Identity;
     float worldZ;
     bool dirty = true;
+    // A dirty transform's whole subtree is dirty (a child recomputes its parent first), so once every child has
+    // been marked, marking this transform again need not visit them until one of them is recomputed.
+    bool childrenDirty;
 
     public Transform? Parent => parent;
 
@@ -152,6 +155,7 @@ public class Transform : Component
         if (newParent is not null)
         {
             newParent.children.Add(this);
+            newParent.SceneObject.SubtreeMayDraw();
             SceneObject.Scene = newParent.SceneObject.Scene;
         }
         else
@@ -243,7 +247,12 @@ public class Transform : Component
     {
         if (dirty) return;
         dirty = true;
-        foreach (var child in children) child.MarkDirty();
+        if (!childrenDirty)
+        {
+            foreach (var child in children) child.MarkDirty();
+            childrenDirty = true;
+        }
+
         OnTransformChanged();
     }
 
@@ -261,6 +270,7 @@ public class Transform : Component
         {
             worldMatrix = LocalMatrix * parent.WorldMatrix;
             worldZ = parent.Position.Z + localPosition.Z;
+            parent.childrenDirty = false;
         }
 
         dirty = false;
@@ -278,6 +288,7 @@ public class Transform : Component
         child.parent = this;
         child.SceneObject.Runtime?.ActivationTouched();
         children.Add(child);
+        SceneObject.SubtreeMayDraw();
         child.MarkDirty();
     }
 }

@@ -224,7 +224,7 @@ public sealed class WorldRenderPass : IRenderPass
 
     void Collect(SceneObject obj, SortingGroup? group, RenderKey groupKey, ref int sequence)
     {
-        if (!obj.ActiveSelf || obj.Layer == UiLayer) return;
+        if (!obj.ActiveSelf || obj.Layer == UiLayer || obj.NothingToDrawBelow) return;
         if (obj.HasRenderComponents && !CollectOwn(obj, ref group, ref groupKey, ref sequence)) return;
         var children = obj.Transform.children;
         for (int i = 0; i < children.Count; i++) Collect(children[i].SceneObject, group, groupKey, ref sequence);

@@ -80,7 +80,7 @@ public partial class Angler
 
         bool king = IsKing;
         string tail = king ? "" : AvatarTail;
-        avatarTrigger!.Check(s, p);
+        CheckTrigger(0, avatarTrigger!, s, p);
         PlayStateAnimation(s, p, king, tail, drawn);
 
         if (skeletonAnimation is not null)
@@ -94,7 +94,8 @@ public partial class Angler
         var o = info.offset;
         wavePos = Transform.Position + new Vector3(d.X * o.X, d.Y * o.X + o.Y, 0);
         KeepWaveAtPosition();
-        foreach (var trigger in sceneTriggers!) trigger.Check(s, p);
+        var scene = sceneTriggers!;
+        for (int i = 0; i < scene.Length; i++) CheckTrigger(i + 1, scene[i], s, p);
 
         ShowClickSpeedUp(GameMgr.Instance.speedUp > 1 && drawn);
         if (!drawn) HideFishingProgress();

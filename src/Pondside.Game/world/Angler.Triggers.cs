@@ -33,17 +33,41 @@ public partial class Angler
     /// <summary>The triggers after the animation step, in the order they are checked.</summary>
     [NonSerialized] AnimTrigger[]? sceneTriggers;
 
+    /// <summary>The states the avatar trigger and the scene triggers watch, in that order: the same for every figure.</summary>
+    static readonly string[] triggerStates =
+    {
+        AnglerModel.IDLE, AnglerModel.DOWN, AnglerModel.UP, AnglerModel.UP, AnglerModel.UP, AnglerModel.UP, AnglerModel.UP, AnglerModel.UP,
+    };
+
+    /// <summary>Bit i: trigger i (in <see cref="triggerStates"/>' order) has entered its state and not been cleared since.</summary>
+    [NonSerialized] int engagedTriggers;
+
     void BuildTriggers()
     {
-        avatarTrigger = new AnimTrigger(AnglerModel.IDLE, 0, 1, ChooseRandomAvatar);
-        showWaveTrigger = new AnimTrigger(AnglerModel.DOWN, 0.4, 1, ShowWave);
-        hideWaveTrigger = new AnimTrigger(AnglerModel.UP, 0, 1, HideWave);
-        showSprayTrigger = new AnimTrigger(AnglerModel.UP, 0, 1, ShowSpray);
-        recordFishTrigger = new AnimTrigger(AnglerModel.UP, 0, 1, RecordCatch);
-        addFishTrigger = new AnimTrigger(AnglerModel.UP, 0.1, 0.7, ShowCatch);
-        removeFishTrigger = new AnimTrigger(AnglerModel.UP, 0.7, 1, RemoveCatch);
-        showCoinTrigger = new AnimTrigger(AnglerModel.UP, 0.9, 1, ShowCoinPopup);
+        avatarTrigger = new AnimTrigger(triggerStates[0], 0, 1, ChooseRandomAvatar);
+        showWaveTrigger = new AnimTrigger(triggerStates[1], 0.4, 1, ShowWave);
+        hideWaveTrigger = new AnimTrigger(triggerStates[2], 0, 1, HideWave);
+        showSprayTrigger = new AnimTrigger(triggerStates[3], 0, 1, ShowSpray);
+        recordFishTrigger = new AnimTrigger(triggerStates[4], 0, 1, RecordCatch);
+        addFishTrigger = new AnimTrigger(triggerStates[5], 0.1, 0.7, ShowCatch);
+        removeFishTrigger = new AnimTrigger(triggerStates[6], 0.7, 1, RemoveCatch);
+        showCoinTrigger = new AnimTrigger(triggerStates[7], 0.9, 1, ShowCoinPopup);
         sceneTriggers = new[] { showWaveTrigger, hideWaveTrigger, showSprayTrigger, recordFishTrigger, addFishTrigger, removeFishTrigger, showCoinTrigger };
+        engagedTriggers = 0;
+    }
+
+    /// <summary>
+    /// <see cref="AnimTrigger.Check"/> of trigger <paramref name="index"/>, left out when it could change nothing:
+    /// the person is in another state and the trigger has not entered its own. Most figures wait most of the
+    /// time, so most checks are left out and the trigger objects are not touched.
+    /// </summary>
+    void CheckTrigger(int index, AnimTrigger trigger, string state, double progress)
+    {
+        int bit = 1 << index;
+        if ((engagedTriggers & bit) == 0 && state != triggerStates[index]) return;
+        trigger.Check(state, progress);
+        if (trigger.isEnter || trigger.isFired) engagedTriggers |= bit;
+        else engagedTriggers &= ~bit;
     }
 
     /// <summary>

@@ -39,6 +39,63 @@ public class SceneGraphTests
         runner.Step();
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void World_placement_follows_any_mix_of_moves_reads_and_reparenting(int seed)
+    {
+        // Random moves, reads and reparenting over a small tree; every read is checked against the
+        // world placement worked out from the local values up the parent chain.
+        _ = new HeadlessRunner();
+        var random = new Random(seed);
+        var nodes = new List<Transform>();
+        for (int i = 0; i < 12; i++)
+        {
+            var t = new SceneObject("n" + i).Transform;
+            if (i > 0) t.SetParent(nodes[random.Next(i)], keepWorld: false);
+            nodes.Add(t);
+        }
+
+        for (int step = 0; step < 2000; step++)
+        {
+            var t = nodes[random.Next(nodes.Count)];
+            switch (random.Next(5))
+            {
+                case 0:
+                    t.LocalPosition = new Vector3(random.Next(-5, 6), random.Next(-5, 6), random.Next(-2, 3));
+                    break;
+                case 1:
+                    t.LocalEulerZ = random.Next(0, 360);
+                    break;
+                case 2 when random.Next(4) == 0:
+                    var parent = nodes[random.Next(nodes.Count)];
+                    bool cycle = false;
+                    for (var p = parent; p is not null; p = p.Parent) cycle |= p == t;
+                    if (!cycle) t.SetParent(parent, keepWorld: random.Next(2) == 0);
+                    break;
+                default:
+                    Near(Expected(t), t.Position);
+                    break;
+            }
+        }
+
+        foreach (var t in nodes) Near(Expected(t), t.Position);
+
+        static Vector3 Expected(Transform t)
+        {
+            var m = Matrix3x2.CreateRotation(t.LocalEulerZ * MathF.PI / 180) * Matrix3x2.CreateTranslation(t.LocalPosition.X, t.LocalPosition.Y);
+            float z = t.LocalPosition.Z;
+            for (var p = t.Parent; p is not null; p = p.Parent)
+            {
+                m *= Matrix3x2.CreateRotation(p.LocalEulerZ * MathF.PI / 180) * Matrix3x2.CreateTranslation(p.LocalPosition.X, p.LocalPosition.Y);
+                z += p.LocalPosition.Z;
+            }
+
+            return new Vector3(m.M31, m.M32, z);
+        }
+    }
+
     [Fact]
     public void Find_by_name_path_and_tag_sees_active_objects_only()
     {

@@ -70,6 +70,25 @@ public class SequenceTests
     }
 
     [Fact]
+    public void A_member_that_has_ended_writes_no_more_while_later_members_run()
+    {
+        // The sequence's walkers move segment by segment: an ended segment must not put its end value back.
+        int writes = 0;
+        new Sequence()
+            .Append(Tween.To(() => x, v => { x = v; writes++; }, 1f, 0.5f).SetEase(Ease.Linear))
+            .Append(Y(1, 1f));
+
+        runner.Step(31);
+        Assert.Equal(1f, x);
+        int ended = writes;
+        x = 5; // moved by something else while the second member runs
+        runner.Step(20);
+        Assert.Equal(5f, x);
+        Assert.Equal(ended, writes);
+        Assert.True(y > 0 && y < 1, $"y = {y}");
+    }
+
+    [Fact]
     public void One_ease_shapes_the_whole_timeline_including_callbacks()
     {
         new Sequence()

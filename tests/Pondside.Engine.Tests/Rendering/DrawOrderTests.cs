@@ -326,6 +326,39 @@ public class DrawOrderTests
     }
 
     [Fact]
+    public void A_subtree_with_nothing_to_draw_is_skipped_until_something_that_draws_comes_into_it()
+    {
+        var (runner, _) = World();
+        var road = new SceneObject("road");
+        var point = new SceneObject("point");
+        point.Transform.SetParent(road.Transform, false);
+        var marker = new SceneObject("seat");
+        marker.Transform.SetParent(point.Transform, false);
+        runner.Step();
+        Assert.Empty(Drawn(runner));
+
+        // A renderer added deep inside, a drawn object moved in, and one copied in: each is drawn from that frame on.
+        var seat = marker.AddComponent<SpriteRenderer>();
+        seat.Sprite = new Sprite("seat", Tex, new RectF(0, 0, 10, 10), new Vector2(0.5f, 0.5f));
+        runner.Step();
+        Assert.Equal(new[] { "seat" }, Drawn(runner));
+
+        var empty = new SceneObject("empty");
+        new SceneObject("inner").Transform.SetParent(empty.Transform, false);
+        runner.Step();
+        var bucket = Sprite("bucket", order: 1);
+        bucket.Transform.SetParent(empty.Transform.GetChild(0), false);
+        runner.Step();
+        Assert.Equal(new[] { "seat", "bucket" }, Drawn(runner));
+
+        var other = new SceneObject("other");
+        runner.Step();
+        SceneObject.Instantiate(seat.SceneObject, other.Transform).Name = "copy";
+        runner.Step();
+        Assert.Equal(3, Drawn(runner).Length);
+    }
+
+    [Fact]
     public void A_subtree_whose_declared_bounds_miss_every_camera_is_not_walked()
     {
         var (runner, _) = World();

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Pondside.Engine.Core;
 using Pondside.Engine.Logging;
 
@@ -10,7 +11,8 @@ namespace Pondside.Engine.Motion;
 /// <item>Its ease (linear unless set) maps its own time to the timeline position at which every member is
 /// evaluated, so one ease shapes the whole timeline; members keep their own eases within their span.</item>
 /// <item>Members are evaluated in order of their start on the timeline, so a member that starts where another
-/// on the same property ends takes over from that one's end value.</item>
+/// on the same property ends takes over from that one's end value. A member that has written its end value
+/// is not written again while the timeline stays at or past its end.</item>
 /// <item>A callback runs once, on the first frame at or past its time; a callback at the end runs before the
 /// sequence's own completion.</item>
 /// <item>Its <see cref="Tween.TimeScale"/> scales all its members (theirs are not used); 0 freezes the whole
@@ -82,9 +84,12 @@ public sealed class Sequence : Tween
     protected override void Apply(float eased, bool atEnd)
     {
         double position = atEnd ? Duration : eased * (double)Duration;
-        foreach (var e in entries)
+        // Members cannot be added once the sequence has started, so the span stays valid through callbacks.
+        var all = CollectionsMarshal.AsSpan(entries);
+        for (int i = 0; i < all.Length; i++)
         {
             if (IsKilled) return;
+            ref var e = ref all[i];
             if (e.Callback is not null)
             {
                 if (e.Fired || position + Epsilon < e.At) continue;
@@ -94,8 +99,9 @@ public sealed class Sequence : Tween
             }
 
             var member = e.Tween!;
-            if (member.IsKilled || !member.LinkAlive) continue;
             double local = position - e.At;
+            if (member.IsKilled || (member.IsComplete && local + Epsilon >= member.Duration)) continue;
+            if (!member.LinkAlive) continue;
             if (local + Epsilon < 0 && !member.IsStarted) continue;
             try { member.GotoLocal(local); }
             catch (Exception ex)
@@ -106,11 +112,12 @@ public sealed class Sequence : Tween
         }
     }
 
-    sealed class Entry(double at, Tween? tween, Action? callback)
+    /// <summary>Kept by value, so walking the timeline reads one array rather than an object per member.</summary>
+    struct Entry(double at, Tween? tween, Action? callback)
     {
-        public double At { get; } = at;
-        public Tween? Tween { get; } = tween;
-        public Action? Callback { get; } = callback;
-        public bool Fired { get; set; }
+        public readonly double At = at;
+        public readonly Tween? Tween = tween;
+        public readonly Action? Callback = callback;
+        public bool Fired;
     }
 }
