@@ -168,8 +168,15 @@ public partial class Angler
             wave.Transform.Position = wavePos;
     }
 
+    // Whether the speed-up effects may be on. Only this figure turns them on (a line that lets its figures go
+    // only turns the streak off), so once turned off here, turning them off again is left out until they
+    // are turned on: a waiting figure does not touch those objects every frame.
+    [NonSerialized] bool clickSpeedUpMayShow = true;
+
     void ShowClickSpeedUp(bool on)
     {
+        if (!on && !clickSpeedUpMayShow) return;
+        clickSpeedUpMayShow = on;
         if (clickBuffParticle is { } particle)
         {
             particle.SceneObject.SetActive(on);

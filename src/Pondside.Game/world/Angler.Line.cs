@@ -17,6 +17,7 @@ public partial class Angler
     {
         bool toWater = (s == Core.Model.AnglerModel.DOWN && p >= 0.4) || s == Core.Model.AnglerModel.WAIT || (s == Core.Model.AnglerModel.UP && p < 0.1);
         bool toCatch = s == Core.Model.AnglerModel.UP && p >= 0.1 && p < 0.7;
+        lineMayShow = true;
         floatRenderer?.SceneObject.SetActive(toWater);
         if (floatRenderer is not null && toWater) floatRenderer.Transform.Position = wavePos + new Vector3(0, 0.06f, -0.01f);
         if (!toWater && !toCatch || RodTip() is not { } tip)
@@ -37,11 +38,16 @@ public partial class Angler
         t.LocalScale = new Vector3(1, d.Length() / height, 1);
     }
 
+    // Whether the line or the float may show; they are shown only by DrawLine.
+    [NonSerialized] bool lineMayShow = true;
+
     /// <summary>No line and no float, while nobody sees the farm; the next line drawn in sight shows them again.</summary>
     void HideLine()
     {
+        if (!lineMayShow) return;
         floatRenderer?.SceneObject.SetActive(false);
         lineRenderer?.SceneObject.SetActive(false);
+        lineMayShow = false;
     }
 
     /// <summary>The world position of the rod tip in this frame's pose; none without a skeleton or its tip bone.</summary>

@@ -106,11 +106,21 @@ public partial class Angler : Component, IClickable
     {
         var bar = GetFishingProgress();
         if (bar is null) return;
-        bar.SceneObject.SetActive(progress >= 0 && progress < 0.99f);
+        barShown = progress >= 0 && progress < 0.99f;
+        bar.SceneObject.SetActive(barShown);
         bar.SetProgress(progress);
     }
 
-    public void HideFishingProgress() => fishingProgress?.SceneObject.SetActive(false);
+    public void HideFishingProgress()
+    {
+        if (fishingProgress is null || !barShown) return;
+        fishingProgress.SceneObject.SetActive(false);
+        barShown = false;
+    }
+
+    // Whether the bar may be showing: only this figure shows it, so once hidden here it stays hidden until
+    // shown here. Hiding it again is then left out, and the bar's object is not touched.
+    [NonSerialized] bool barShown = true;
 
     FishingProgress? GetFishingProgress()
     {
@@ -120,6 +130,7 @@ public partial class Angler : Component, IClickable
         go.Transform.SetParent(Transform, keepWorld: false);
         go.Transform.LocalPosition = Vector3.Zero;
         fishingProgress = go.GetComponent<FishingProgress>();
+        barShown = true;
         return fishingProgress;
     }
 

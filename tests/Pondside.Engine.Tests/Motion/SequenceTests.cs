@@ -89,6 +89,25 @@ public class SequenceTests
     }
 
     [Fact]
+    public void An_overshooting_ease_takes_an_ended_member_back_into_its_span()
+    {
+        // OutElastic swings the timeline past its end and back: the last member leaves its end value again.
+        var s = new Sequence().Append(X(1, 0.5f)).Append(Y(1, 0.5f)).SetEase(Ease.OutElastic);
+        var ys = new List<float>();
+        for (int i = 0; i < 60; i++)
+        {
+            runner.Step();
+            ys.Add(y);
+        }
+
+        int ended = ys.IndexOf(1f);
+        Assert.True(ended >= 0 && ys.Skip(ended).Any(v => v < 1f), string.Join(" ", ys));
+        Assert.Equal(1f, x);
+        Assert.Equal(1f, y);
+        Assert.True(s.IsComplete);
+    }
+
+    [Fact]
     public void One_ease_shapes_the_whole_timeline_including_callbacks()
     {
         new Sequence()

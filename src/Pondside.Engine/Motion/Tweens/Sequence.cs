@@ -81,35 +81,60 @@ public sealed class Sequence : Tween
         entries.Insert(i, entry);
     }
 
+    // The furthest timeline position applied so far, and the number of leading entries that are done with while
+    // the position stays at or past it: callbacks fired, members killed, unlinked or ended.
+    double reached = -1;
+    int settled;
+
     protected override void Apply(float eased, bool atEnd)
     {
         double position = atEnd ? Duration : eased * (double)Duration;
+        // Only an overshooting ease moves the position back; then every entry is looked at again.
+        bool forward = position >= reached;
+        if (forward) reached = position;
+        else settled = 0;
+
         // Members cannot be added once the sequence has started, so the span stays valid through callbacks.
         var all = CollectionsMarshal.AsSpan(entries);
-        for (int i = 0; i < all.Length; i++)
+        bool leading = true;
+        for (int i = forward ? settled : 0; i < all.Length; i++)
         {
             if (IsKilled) return;
             ref var e = ref all[i];
-            if (e.Callback is not null)
-            {
-                if (e.Fired || position + Epsilon < e.At) continue;
-                e.Fired = true;
-                Guard.Run(e.Callback);
-                continue;
-            }
-
-            var member = e.Tween!;
-            double local = position - e.At;
-            if (member.IsKilled || (member.IsComplete && local + Epsilon >= member.Duration)) continue;
-            if (!member.LinkAlive) continue;
-            if (local + Epsilon < 0 && !member.IsStarted) continue;
-            try { member.GotoLocal(local); }
-            catch (Exception ex)
-            {
-                Log.Exception(ex);
-                member.KillSilently();
-            }
+            // Entries are in order of start: past the furthest position so far, nothing has begun.
+            if (forward && position + Epsilon < e.At) break;
+            bool done = Visit(ref e, position);
+            leading &= done;
+            if (leading) settled = i + 1;
         }
+    }
+
+    /// <summary>Fires or moves one entry; true when it has nothing more to do while the position stays at or past this one.</summary>
+    static bool Visit(ref Entry e, double position)
+    {
+        if (e.Callback is not null)
+        {
+            if (e.Fired) return true;
+            if (position + Epsilon < e.At) return false;
+            e.Fired = true;
+            Guard.Run(e.Callback);
+            return true;
+        }
+
+        var member = e.Tween!;
+        double local = position - e.At;
+        if (member.IsKilled || (e.WroteEnd && local + Epsilon >= member.Duration)) return true;
+        if (!member.LinkAlive) return true;
+        if (local + Epsilon < 0 && !member.IsStarted) return false;
+        try { member.GotoLocal(local); }
+        catch (Exception ex)
+        {
+            Log.Exception(ex);
+            member.KillSilently();
+        }
+
+        e.WroteEnd = local + Epsilon >= member.Duration;
+        return member.IsKilled || e.WroteEnd;
     }
 
     /// <summary>Kept by value, so walking the timeline reads one array rather than an object per member.</summary>
@@ -119,5 +144,6 @@ public sealed class Sequence : Tween
         public readonly Tween? Tween = tween;
         public readonly Action? Callback = callback;
         public bool Fired;
+        public bool WroteEnd; // the member's last write was its end value
     }
 }
