@@ -57,3 +57,63 @@ public class FarmWater : Component
         return count % 2 == 1;
     }
 }
+
+/// <summary>
+/// A polygon made for many point tests: its edges sorted into horizontal bands, so that a test looks only at
+/// the edges whose y-range meets the point's band. Every edge whose y-range holds the point's y is among
+/// them, so the answer is <see cref="FarmWater.IsPointInPolygon(Vector3, ReadOnlySpan{Vector3})"/>'s.
+/// </summary>
+public sealed class PolygonBands
+{
+    readonly Vector3[] points;
+    readonly float minY = float.PositiveInfinity, maxY = float.NegativeInfinity, bandHeight;
+    readonly int last; // the last band's index
+    readonly int[][] bands; // per band, the start corners of the edges that meet it
+
+    public PolygonBands(Vector3[] points, int bandCount = 32)
+    {
+        this.points = points;
+        foreach (var p in points)
+        {
+            minY = Math.Min(minY, p.Y);
+            maxY = Math.Max(maxY, p.Y);
+        }
+
+        bandHeight = (maxY - minY) / bandCount;
+        last = bandHeight > 0 && float.IsFinite(bandHeight) ? bandCount - 1 : 0;
+        var lists = new List<int>[last + 1];
+        for (int b = 0; b <= last; b++) lists[b] = new List<int>();
+        int n = points.Length;
+        for (int i = 0; i < n; i++)
+        {
+            Vector3 a = points[i], c = points[i + 1 == n ? 0 : i + 1];
+            if (a.Y == c.Y) continue; // the even-odd test counts no level edge
+            for (int b = Band(Math.Min(a.Y, c.Y)), hi = Band(Math.Max(a.Y, c.Y)); b <= hi; b++) lists[b].Add(i);
+        }
+
+        bands = Array.ConvertAll(lists, l => l.ToArray());
+    }
+
+    /// <summary>The band of height <paramref name="y"/>; the same y always falls in the same band, and a larger y never in a lower one.</summary>
+    int Band(float y)
+    {
+        if (last == 0) return 0;
+        float f = (y - minY) / bandHeight;
+        return f <= 0 ? 0 : f >= last ? last : (int)f;
+    }
+
+    public bool Contains(Vector3 point)
+    {
+        if (!(point.Y >= minY && point.Y <= maxY)) return false;
+        int count = 0, n = points.Length;
+        foreach (int i in bands[Band(point.Y)])
+        {
+            Vector3 a = points[i], b = points[i + 1 == n ? 0 : i + 1];
+            if (point.Y >= Math.Min(a.Y, b.Y) && point.Y <= Math.Max(a.Y, b.Y)
+                && point.X < a.X + (point.Y - a.Y) * (b.X - a.X) / (b.Y - a.Y))
+                count++;
+        }
+
+        return count % 2 == 1;
+    }
+}

@@ -26,7 +26,7 @@ public class FishManager : Component
     [NonSerialized] public double fishSpeedUpTime = -1;
     [NonSerialized] readonly List<EdgeCollider2D> walls = new();
     /// <summary>Each wall's world outline, by the wall's index, and the wall position it was taken at.</summary>
-    [NonSerialized] readonly List<(Vector3 At, Vector3[]? Points)> wallPoints = new();
+    [NonSerialized] readonly List<(Vector3 At, PolygonBands? Outline)> wallPoints = new();
 
     protected override void Awake()
     {
@@ -221,9 +221,9 @@ public class FishManager : Component
             var wall = walls[i];
             if (!wall.IsAlive || !wall.SceneObject.ActiveInHierarchy) continue;
             var at = wall.Transform.Position;
-            var (cachedAt, points) = wallPoints[i];
-            if (points is null || cachedAt != at) wallPoints[i] = (at, points = WorldPoints(wall));
-            return FarmWater.IsPointInPolygon(new Vector3(world, 0), new ReadOnlySpan<Vector3>(points));
+            var (cachedAt, outline) = wallPoints[i];
+            if (outline is null || cachedAt != at) wallPoints[i] = (at, outline = new PolygonBands(WorldPoints(wall)));
+            return outline.Contains(new Vector3(world, 0));
         }
 
         return true;

@@ -50,6 +50,30 @@ public class FarmWaterTests
         Assert.Equal(inside, FarmWater.IsPointInPolygon(new Vector3(x, y, 0), square));
     }
 
+    [Theory]
+    [InlineData(1, 5)]
+    [InlineData(2, 40)]
+    [InlineData(3, 120)]
+    public void The_banded_outline_answers_as_the_plain_test(int seed, int corners)
+    {
+        // Star-shaped outlines on a whole-number grid, so that many points lie on corners, edges and band limits.
+        var random = new Random(seed);
+        var points = Enumerable.Range(0, corners).Select(i =>
+        {
+            double angle = 2 * Math.PI * i / corners;
+            int radius = random.Next(3, 20);
+            return new Vector3(MathF.Round((float)(radius * Math.Cos(angle))), MathF.Round((float)(radius * Math.Sin(angle))), 0);
+        }).ToArray();
+        var banded = new PolygonBands(points, bandCount: 7);
+        for (int i = 0; i < 4000; i++)
+        {
+            var p = i % 2 == 0
+                ? new Vector3(random.Next(-22, 23), random.Next(-22, 23), 0)
+                : new Vector3((float)(random.NextDouble() * 44 - 22), (float)(random.NextDouble() * 44 - 22), 0);
+            Assert.True(FarmWater.IsPointInPolygon(p, points) == banded.Contains(p), $"{p}");
+        }
+    }
+
     [Fact]
     public void A_level_outside_one_to_four_hides_every_marked_scenery_object()
     {
