@@ -113,6 +113,42 @@ public class ParticleSystemTests
         Assert.Equal(default, cleared);
     }
 
+    [Fact]
+    public void A_system_left_idle_for_a_while_moves_again_when_stopped_emitted_into_or_played()
+    {
+        // Idle systems are not looked at by the step; each of these calls must bring one back.
+        var runner = new HeadlessRunner();
+        var ps = AddSystem(p =>
+        {
+            p.Emission.RateOverTime = 60;
+            p.Main.StartLifetime = 0.5f;
+        });
+        runner.Step(10);
+        ps.Pause();
+        runner.Step(30);
+        Assert.Equal(10, ps.ParticleCount);
+
+        ps.Stop(); // paused particles left to finish their lives
+        runner.Step(31);
+        Assert.Equal(0, ps.ParticleCount);
+        runner.Step(10);
+
+        ps.Emit(4); // stopped, empty, idle
+        runner.Step(1);
+        Assert.Equal(4, ps.ParticleCount);
+        runner.Step(30);
+        Assert.Equal(0, ps.ParticleCount);
+
+        var hidden = AddSystem(p => p.Emission.RateOverTime = 60, active: false);
+        hidden.Play();
+        runner.Step(5);
+        Assert.Equal(0, hidden.ParticleCount);
+        hidden.SceneObject.SetActive(true);
+        runner.Step(6);
+        Assert.True(hidden.IsPlaying);
+        Assert.InRange(hidden.ParticleCount, 4, 6);
+    }
+
     [Theory]
     [InlineData(1f, 60, 10, 1f)]
     [InlineData(2f, 30, 10, 1f)]

@@ -98,9 +98,18 @@ public class ParticleSystem : Renderer, IUiDrawable
 
     protected override void OnEnable()
     {
-        FrameSystems.Get<ParticleSimulator>(SceneObject.Runtime).Add(this);
         awakePlayPending = true;
+        simulator = FrameSystems.Get<ParticleSimulator>(SceneObject.Runtime);
+        simulator.Add(this);
     }
+
+    [NonSerialized] ParticleSimulator? simulator;
+
+    /// <summary>In the simulator's busy list; only the simulator changes it.</summary>
+    [NonSerialized] internal bool busy;
+
+    /// <summary>Something changed that a step may have to simulate.</summary>
+    void Wake() => simulator?.Wake(this);
 
     protected override void OnDisable()
     {
@@ -112,6 +121,7 @@ public class ParticleSystem : Renderer, IUiDrawable
     public void Play(bool withChildren = true) => ForEach(withChildren, static s =>
     {
         s.awakePlayPending = false;
+        s.Wake();
         if (s.paused)
         {
             s.paused = false;
@@ -138,6 +148,7 @@ public class ParticleSystem : Renderer, IUiDrawable
         s.playing = false;
         s.paused = false;
         if (clear) s.ClearParticles();
+        else s.Wake(); // live particles finish their lives
     });
 
     /// <summary>Removes every live particle; playing goes on.</summary>
@@ -250,6 +261,7 @@ public class ParticleSystem : Renderer, IUiDrawable
         var main = Main;
         n = Math.Min(n, main.MaxParticles - count);
         if (n <= 0) return;
+        Wake();
         if (particles.Length < count + n) Array.Resize(ref particles, Math.Max(count + n, Math.Min(main.MaxParticles, Math.Max(16, particles.Length * 2))));
         bool world = main.SimulationSpace == ParticleSimulationSpace.World;
         var matrix = world ? Transform.WorldMatrix : Matrix3x2.Identity;
