@@ -102,7 +102,8 @@ public sealed class GameBenchmark : IBenchmark
 
         var (step, stepAlloc) = Measure($"  {scenario}: step, render walk into a backend that draws nothing", game.Runner, frames);
         // A drawn window frame leaves the caches to the driver; the same step after the caches are emptied.
-        var (coldStep, _) = Measure($"  {scenario}: the same step after writing {CacheSweep.Length >> 20} MiB between steps", game.Runner, frames, cold: true);
+        var (coldStep, _) = Measure($"  {scenario}: the same step after writing {CacheSweepBytes >> 20} MiB between steps", game.Runner, frames, cold: true);
+        FreeCacheSweep();
         var backend = game.Runner.Runtime.RenderBackend;
         game.Runner.Runtime.RenderBackend = null;
         var (simulation, _) = Measure($"  {scenario}: simulation only (no render phase)", game.Runner, frames);
@@ -127,12 +128,21 @@ public sealed class GameBenchmark : IBenchmark
     }
 
     /// <summary>Larger than the last-level cache: writing it through leaves none of the game's memory cached.</summary>
-    static readonly byte[] CacheSweep = new byte[64 << 20];
+    const int CacheSweepBytes = 64 << 20;
 
-    static void SweepCaches()
+    // Outside the managed heap and freed after use, so the resident memory reported stays the game's.
+    static unsafe long* cacheSweep;
+
+    static unsafe void SweepCaches()
     {
-        var words = System.Runtime.InteropServices.MemoryMarshal.Cast<byte, long>(CacheSweep.AsSpan());
-        for (int i = 0; i < words.Length; i += 8) words[i]++;
+        if (cacheSweep is null) cacheSweep = (long*)System.Runtime.InteropServices.NativeMemory.AllocZeroed(CacheSweepBytes);
+        for (int i = 0; i < CacheSweepBytes / sizeof(long); i += 8) cacheSweep[i]++;
+    }
+
+    static unsafe void FreeCacheSweep()
+    {
+        System.Runtime.InteropServices.NativeMemory.Free(cacheSweep);
+        cacheSweep = null;
     }
 
     static (double MedianMs, double BytesPerFrame) Measure(string label, Pondside.Engine.Core.HeadlessRunner runner, int frames, bool cold = false)
