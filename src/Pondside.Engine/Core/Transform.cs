@@ -17,6 +17,7 @@ public class Transform : Component
 
     Matrix3x2 worldMatrix = Matrix3x2.Identity;
     float worldZ;
+    Vector3 lossyScale = Vector3.One;
     bool dirty = true;
     // A dirty transform's whole subtree is dirty (a child recomputes its parent first), so once every child has
     // been marked, marking this transform again need not visit them until one of them is recomputed.
@@ -109,7 +110,15 @@ public class Transform : Component
     }
 
     /// <summary>Product of the local scales up the hierarchy (ignores skew from rotated, non-uniform parents).</summary>
-    public Vector3 LossyScale => parent is null ? localScale : parent.LossyScale * localScale;
+    /// <summary>The product of the local scales up the chain; kept with the world matrix.</summary>
+    public Vector3 LossyScale
+    {
+        get
+        {
+            if (dirty) Recompute();
+            return lossyScale;
+        }
+    }
 
     public Vector2 TransformPoint(Vector2 local) => Vector2.Transform(local, WorldMatrix);
 
@@ -265,11 +274,13 @@ public class Transform : Component
         {
             worldMatrix = LocalMatrix;
             worldZ = localPosition.Z;
+            lossyScale = localScale;
         }
         else
         {
             worldMatrix = LocalMatrix * parent.WorldMatrix;
             worldZ = parent.Position.Z + localPosition.Z;
+            lossyScale = parent.lossyScale * localScale; // the parent was brought up to date just above
             parent.childrenDirty = false;
         }
 

@@ -60,10 +60,13 @@ public class SceneGraphTests
         for (int step = 0; step < 2000; step++)
         {
             var t = nodes[random.Next(nodes.Count)];
-            switch (random.Next(5))
+            switch (random.Next(6))
             {
                 case 0:
                     t.LocalPosition = new Vector3(random.Next(-5, 6), random.Next(-5, 6), random.Next(-2, 3));
+                    break;
+                case 5:
+                    t.LocalScale = new Vector3(random.Next(1, 4), random.Next(1, 4), 1);
                     break;
                 case 1:
                     t.LocalEulerZ = random.Next(0, 360);
@@ -75,25 +78,40 @@ public class SceneGraphTests
                     if (!cycle) t.SetParent(parent, keepWorld: random.Next(2) == 0);
                     break;
                 default:
-                    Near(Expected(t), t.Position);
+                    Close(Expected(t), t.Position);
+                    Close(ExpectedScale(t), t.LossyScale);
                     break;
             }
         }
 
-        foreach (var t in nodes) Near(Expected(t), t.Position);
+        foreach (var t in nodes)
+        {
+            Close(Expected(t), t.Position);
+            Close(ExpectedScale(t), t.LossyScale);
+        }
+
+        // Scales up to 3 down a chain of 12 reach hundreds: compare relative to the size.
+        static void Close(Vector3 expected, Vector3 actual) =>
+            Assert.True(Vector3.Distance(expected, actual) <= 1e-4f * Math.Max(1, expected.Length()), $"expected {expected}, got {actual}");
+
+        static Vector3 ExpectedScale(Transform t) => t.Parent is null ? t.LocalScale : ExpectedScale(t.Parent) * t.LocalScale;
 
         static Vector3 Expected(Transform t)
         {
-            var m = Matrix3x2.CreateRotation(t.LocalEulerZ * MathF.PI / 180) * Matrix3x2.CreateTranslation(t.LocalPosition.X, t.LocalPosition.Y);
+            var m = Local(t);
             float z = t.LocalPosition.Z;
             for (var p = t.Parent; p is not null; p = p.Parent)
             {
-                m *= Matrix3x2.CreateRotation(p.LocalEulerZ * MathF.PI / 180) * Matrix3x2.CreateTranslation(p.LocalPosition.X, p.LocalPosition.Y);
+                m *= Local(p);
                 z += p.LocalPosition.Z;
             }
 
             return new Vector3(m.M31, m.M32, z);
         }
+
+        static Matrix3x2 Local(Transform t) =>
+            Matrix3x2.CreateScale(t.LocalScale.X, t.LocalScale.Y) * Matrix3x2.CreateRotation(t.LocalEulerZ * MathF.PI / 180) *
+            Matrix3x2.CreateTranslation(t.LocalPosition.X, t.LocalPosition.Y);
     }
 
     [Fact]
