@@ -109,8 +109,7 @@ public class Transform : Component
         set => LocalEulerZ = value - (parent?.EulerZ ?? 0);
     }
 
-    /// <summary>Product of the local scales up the hierarchy (ignores skew from rotated, non-uniform parents).</summary>
-    /// <summary>The product of the local scales up the chain; kept with the world matrix.</summary>
+    /// <summary>Product of the local scales up the hierarchy (ignores skew from rotated, non-uniform parents); kept with the world matrix.</summary>
     public Vector3 LossyScale
     {
         get

@@ -48,14 +48,16 @@ public class FarmWater : Component
         for (int i = 0; i < n; i++)
         {
             Vector3 a = v[i], b = v[i + 1 == n ? 0 : i + 1];
-            if (a.Y == b.Y) continue;
-            if (point.Y >= Math.Min(a.Y, b.Y) && point.Y <= Math.Max(a.Y, b.Y)
-                && point.X < a.X + (point.Y - a.Y) * (b.X - a.X) / (b.Y - a.Y))
-                count++;
+            if (a.Y != b.Y && Crosses(point, a, b)) count++;
         }
 
         return count % 2 == 1;
     }
+
+    /// <summary>Whether the ray from <paramref name="point"/> to +x crosses the edge a b, which is not level: its y-range inclusive, the x strict.</summary>
+    internal static bool Crosses(Vector3 point, Vector3 a, Vector3 b) =>
+        point.Y >= Math.Min(a.Y, b.Y) && point.Y <= Math.Max(a.Y, b.Y)
+        && point.X < a.X + (point.Y - a.Y) * (b.X - a.X) / (b.Y - a.Y);
 }
 
 /// <summary>
@@ -108,10 +110,7 @@ public sealed class PolygonBands
         int count = 0, n = points.Length;
         foreach (int i in bands[Band(point.Y)])
         {
-            Vector3 a = points[i], b = points[i + 1 == n ? 0 : i + 1];
-            if (point.Y >= Math.Min(a.Y, b.Y) && point.Y <= Math.Max(a.Y, b.Y)
-                && point.X < a.X + (point.Y - a.Y) * (b.X - a.X) / (b.Y - a.Y))
-                count++;
+            if (FarmWater.Crosses(point, points[i], points[i + 1 == n ? 0 : i + 1])) count++;
         }
 
         return count % 2 == 1;
