@@ -304,4 +304,63 @@ public class SkeletonAnimationTests
         Assert.Contains(runner.Backend.LastFrame, c => c.Label == "walker");
         Assert.Contains(runner.Backend.LastFrame, c => c.Label == "panel-walker");
     }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void The_pose_is_always_the_one_made_afresh_from_the_state_however_it_is_held_or_changed(int seed)
+    {
+        // Frames that hold a pose alternate with every change the pose is made from; after each step the bones
+        // and slot colours must be those of a new skeleton posed from the same state.
+        var runner = new HeadlessRunner();
+        var sk = MotionFixtures.AddWalker();
+        var random = new Random(seed);
+        string[] names = { "walk", "wave", "jump", "blink" };
+        var probe = sk.SceneObject.AddComponent<UpdateProbe>();
+        int op = 0;
+        probe.OnUpdate = () =>
+        {
+            var entry = sk.AnimationState.GetCurrent(0);
+            if (op == 1 && entry is not null) entry.TrackTime = (float)random.NextDouble();
+            if (op == 2) sk.UpdatePose(); // an early pose in Update, as a line reading its rod tip does
+        };
+
+        for (int frame = 0; frame < 400; frame++)
+        {
+            op = random.Next(12);
+            var state = sk.AnimationState;
+            var skeleton = sk.Skeleton;
+            switch (op)
+            {
+                case 3: state.SetAnimation(0, names[random.Next(names.Length)], random.Next(2) == 0); break;
+                case 4: skeleton.ScaleX = -skeleton.ScaleX; break;
+                case 5: skeleton.Bones[random.Next(skeleton.Bones.Count)].Rotation += 30; break;
+                case 6: skeleton.Slots[random.Next(skeleton.Slots.Count)].Color = Color.Black; break;
+                case 7: sk.TimeScale = sk.TimeScale == 0 ? 1 : 0; break;
+                case 8: skeleton.Y += 0.25f; break;
+                case 9:
+                    sk.UpdatePose();
+                    skeleton.Bones[random.Next(skeleton.Bones.Count)].X += 1;
+                    break;
+                case 10: if (random.Next(4) == 0) state.ClearTrack(0); break;
+            }
+
+            runner.Step(1);
+
+            var fresh = new Skeleton(skeleton.Data) { X = skeleton.X, Y = skeleton.Y, ScaleX = skeleton.ScaleX, ScaleY = skeleton.ScaleY };
+            state.Apply(fresh);
+            fresh.UpdateWorldTransform();
+            for (int b = 0; b < fresh.Bones.Count; b++)
+            {
+                var want = fresh.Bones[b].WorldMatrix;
+                var got = skeleton.Bones[b].WorldMatrix;
+                Assert.True(Math.Abs(want.M11 - got.M11) + Math.Abs(want.M12 - got.M12) + Math.Abs(want.M21 - got.M21)
+                    + Math.Abs(want.M22 - got.M22) + Math.Abs(want.M31 - got.M31) + Math.Abs(want.M32 - got.M32) < Tol,
+                    $"frame {frame}, op {op}: bone {fresh.Bones[b].Name}");
+            }
+
+            for (int i = 0; i < fresh.Slots.Count; i++) Assert.Equal(fresh.Slots[i].Color, skeleton.Slots[i].Color);
+        }
+    }
 }

@@ -23,13 +23,21 @@ public sealed class Bone
     public Skeleton Skeleton { get; }
     public string Name => Data.Name;
 
-    public float X { get; set; }
-    public float Y { get; set; }
+    public float X { get => x; set => Set(ref x, value); }
+    public float Y { get => y; set => Set(ref y, value); }
 
     /// <summary>Local rotation in degrees, counter-clockwise.</summary>
-    public float Rotation { get; set; }
-    public float ScaleX { get; set; }
-    public float ScaleY { get; set; }
+    public float Rotation { get => rotation; set => Set(ref rotation, value); }
+    public float ScaleX { get => scaleX; set => Set(ref scaleX, value); }
+    public float ScaleY { get => scaleY; set => Set(ref scaleY, value); }
+
+    float x, y, rotation, scaleX, scaleY;
+
+    void Set(ref float field, float value)
+    {
+        field = value;
+        Skeleton.Revision++;
+    }
 
     /// <summary>Bone space to skeleton space.</summary>
     public Matrix3x2 WorldMatrix { get; internal set; } = Matrix3x2.Identity;
@@ -50,11 +58,11 @@ public sealed class Bone
     {
         get
         {
-            var pose = (X, Y, Rotation, ScaleX, ScaleY);
+            var pose = (x, y, rotation, scaleX, scaleY);
             if (pose == localPose) return localMatrix;
             localPose = pose;
             return localMatrix =
-                Matrix3x2.CreateScale(ScaleX, ScaleY) * Matrix3x2.CreateRotation(Rotation * MathF.PI / 180f) * Matrix3x2.CreateTranslation(X, Y);
+                Matrix3x2.CreateScale(scaleX, scaleY) * Matrix3x2.CreateRotation(rotation * MathF.PI / 180f) * Matrix3x2.CreateTranslation(x, y);
         }
     }
 

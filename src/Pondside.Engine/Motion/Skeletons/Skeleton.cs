@@ -50,6 +50,9 @@ public sealed class Skeleton
     public float ScaleX { get; set; } = 1;
     public float ScaleY { get; set; } = 1;
 
+    /// <summary>Bumped by every change of a bone's local pose and of a slot's colour or attachment.</summary>
+    internal int Revision { get; set; }
+
     /// <summary>Tints every slot.</summary>
     public Color Color { get; set; } = Color.White;
 

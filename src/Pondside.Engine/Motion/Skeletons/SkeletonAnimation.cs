@@ -8,7 +8,7 @@ namespace Pondside.Engine.Motion.Skeletons;
 /// <summary>
 /// A skeleton on a scene object, its animation state, and its drawing. It advances in the animation phase of
 /// the frame step (after the after-frame hooks) by game time × <see cref="TimeScale"/>, then poses the skeleton
-/// and raises completions, so what the frame's Update and LateUpdate set (animations, track times, mirroring)
+/// (unless its tracks, times, placement and bones are as at the last pose) and raises completions, so what the frame's Update and LateUpdate set (animations, track times, mirroring)
 /// is shown in the same frame. A disabled or inactive skeleton does not advance; a hidden one
 /// (<see cref="Renderer.Visible"/> off) advances and raises its events but draws nothing.
 ///
@@ -118,6 +118,7 @@ public class SkeletonAnimation : Renderer, IUiDrawable
         var data = skeletonData ?? Skeletons.SkeletonData.Empty;
         skeleton = new Skeleton(data);
         state = new AnimationState(data);
+        posed = false;
         if (startingAnimation.Length > 0)
         {
             if (data.FindAnimation(startingAnimation) is not null) state.SetAnimation(0, startingAnimation, loop);
@@ -149,13 +150,65 @@ public class SkeletonAnimation : Renderer, IUiDrawable
 
     void Pose()
     {
-        state!.Apply(skeleton!);
-        skeleton!.UpdateWorldTransform();
+        var sk = skeleton!;
+        if (PoseIsCurrent(sk)) return;
+        state!.Apply(sk);
+        sk.UpdateWorldTransform();
         boundsPosed = false;
-        mirroredAtPose = skeleton.ScaleX < 0;
+        mirroredAtPose = sk.ScaleX < 0;
+        RememberPose(sk);
     }
 
-    /// <summary>Poses the skeleton now from the current state, without moving time; for callers that need bones before the next frame.</summary>
+    // What the last pose was made from: the placement, each track's entry and shown time, and the skeleton's
+    // revision after it. A figure that holds a frame (a waiting angler) comes back to the same pose every frame,
+    // and posing it again would give the same bones; a bone or slot changed by hand since then poses again.
+    [NonSerialized] bool posed;
+    [NonSerialized] int posedRevision;
+    [NonSerialized] Vector4 posedPlacement;
+    [NonSerialized] TrackEntry?[] posedEntries = Array.Empty<TrackEntry?>();
+    [NonSerialized] float[] posedTimes = Array.Empty<float>();
+
+    static Vector4 PlacementOf(Skeleton sk) => new(sk.X, sk.Y, sk.ScaleX, sk.ScaleY);
+
+    bool PoseIsCurrent(Skeleton sk)
+    {
+        if (!posed || sk.Revision != posedRevision || PlacementOf(sk) != posedPlacement) return false;
+        var tracks = state!.Tracks;
+        if (tracks.Count != posedEntries.Length) return false;
+        for (int i = 0; i < tracks.Count; i++)
+        {
+            var entry = tracks[i];
+            if (!ReferenceEquals(entry, posedEntries[i])) return false;
+            if (entry is not null && (!entry.attachmentsReset || entry.AnimationTime != posedTimes[i])) return false;
+        }
+
+        return true;
+    }
+
+    void RememberPose(Skeleton sk)
+    {
+        var tracks = state!.Tracks;
+        if (posedEntries.Length != tracks.Count)
+        {
+            posedEntries = new TrackEntry?[tracks.Count];
+            posedTimes = new float[tracks.Count];
+        }
+
+        for (int i = 0; i < tracks.Count; i++)
+        {
+            posedEntries[i] = tracks[i];
+            posedTimes[i] = tracks[i]?.AnimationTime ?? 0;
+        }
+
+        posedPlacement = PlacementOf(sk);
+        posedRevision = sk.Revision;
+        posed = true;
+    }
+
+    /// <summary>
+    /// Poses the skeleton now from the current state, without moving time; for callers that need bones before the
+    /// next frame. Nothing is done when nothing the pose is made from changed since the last one.
+    /// </summary>
     public void UpdatePose() => Pose();
 
     public override bool TryGetWorldBounds(out RectF bounds)

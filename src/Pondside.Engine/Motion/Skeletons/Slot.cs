@@ -15,10 +15,29 @@ public sealed class Slot
     public SlotData Data { get; }
     public Bone Bone { get; }
     public string Name => Data.Name;
-    public Color Color { get; set; }
+    public Color Color
+    {
+        get => color;
+        set
+        {
+            color = value;
+            Bone.Skeleton.Revision++;
+        }
+    }
 
     /// <summary>The attachment shown, or none. Animations that key this slot replace it.</summary>
-    public Attachment? Attachment { get; set; }
+    public Attachment? Attachment
+    {
+        get => attachment;
+        set
+        {
+            attachment = value;
+            Bone.Skeleton.Revision++;
+        }
+    }
+
+    Color color;
+    Attachment? attachment;
 
     public void SetToSetupPose()
     {
