@@ -93,6 +93,7 @@ public sealed class SceneObject
         if (activeSelf == value || !IsAlive) return;
         bool was = ActiveInHierarchy;
         activeSelf = value;
+        Transform.Parent?.SceneObject.ForgetRenderChildren();
         Runtime.ActivationTouched();
         Runtime.ActivationChanged(this, was);
     }
@@ -100,6 +101,7 @@ public sealed class SceneObject
     internal void SetActiveSelfSilently(bool value)
     {
         activeSelf = value;
+        Transform?.Parent?.SceneObject.ForgetRenderChildren();
         Runtime?.ActivationTouched();
     }
 
@@ -165,7 +167,58 @@ public sealed class SceneObject
     /// <summary>Something under this object may draw now: this object and its parents forget that nothing did.</summary>
     internal void SubtreeMayDraw()
     {
-        for (var t = Transform; t is not null && t.SceneObject.drawsInSubtree != 2; t = t.Parent) t.SceneObject.drawsInSubtree = 0;
+        for (var t = Transform; t is not null && t.SceneObject.drawsInSubtree != 2; t = t.Parent)
+        {
+            t.SceneObject.drawsInSubtree = 0;
+            t.Parent?.SceneObject.ForgetRenderChildren();
+        }
+    }
+
+    // For the render walk: the children worth entering, in order: active, with something to draw below.
+    // renderChildCount is -1 while not known.
+    SceneObject[] renderChildren = Array.Empty<SceneObject>();
+    int renderChildCount = -1;
+
+    /// <summary>
+    /// The children the render walk enters, in order: the active ones with something to draw below. Worked out
+    /// when first asked after a child was added, removed, moved among its siblings, turned on or off, or came
+    /// to have something to draw; the walk then never touches the children it would only skip.
+    /// </summary>
+    internal ReadOnlySpan<SceneObject> RenderChildren
+    {
+        get
+        {
+            if (renderChildCount < 0) FindRenderChildren();
+            return renderChildren.AsSpan(0, renderChildCount);
+        }
+    }
+
+    internal void ForgetRenderChildren()
+    {
+        if (renderChildCount < 0) return;
+        Array.Clear(renderChildren, 0, renderChildCount); // a removed child is not kept alive
+        renderChildCount = -1;
+    }
+
+    void FindRenderChildren()
+    {
+        var children = Transform.children;
+        int n = 0;
+        for (int i = 0; i < children.Count; i++)
+        {
+            var child = children[i].SceneObject;
+            if (child.activeSelf && !child.NothingToDrawBelow) n++;
+        }
+
+        if (renderChildren.Length < n) renderChildren = new SceneObject[n];
+        n = 0;
+        for (int i = 0; i < children.Count; i++)
+        {
+            var child = children[i].SceneObject;
+            if (child.activeSelf && !child.NothingToDrawBelow) renderChildren[n++] = child;
+        }
+
+        renderChildCount = n;
     }
 
     /// <summary>Creates a template object, under <paramref name="parent"/> (a template) or as a template root.</summary>

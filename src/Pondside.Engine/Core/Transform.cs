@@ -155,7 +155,11 @@ public class Transform : Component
         Vector3 worldScale = LossyScale;
         bool wasActive = SceneObject.ActiveInHierarchy;
 
-        if (parent is not null) parent.children.Remove(this);
+        if (parent is not null)
+        {
+            parent.children.Remove(this);
+            parent.SceneObject.ForgetRenderChildren();
+        }
         else SceneObject.Scene?.RemoveRoot(SceneObject);
 
         parent = newParent;
@@ -163,6 +167,7 @@ public class Transform : Component
         if (newParent is not null)
         {
             newParent.children.Add(this);
+            newParent.SceneObject.ForgetRenderChildren();
             newParent.SceneObject.SubtreeMayDraw();
             SceneObject.Scene = newParent.SceneObject.Scene;
         }
@@ -199,6 +204,7 @@ public class Transform : Component
         if (parent is null) return;
         parent.children.Remove(this);
         parent.children.Insert(Math.Clamp(index, 0, parent.children.Count), this);
+        parent.SceneObject.ForgetRenderChildren();
     }
 
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
@@ -289,6 +295,7 @@ public class Transform : Component
     internal void DetachFromParentForDestroy()
     {
         parent?.children.Remove(this);
+        parent?.SceneObject.ForgetRenderChildren();
         parent = null;
         SceneObject.Runtime?.ActivationTouched();
     }
@@ -298,6 +305,7 @@ public class Transform : Component
         child.parent = this;
         child.SceneObject.Runtime?.ActivationTouched();
         children.Add(child);
+        SceneObject.ForgetRenderChildren();
         SceneObject.SubtreeMayDraw();
         child.MarkDirty();
     }

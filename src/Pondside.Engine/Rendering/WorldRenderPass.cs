@@ -226,8 +226,8 @@ public sealed class WorldRenderPass : IRenderPass
     {
         if (!obj.ActiveSelf || obj.Layer == UiLayer || obj.NothingToDrawBelow) return;
         if (obj.HasRenderComponents && !CollectOwn(obj, ref group, ref groupKey, ref sequence)) return;
-        var children = obj.Transform.children;
-        for (int i = 0; i < children.Count; i++) Collect(children[i].SceneObject, group, groupKey, ref sequence);
+        var children = obj.RenderChildren;
+        for (int i = 0; i < children.Length; i++) Collect(children[i], group, groupKey, ref sequence);
     }
 
     /// <summary>The object's own renderers, under its sorting group if it has one; false when its render bounds cull the subtree.</summary>

@@ -358,6 +358,87 @@ public class DrawOrderTests
         Assert.Equal(3, Drawn(runner).Length);
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void Whatever_the_tree_goes_through_every_active_renderer_is_drawn_in_hierarchy_order(int seed)
+    {
+        // The walk keeps each object's children worth entering; every change of the tree must show in the next frame.
+        var (runner, _) = World();
+        var random = new Random(seed);
+        var top = new SceneObject("top");
+        var objects = new List<SceneObject>();
+        int made = 0;
+        SceneObject Make(Transform parent)
+        {
+            var obj = new SceneObject("o" + made++);
+            obj.Transform.SetParent(parent, false);
+            if (random.Next(3) > 0) obj.AddComponent<SpriteRenderer>().Sprite = new Sprite(obj.Name, Tex, new RectF(0, 0, 10, 10), new Vector2(0.5f, 0.5f));
+            objects.Add(obj);
+            return obj;
+        }
+
+        SceneObject Any() => objects[random.Next(objects.Count)];
+        Transform AnyParent() => objects.Count == 0 || random.Next(5) == 0 ? top.Transform : Any().Transform;
+
+        for (int i = 0; i < 30; i++) Make(AnyParent());
+        for (int frame = 0; frame < 60; frame++)
+        {
+            for (int k = random.Next(1, 5); k > 0; k--)
+            {
+                var obj = Any();
+                switch (random.Next(7))
+                {
+                    case 0:
+                    case 1: obj.SetActive(!obj.ActiveSelf); break;
+                    case 2:
+                        var parent = AnyParent();
+                        bool below = false;
+                        for (var t = parent; t is not null; t = t.Parent) below |= t == obj.Transform;
+                        if (!below) obj.Transform.SetParent(parent, false);
+                        break;
+                    case 3: obj.Transform.SetSiblingIndex(random.Next(3)); break;
+                    case 4:
+                        if (obj.GetComponent<SpriteRenderer>() is null)
+                            obj.AddComponent<SpriteRenderer>().Sprite = new Sprite(obj.Name, Tex, new RectF(0, 0, 10, 10), new Vector2(0.5f, 0.5f));
+                        else Make(obj.Transform);
+                        break;
+                    case 5:
+                        if (obj.Transform.ChildCount == 0 && objects.Count > 10)
+                        {
+                            SceneObject.Destroy(obj);
+                            objects.Remove(obj);
+                        }
+
+                        break;
+                    default:
+                        if (obj.Transform.ChildCount == 0)
+                        {
+                            var copy = SceneObject.Instantiate(obj, AnyParent());
+                            copy.Name = "o" + made++;
+                            if (copy.GetComponent<SpriteRenderer>() is { } r) r.Sprite = new Sprite(copy.Name, Tex, new RectF(0, 0, 10, 10), new Vector2(0.5f, 0.5f));
+                            objects.Add(copy);
+                        }
+
+                        break;
+                }
+            }
+
+            runner.Step();
+            var expected = new List<string>();
+            void Walk(Transform t)
+            {
+                if (!t.SceneObject.ActiveSelf) return;
+                if (t.SceneObject.GetComponent<SpriteRenderer>() is not null) expected.Add(t.SceneObject.Name);
+                for (int c = 0; c < t.ChildCount; c++) Walk(t.GetChild(c));
+            }
+
+            Walk(top.Transform);
+            Assert.Equal(expected, Drawn(runner));
+        }
+    }
+
     [Fact]
     public void A_subtree_whose_declared_bounds_miss_every_camera_is_not_walked()
     {
