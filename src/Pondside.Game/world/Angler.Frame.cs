@@ -94,8 +94,7 @@ public partial class Angler
         var o = info.offset;
         wavePos = Transform.Position + new Vector3(d.X * o.X, d.Y * o.X + o.Y, 0);
         KeepWaveAtPosition();
-        var scene = sceneTriggers!;
-        for (int i = 0; i < scene.Length; i++) CheckTrigger(i + 1, scene[i], s, p);
+        CheckSceneTriggers(s, p);
 
         ShowClickSpeedUp(GameMgr.Instance.speedUp > 1 && drawn);
         if (!drawn) HideFishingProgress();

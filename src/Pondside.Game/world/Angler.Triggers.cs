@@ -39,6 +39,10 @@ public partial class Angler
         AnglerModel.IDLE, AnglerModel.DOWN, AnglerModel.UP, AnglerModel.UP, AnglerModel.UP, AnglerModel.UP, AnglerModel.UP, AnglerModel.UP,
     };
 
+    // The states the scene triggers (all but the first) watch, and their bits in engagedTriggers.
+    static readonly string[] sceneTriggerStates = triggerStates.Skip(1).Distinct().ToArray();
+    const int SceneTriggerBits = ~1;
+
     /// <summary>Bit i: trigger i (in <see cref="triggerStates"/>' order) has entered its state and not been cleared since.</summary>
     [NonSerialized] int engagedTriggers;
 
@@ -68,6 +72,17 @@ public partial class Angler
         trigger.Check(state, progress);
         if (trigger.isEnter || trigger.isFired) engagedTriggers |= bit;
         else engagedTriggers &= ~bit;
+    }
+
+    /// <summary>
+    /// <see cref="CheckTrigger"/> of the scene triggers in order. In a state none of them watches, with none
+    /// engaged, every check would be left out, so the triggers are not looked at.
+    /// </summary>
+    void CheckSceneTriggers(string state, double progress)
+    {
+        if ((engagedTriggers & SceneTriggerBits) == 0 && Array.IndexOf(sceneTriggerStates, state) < 0) return;
+        var scene = sceneTriggers!;
+        for (int i = 0; i < scene.Length; i++) CheckTrigger(i + 1, scene[i], state, progress);
     }
 
     /// <summary>

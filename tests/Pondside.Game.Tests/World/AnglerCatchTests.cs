@@ -111,6 +111,29 @@ public class AnglerCatchTests
     }
 
     [Fact]
+    public void The_ripple_shows_late_in_the_cast_stays_while_waiting_and_goes_when_reeling_starts()
+    {
+        using var s = new Scene();
+        s.Rig.Resources.AddResource(GameMgr.PrefabBundle, Angler.EffectController, SceneObject.CreateTemplate(Angler.EffectController));
+        var ripple = SceneObject.CreateTemplate(Angler.WaveEffect);
+        SceneObject.CreateTemplate(Angler.WaveParticleChild, parent: ripple);
+        s.Rig.Resources.AddResource("effect", Angler.WaveEffect, ripple);
+
+        s.At("idle", 1);
+        s.At("down", 0.8); // 0.2 of the cast
+        Assert.Null(s.Figure.waveGo);
+        s.At("down", 0.5);
+        Assert.Equal(Angler.WavePool, s.Figure.waveGo!.Name);
+        Assert.Equal(s.Figure.wavePos.X, s.Figure.waveGo.Transform.Position.X, 3);
+        s.At("wait", 3, 5);
+        s.At("wait", 1, 5);
+        Assert.NotNull(s.Figure.waveGo);
+        s.At("up", 0.9);
+        Assert.Null(s.Figure.waveGo);
+        Assert.Equal(1, ObjectPool.Instance.CountOf(Angler.WavePool));
+    }
+
+    [Fact]
     public void A_ticket_whose_windows_were_skipped_still_shows_and_flies_and_counts_after_its_flight()
     {
         using var s = new Scene();

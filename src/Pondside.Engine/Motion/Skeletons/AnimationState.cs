@@ -19,6 +19,7 @@ public sealed class AnimationState
 
     readonly List<TrackEntry?> tracks = new();
     readonly List<TrackEntry> completed = new();
+    TrackEntry? first; // tracks[0], kept here too: most callers ask only for track 0, and need not touch the list
 
     public AnimationState(SkeletonData data) => Data = data;
 
@@ -38,7 +39,8 @@ public sealed class AnimationState
 
     public IReadOnlyList<TrackEntry?> Tracks => tracks;
 
-    public TrackEntry? GetCurrent(int trackIndex) => trackIndex >= 0 && trackIndex < tracks.Count ? tracks[trackIndex] : null;
+    public TrackEntry? GetCurrent(int trackIndex) =>
+        trackIndex == 0 ? first : trackIndex > 0 && trackIndex < tracks.Count ? tracks[trackIndex] : null;
 
     /// <summary>Plays the named animation on a track from its start, replacing (and ending) what played there. Throws for an unknown name.</summary>
     public TrackEntry SetAnimation(int trackIndex, string animationName, bool loop)
@@ -55,6 +57,7 @@ public sealed class AnimationState
         var old = tracks[trackIndex];
         var entry = new TrackEntry(trackIndex, animation, loop);
         tracks[trackIndex] = entry;
+        if (trackIndex == 0) first = entry;
         Version++;
         if (old is not null) RaiseEnd(old);
         return entry;
@@ -65,6 +68,7 @@ public sealed class AnimationState
         var old = GetCurrent(trackIndex);
         if (old is null) return;
         tracks[trackIndex] = null;
+        if (trackIndex == 0) first = null;
         Version++;
         RaiseEnd(old);
     }
