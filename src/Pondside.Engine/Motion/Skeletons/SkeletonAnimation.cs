@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Pondside.Engine.Logging;
 using Pondside.Engine.Rendering;
 using Pondside.Engine.Ui;
@@ -267,13 +268,18 @@ public class SkeletonAnimation : Renderer, IUiDrawable
             runTexture = texture;
             Skeleton.GetCorners(slot, region, corners);
             RectF uv = UvOf(region.Sprite);
-            int b = vertices.Count;
-            vertices.Add(new Vertex(Vector2.Transform(corners[0], localToBackend), new Vector2(uv.X, uv.Y), color));
-            vertices.Add(new Vertex(Vector2.Transform(corners[1], localToBackend), new Vector2(uv.XMax, uv.Y), color));
-            vertices.Add(new Vertex(Vector2.Transform(corners[2], localToBackend), new Vector2(uv.XMax, uv.YMax), color));
-            vertices.Add(new Vertex(Vector2.Transform(corners[3], localToBackend), new Vector2(uv.X, uv.YMax), color));
-            indices.Add(b); indices.Add(b + 1); indices.Add(b + 2);
-            indices.Add(b); indices.Add(b + 2); indices.Add(b + 3);
+            // Written in place: adding each vertex by value would build it once more on the stack.
+            int b = vertices.Count, k = indices.Count;
+            CollectionsMarshal.SetCount(vertices, b + 4);
+            CollectionsMarshal.SetCount(indices, k + 6);
+            var quad = CollectionsMarshal.AsSpan(vertices).Slice(b, 4);
+            quad[0] = new Vertex(Vector2.Transform(corners[0], localToBackend), new Vector2(uv.X, uv.Y), color);
+            quad[1] = new Vertex(Vector2.Transform(corners[1], localToBackend), new Vector2(uv.XMax, uv.Y), color);
+            quad[2] = new Vertex(Vector2.Transform(corners[2], localToBackend), new Vector2(uv.XMax, uv.YMax), color);
+            quad[3] = new Vertex(Vector2.Transform(corners[3], localToBackend), new Vector2(uv.X, uv.YMax), color);
+            var tri = CollectionsMarshal.AsSpan(indices).Slice(k, 6);
+            tri[0] = b; tri[1] = b + 1; tri[2] = b + 2;
+            tri[3] = b; tri[4] = b + 2; tri[5] = b + 3;
         }
 
         if (vertices.Count > 0) Flush(context, runTexture);
@@ -281,8 +287,7 @@ public class SkeletonAnimation : Renderer, IUiDrawable
 
     void Flush(RenderContext context, Texture? texture)
     {
-        context.Backend.DrawTriangles(texture, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(vertices),
-            System.Runtime.InteropServices.CollectionsMarshal.AsSpan(indices), Name);
+        context.Backend.DrawTriangles(texture, CollectionsMarshal.AsSpan(vertices), CollectionsMarshal.AsSpan(indices), Name);
         vertices.Clear();
         indices.Clear();
     }
