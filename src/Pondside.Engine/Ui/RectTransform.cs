@@ -112,15 +112,22 @@ public class RectTransform : Transform
         SyncSelf();
     }
 
-    internal void SyncSelf()
+    internal void SyncSelf() => SyncSelf(ParentRect());
+
+    /// <summary>
+    /// Brings the local position up to date under a parent of rectangle <paramref name="parentRect"/> (what
+    /// <see cref="ParentRect"/> gives) and returns this rectangle: a walk down the tree passes each rectangle on
+    /// instead of working every parent's out again for each child.
+    /// </summary>
+    internal RectF SyncSelf(RectF parentRect)
     {
-        var parentRect = ParentRect();
         var local = LocalPosition;
         Vector2 reference = AnchorReference(parentRect);
         if (local.X != lastLocal.X || local.Y != lastLocal.Y) anchoredPosition = new Vector2(local.X, local.Y) - reference;
         Vector2 target = reference + anchoredPosition;
         if (target.X != local.X || target.Y != local.Y) LocalPosition = new Vector3(target, local.Z);
         lastLocal = target;
+        return ComputeRect(parentRect);
     }
 
     RectTransform Synced()
@@ -136,7 +143,7 @@ public class RectTransform : Transform
         SyncSelf();
     }
 
-    RectF ParentRect() => Parent is RectTransform p ? p.ComputeRect(p.ParentRect()) : default;
+    internal RectF ParentRect() => Parent is RectTransform p ? p.ComputeRect(p.ParentRect()) : default;
 
     RectF ComputeRect(RectF parentRect)
     {

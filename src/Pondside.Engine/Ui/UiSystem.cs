@@ -43,15 +43,17 @@ public sealed class UiSystem
         {
             if (!canvas.IsActiveAndEnabled || !canvas.IsRootCanvas) continue;
             canvas.FitToScreen(engine.ScreenSize);
-            SyncTree(canvas.Transform);
+            SyncTree(canvas.Transform, (canvas.Transform as RectTransform)?.ParentRect() ?? default);
         }
     }
 
-    static void SyncTree(Transform t)
+    /// <summary>Top-down, each rectangle handed to the children; under a plain transform a child's parent rectangle is empty.</summary>
+    static void SyncTree(Transform t, RectF parentRect)
     {
         if (!t.SceneObject.ActiveSelf) return;
-        if (t is RectTransform r) r.SyncSelf();
-        foreach (var child in t.Children) SyncTree(child);
+        var rect = t is RectTransform r ? r.SyncSelf(parentRect) : default;
+        var children = t.children;
+        for (int i = 0; i < children.Count; i++) SyncTree(children[i], rect);
     }
 
     /// <summary>Lays out, then builds the draw list in draw order.</summary>
