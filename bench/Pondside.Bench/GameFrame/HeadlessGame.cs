@@ -3,6 +3,7 @@ using Pondside.Engine.Host;
 using Pondside.Engine.Logging;
 using Pondside.Engine.Platform;
 using Pondside.Engine.Preferences;
+using Pondside.Game.Core;
 using Pondside.TestScenes;
 
 namespace Pondside.Bench.GameFrame;
@@ -37,7 +38,11 @@ public sealed class HeadlessGame : IDisposable
         });
         Runner.Runtime.AddSystem(new HeapCompactor()); // as the desktop game has it
         if (!StartScene.Load(Runner.Runtime, BuiltBundles.Folder)) throw new InvalidOperationException("the start scene did not build");
+        RandomUtil.Seed(Seed); // after the start scene's reset of the game's statics
     }
+
+    /// <summary>The seed of the game's random draws in every run of the game benchmark.</summary>
+    public const int Seed = 20260104;
 
     public HeadlessRunner Runner { get; }
 

@@ -36,6 +36,8 @@ public static class WindowGame
             return;
         }
 
+        // The same random draws every run (avatars, fish, visitors), so runs differ by what the code does.
+        Pondside.Game.Core.RandomUtil.Seed(HeadlessGame.Seed);
         var runtime = game.Runtime;
         var window = game.Window;
         runtime.RenderBackend = window.Renderer;
