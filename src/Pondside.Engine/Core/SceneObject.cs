@@ -101,7 +101,7 @@ public sealed class SceneObject
     internal void SetActiveSelfSilently(bool value)
     {
         activeSelf = value;
-        Transform?.Parent?.SceneObject.ForgetRenderChildren();
+        Transform.Parent?.SceneObject.ForgetRenderChildren();
         Runtime?.ActivationTouched();
     }
 
@@ -203,15 +203,8 @@ public sealed class SceneObject
     void FindRenderChildren()
     {
         var children = Transform.children;
+        if (renderChildren.Length < children.Count) renderChildren = new SceneObject[children.Count];
         int n = 0;
-        for (int i = 0; i < children.Count; i++)
-        {
-            var child = children[i].SceneObject;
-            if (child.activeSelf && !child.NothingToDrawBelow) n++;
-        }
-
-        if (renderChildren.Length < n) renderChildren = new SceneObject[n];
-        n = 0;
         for (int i = 0; i < children.Count; i++)
         {
             var child = children[i].SceneObject;

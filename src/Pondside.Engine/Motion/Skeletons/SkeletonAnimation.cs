@@ -9,8 +9,8 @@ namespace Pondside.Engine.Motion.Skeletons;
 /// <summary>
 /// A skeleton on a scene object, its animation state, and its drawing. It advances in the animation phase of
 /// the frame step (after the after-frame hooks) by game time × <see cref="TimeScale"/>, then poses the skeleton
-/// (unless its tracks, times, placement and bones are as at the last pose) and raises completions, so what the frame's Update and LateUpdate set (animations, track times, mirroring)
-/// is shown in the same frame. A disabled or inactive skeleton does not advance; a hidden one
+/// (unless its tracks, times, placement and bones are as at the last pose) and raises completions, so what the
+/// frame's Update and LateUpdate set (animations, track times, mirroring) is shown in the same frame. A disabled or inactive skeleton does not advance; a hidden one
 /// (<see cref="Renderer.Visible"/> off) advances and raises its events but draws nothing.
 ///
 /// It draws in the world pass like any renderer, and inside a canvas through <see cref="IUiDrawable"/>, where one
