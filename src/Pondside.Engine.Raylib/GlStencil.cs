@@ -1,12 +1,10 @@
-using System.Runtime.InteropServices;
+using static Pondside.Engine.Raylib.GlEntryPoints;
 
 namespace Pondside.Engine.Raylib;
 
 /// <summary>
-/// The window's stencil buffer through raw GL calls, which Raylib does not wrap. The entry points are the
-/// ones Raylib's own GL loader resolved for the window's context (its native library exports them), so
-/// they are valid exactly while that window is open. <see cref="Open"/> returns none when an entry point
-/// is missing or the window's framebuffer has no stencil bits.
+/// The window's stencil buffer through raw GL calls, which Raylib does not wrap (see <see cref="GlEntryPoints"/>).
+/// <see cref="Open"/> returns none when an entry point is missing or the window's framebuffer has no stencil bits.
 /// </summary>
 internal sealed unsafe class GlStencil
 {
@@ -29,7 +27,7 @@ internal sealed unsafe class GlStencil
     /// <summary>The stencil of the window open now, or none with the reason.</summary>
     public static GlStencil? Open(out string reason)
     {
-        if (!NativeLibrary.TryLoad("raylib", typeof(Raylib_cs.Raylib).Assembly, null, out var raylib))
+        if (!TryOpen(out var raylib))
         {
             reason = "Raylib's native library cannot be opened for its GL entry points";
             return null;
@@ -80,15 +78,6 @@ internal sealed unsafe class GlStencil
         bits = 0;
         query(GL_FRAMEBUFFER, GL_STENCIL, GL_FRAMEBUFFER_ATTACHMENT_STENCIL_SIZE, &bits);
         return getError() == 0 ? bits : -1;
-    }
-
-    // Raylib's loader keeps each entry point in an exported variable named glad_<function>.
-    static bool Take(nint library, string function, out nint pointer)
-    {
-        pointer = 0;
-        if (!NativeLibrary.TryGetExport(library, "glad_" + function, out var slot)) return false;
-        pointer = *(nint*)slot;
-        return pointer != 0;
     }
 
     /// <summary>Following draws write 1 into the stencil and leave the colour alone.</summary>

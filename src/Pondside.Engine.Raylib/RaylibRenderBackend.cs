@@ -25,6 +25,8 @@ public sealed class RaylibRenderBackend : IRenderBackend, IStencilBackend, IDisp
     readonly ScissorMasks scissorMasks;
     GlStencil? stencil;
     bool stencilProbed;
+    QuadBatch? batch;
+    bool batchProbed;
     bool inFrame;
     bool warnedUnbalancedClip;
 
@@ -42,6 +44,14 @@ public sealed class RaylibRenderBackend : IRenderBackend, IStencilBackend, IDisp
     /// <summary>Uses the clip-rectangle stand-in even when the window has a stencil (for tests of it).</summary>
     internal bool ForceScissorMasks { get; set; }
 
+    /// <summary>Whether quads go through the backend's own vertex buffer; found out on the first frame.</summary>
+    public bool HasQuadBatch => batch is not null;
+
+    /// <summary>Sends quads through rlgl's per-vertex calls even when the backend's own buffer is there (for tests of it).</summary>
+    internal bool ForceRlglQuads { get; set; }
+
+    QuadBatch? Batch => ForceRlglQuads ? null : batch;
+
     /// <summary>The logical screen of the frame being drawn (or of the last one).</summary>
     public LogicalScreen Screen { get; private set; } = LogicalScreen.FromWindow(540, 960);
 
@@ -56,6 +66,8 @@ public sealed class RaylibRenderBackend : IRenderBackend, IStencilBackend, IDisp
         textures.NextFrame();
         clips.Clear();
         ProbeStencil();
+        ProbeBatch();
+        batch?.NextFrame();
         if (Screen.HasBars)
         {
             Rl.ClearBackground(ToRl(BarColor));
@@ -77,6 +89,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IStencilBackend, IDisp
     /// <summary>The clip in force when no other is: the logical screen's viewport, when there are bars to keep clear.</summary>
     void ClipToScreen()
     {
+        batch?.Flush();
         if (!Screen.HasBars)
         {
             Rl.EndScissorMode();
@@ -98,14 +111,29 @@ public sealed class RaylibRenderBackend : IRenderBackend, IStencilBackend, IDisp
             textureId = uploaded.Id;
         }
 
-        // Triangles go through the quad batch, the same mode that Raylib's own text and textures use, so
-        // switching between them never loses the bound texture. Two triangles that make a quad (a b c, a c d:
-        // how sprites and meshes lay out their quads) go as that one quad; any other triangle as a quad
-        // with a repeated last corner.
-        Rlgl.SetTexture(textureId);
-        Rlgl.Begin(Raylib_cs.DrawMode.Quads);
+        if (Batch is { } own)
+        {
+            var sink = new BatchQuads(own);
+            Submit(ref sink, textureId, vertices, indices);
+        }
+        else
+        {
+            var sink = new RlglQuads();
+            Submit(ref sink, textureId, vertices, indices);
+        }
+    }
+
+    /// <summary>
+    /// Triangles as quads. Two triangles that make a quad (a b c, a c d: how sprites and meshes lay out their
+    /// quads) go as that one quad; any other triangle as a quad with a repeated last corner. rlgl's quads are
+    /// the same mode that Raylib's own text and textures use, so switching between them never loses the
+    /// bound texture.
+    /// </summary>
+    static void Submit<TSink>(ref TSink sink, uint textureId, ReadOnlySpan<Vertex> vertices, ReadOnlySpan<int> indices)
+        where TSink : struct, IQuadSink
+    {
+        sink.Begin(textureId);
         int count = indices.Length - indices.Length % 3;
-        var color = new Color(float.NaN, 0, 0); // matches no vertex: the first one sends its colour
         uint n = (uint)vertices.Length;
         for (int i = 0; i < count; i += 3)
         {
@@ -118,34 +146,26 @@ public sealed class RaylibRenderBackend : IRenderBackend, IStencilBackend, IDisp
                 i += 3;
             }
 
-            Emit(vertices[a], ref color);
-            Emit(vertices[b], ref color);
-            Emit(vertices[c], ref color);
-            Emit(vertices[d], ref color);
+            sink.Quad(vertices[a], vertices[b], vertices[c], vertices[d]);
         }
 
-        Rlgl.End();
-        Rlgl.SetTexture(0);
-    }
-
-    /// <summary>One corner; rlgl keeps the colour between vertices, so it is only sent when it changes.</summary>
-    static void Emit(in Vertex v, ref Color color)
-    {
-        var c = v.Color;
-        if (c.R != color.R || c.G != color.G || c.B != color.B || c.A != color.A)
-        {
-            color = c;
-            RlglDirect.Color4ub(c.R8, c.G8, c.B8, c.A8);
-        }
-
-        RlglDirect.TexCoord2f(v.Uv.X, v.Uv.Y);
-        RlglDirect.Vertex2f(v.Position.X, v.Position.Y);
+        sink.End();
     }
 
     public void DrawText(Font? font, string text, Vector2 topLeft, float size, Color color, string label)
     {
         if (string.IsNullOrEmpty(text) || size <= 0 || color.A <= 0) return;
-        TextPainter.Draw(fonts.Get(font, size * Screen.ScaleY), text, topLeft, size, ToRl(color), Screen);
+        var raster = fonts.Get(font, size * Screen.ScaleY);
+        if (Batch is { } own)
+        {
+            var sink = new BatchQuads(own);
+            TextPainter.Draw(ref sink, raster, text, topLeft, size, ToRl(color), Screen);
+        }
+        else
+        {
+            var sink = new RlglQuads();
+            TextPainter.Draw(ref sink, raster, text, topLeft, size, ToRl(color), Screen);
+        }
     }
 
     public Vector2 MeasureText(Font? font, string text, float size)
@@ -174,6 +194,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IStencilBackend, IDisp
 
     void ApplyScissor(RectF logical)
     {
+        batch?.Flush();
         var (x, y, w, h) = Screen.ToWindow(logical);
         Rl.BeginScissorMode(x, y, w, h);
     }
@@ -215,7 +236,11 @@ public sealed class RaylibRenderBackend : IRenderBackend, IStencilBackend, IDisp
 
     GlStencil? Masks => ForceScissorMasks ? null : stencil;
 
-    static void Flush() => Rlgl.DrawRenderBatchActive();
+    void Flush()
+    {
+        batch?.Flush();
+        Rlgl.DrawRenderBatchActive();
+    }
 
     void ProbeStencil()
     {
@@ -223,6 +248,14 @@ public sealed class RaylibRenderBackend : IRenderBackend, IStencilBackend, IDisp
         stencilProbed = true;
         stencil = GlStencil.Open(out string reason);
         if (stencil is null) Log.Warning($"no stencil buffer ({reason}): masks cut to their bounding rectangles, outside masks draw unmasked");
+    }
+
+    void ProbeBatch()
+    {
+        if (batchProbed) return;
+        batchProbed = true;
+        batch = QuadBatch.Open(out string reason);
+        if (batch is null) Log.Warning($"no vertex buffer of the backend's own ({reason}): quads go through rlgl a vertex at a time");
     }
 
     public void EndFrame()
@@ -246,6 +279,8 @@ public sealed class RaylibRenderBackend : IRenderBackend, IStencilBackend, IDisp
 
     public void Dispose()
     {
+        batch?.Dispose();
+        batch = null;
         textures.Dispose();
         fonts.Dispose();
     }

@@ -2,7 +2,6 @@ using System.Numerics;
 using System.Text;
 using Pondside.Engine.Rendering;
 using RlColor = Raylib_cs.Color;
-using Rlgl = Raylib_cs.Rlgl;
 
 namespace Pondside.Engine.Raylib;
 
@@ -32,7 +31,8 @@ internal static class TextPainter
     }
 
     /// <summary>Draws <paramref name="text"/> with its top-left at <paramref name="topLeft"/> (logical pixels) under the backend's scaling matrix.</summary>
-    public static void Draw(FontRaster font, string text, Vector2 topLeft, float size, RlColor tint, LogicalScreen screen)
+    public static void Draw<TSink>(ref TSink sink, FontRaster font, string text, Vector2 topLeft, float size, RlColor tint, LogicalScreen screen)
+        where TSink : struct, IQuadSink
     {
         float sx = screen.ScaleX, sy = screen.ScaleY;
         float windowSize = size * sy;
@@ -42,9 +42,7 @@ internal static class TextPainter
         float pad = font.Padding;
         var texture = font.Font.Texture;
         float tw = texture.Width, th = texture.Height;
-        Rlgl.SetTexture(texture.Id);
-        Rlgl.Begin(Raylib_cs.DrawMode.Quads);
-        RlglDirect.Color4ub(tint.R, tint.G, tint.B, tint.A);
+        sink.Begin(texture.Id);
         for (int i = 0; i < text.Length; i++)
         {
             int cp = Codepoint(text, ref i);
@@ -56,25 +54,13 @@ internal static class TextPainter
                 float srcX = rec.X - pad, srcY = rec.Y - pad, srcW = rec.Width + 2 * pad, srcH = rec.Height + 2 * pad;
                 float x = penX + MathF.Round((glyph.OffsetX - pad) * k), y = penY + MathF.Round((glyph.OffsetY - pad) * k);
                 // Window pixels back to logical ones: the backend's matrix scales them onto whole pixels again.
-                float x0 = x / sx, y0 = y / sy, x1 = (x + srcW * k) / sx, y1 = (y + srcH * k) / sy;
-                float u0 = srcX / tw, v0 = srcY / th, u1 = (srcX + srcW) / tw, v1 = (srcY + srcH) / th;
-                Corner(u0, v0, x0, y0);
-                Corner(u0, v1, x0, y1);
-                Corner(u1, v1, x1, y1);
-                Corner(u1, v0, x1, y0);
+                sink.Rect(x / sx, y / sy, (x + srcW * k) / sx, (y + srcH * k) / sy, srcX / tw, srcY / th, (srcX + srcW) / tw, (srcY + srcH) / th, tint);
             }
 
             penX += MathF.Round(glyph.Advance * k + spacing);
         }
 
-        Rlgl.End();
-        Rlgl.SetTexture(0);
-    }
-
-    static void Corner(float u, float v, float x, float y)
-    {
-        RlglDirect.TexCoord2f(u, v);
-        RlglDirect.Vertex2f(x, y);
+        sink.End();
     }
 
     /// <summary>The codepoint at <paramref name="i"/>, stepping over the low half of a surrogate pair.</summary>

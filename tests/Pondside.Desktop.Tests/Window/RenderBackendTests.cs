@@ -168,6 +168,82 @@ public class RenderBackendTests
         runtime.Quit();
     }
 
+    /// <summary>
+    /// The backend's own vertex buffer draws what rlgl's per-vertex calls draw: the same frame both ways, with
+    /// blended colour gradients, textures switched back and forth, text, a lone triangle, a clip between
+    /// draws and more quads than the buffer holds, so that a full buffer is drawn within the frame.
+    /// </summary>
+    [WindowFact]
+    public void The_own_vertex_buffer_draws_what_rlgl_draws()
+    {
+        string dir = Directory.CreateTempSubdirectory("pondside-quads-").FullName;
+        var green = new Texture("green", 2, 2, SolidPng(dir, new Raylib_cs.Color(0, 255, 0, 255)));
+        var blue = new Texture("blue", 2, 2, SolidPng(dir, new Raylib_cs.Color(0, 0, 255, 255)));
+        var font = new Font("Comfortaa-Bold", File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "fonts", "Comfortaa-Bold.ttf")));
+        bool hadBatch = false;
+        Screenshot Frame(bool rlgl)
+        {
+            string shot = Path.Combine(dir, rlgl ? "rlgl.png" : "own.png");
+            using (var window = new RaylibWindow())
+            {
+                var runtime = new Runtime();
+                runtime.AddRenderPass(new Pass(b =>
+                {
+                    var backend = (RaylibRenderBackend)b;
+                    backend.ForceRlglQuads = rlgl;
+                    hadBatch |= backend.HasQuadBatch;
+                    var gradient = new[]
+                    {
+                        new Vertex(new(0, 0), new(0, 0), Color.Red), new Vertex(new(1080, 0), new(1, 0), new Color(1, 1, 0)),
+                        new Vertex(new(1080, 600), new(1, 1), new Color(0, 0, 1, 0.5f)), new Vertex(new(0, 600), new(0, 1), new Color(0, 1, 0, 0.2f)),
+                    };
+                    b.DrawTriangles(null, gradient, Quad, "gradient");
+                    for (int i = 0; i < 6; i++)
+                        b.DrawTriangles(i % 2 == 0 ? green : blue, Rect(40 + i * 150, 300, 200, 200, new Color(1, 1, 1, 0.7f)), Quad, "switching");
+                    b.DrawTriangles(null, Rect(0, 0, 300, 300, Color.White), new[] { 0, 1, 2 }, "triangle");
+                    b.DrawText(font, "Pondside 123", new Vector2(60, 700), 90, new Color(1, 0.5f, 0), "text");
+                    b.PushClip(new RectF(100, 900, 500, 300));
+                    b.DrawTriangles(blue, Rect(0, 800, 1080, 500, Color.White), Quad, "clipped");
+                    b.PopClip();
+                    // 80 x 60 squares of 10 logical pixels, each its own quad: more than the buffer holds.
+                    var squares = new List<Vertex>();
+                    var indices = new List<int>();
+                    for (int y = 0; y < 60; y++)
+                    for (int x = 0; x < 80; x++)
+                    {
+                        int first = squares.Count;
+                        squares.AddRange(Rect(100 + x * 11, 1250 + y * 11, 10, 10, new Color(x / 80f, y / 60f, 0.5f)));
+                        indices.AddRange(Quad.Select(q => q + first));
+                    }
+
+                    b.DrawTriangles(null, squares.ToArray(), indices.ToArray(), "many");
+                    b.DrawTriangles(green, Rect(500, 1500, 300, 300, new Color(1, 1, 1, 0.5f)), Quad, "over the many");
+                }));
+                window.Run(runtime, maxFrames: 2, screenshotPath: shot);
+            }
+
+            return Screenshot.Load(shot);
+        }
+
+        Assert.True(80 * 60 > QuadBatch.Capacity);
+        var own = Frame(rlgl: false);
+        var rlgl = Frame(rlgl: true);
+        Directory.Delete(dir, recursive: true);
+        Assert.True(hadBatch, "the window gave the backend no vertex buffer of its own");
+        int differ = 0;
+        for (int y = 0; y < own.Height; y++)
+        for (int x = 0; x < own.Width; x++)
+        {
+            var (a, b) = (own.At(x, y), rlgl.At(x, y));
+            if (Math.Abs(a.R - b.R) > 2 || Math.Abs(a.G - b.G) > 2 || Math.Abs(a.B - b.B) > 2) differ++;
+        }
+
+        // Both paths place corners with float arithmetic in another order: a pixel whose centre lies on an
+        // edge may fall either way.
+        Assert.True(differ < 200, $"{differ} pixels differ");
+        Assert.True(own.CountColors() > 100, "the frame drew little");
+    }
+
     static void AssertTextFits(Screenshot image, Func<(int R, int G, int B), bool> lit, Vector2 topLeft, Vector2 size)
     {
         int x0 = (int)(topLeft.X / 2), y0 = (int)(topLeft.Y / 2);

@@ -1,0 +1,313 @@
+using System.Runtime.InteropServices;
+using Pondside.Engine.Rendering;
+using static Pondside.Engine.Raylib.GlEntryPoints;
+using Raymath = Raylib_cs.Raymath;
+using RlColor = Raylib_cs.Color;
+using Rlgl = Raylib_cs.Rlgl;
+
+namespace Pondside.Engine.Raylib;
+
+/// <summary>
+/// Quads in a vertex buffer of the backend's own, drawn with rlgl's default shader: a corner is one 20-byte
+/// store instead of rlgl's calls per vertex, and a run of quads with one texture is one draw. Corners are in
+/// the coordinates that rlgl's current transform maps to the window, as rlgl's own would be. Runs are drawn
+/// by <see cref="Flush"/>. Within a frame each flush draws from further on in the buffer, so no flush rewrites
+/// vertices that an earlier draw of the frame read. Needs the window's GL context (see
+/// <see cref="GlEntryPoints"/>); <see cref="Open"/> returns none when it lacks what the batch needs.
+/// </summary>
+internal sealed unsafe class QuadBatch : IDisposable
+{
+    /// <summary>Quads the buffer holds: 16-bit indices reach 16,384 corners.</summary>
+    public const int Capacity = 4096;
+
+    const int GL_ARRAY_BUFFER = 0x8892, GL_ELEMENT_ARRAY_BUFFER = 0x8893, GL_DYNAMIC_DRAW = 0x88E8, GL_STATIC_DRAW = 0x88E4;
+    const int GL_FLOAT = 0x1406, GL_UNSIGNED_BYTE = 0x1401, GL_UNSIGNED_SHORT = 0x1403, GL_TRIANGLES = 0x0004;
+    const int GL_TEXTURE_2D = 0x0DE1, GL_TEXTURE0 = 0x84C0;
+
+    [StructLayout(LayoutKind.Sequential)]
+    struct Corner
+    {
+        public float X, Y, U, V;
+        public uint Rgba; // r, g, b, a bytes in memory order
+    }
+
+    readonly record struct Run(uint Texture, int First);
+
+    readonly Corner[] corners = GC.AllocateUninitializedArray<Corner>(Capacity * 4, pinned: true);
+    readonly List<Run> runs = new();
+    int count;   // corners written this frame
+    int drawn;   // corners before this one are drawn
+    uint texture;
+
+    // The last vertex colour packed, so that a run of one colour is packed once.
+    Color lastColor = new(float.NaN, 0, 0);
+    uint lastRgba;
+
+    uint vao, vbo, ebo;
+    readonly uint shader;
+    readonly int mvpLocation, diffuseLocation, samplerLocation;
+
+    readonly delegate* unmanaged<int, uint*, void> genVertexArrays, deleteVertexArrays, genBuffers, deleteBuffers;
+    readonly delegate* unmanaged<uint, void> bindVertexArray, useProgram, enableVertexAttribArray, activeTexture;
+    readonly delegate* unmanaged<int, uint, void> bindBuffer, bindTexture;
+    readonly delegate* unmanaged<int, nint, void*, int, void> bufferData;
+    readonly delegate* unmanaged<int, nint, nint, void*, void> bufferSubData;
+    readonly delegate* unmanaged<uint, int, int, byte, int, nint, void> vertexAttribPointer;
+    readonly delegate* unmanaged<int, int, byte, float*, void> uniformMatrix4fv;
+    readonly delegate* unmanaged<int, float, float, float, float, void> uniform4f;
+    readonly delegate* unmanaged<int, int, void> uniform1i;
+    readonly delegate* unmanaged<int, int, int, nint, void> drawElements;
+
+    QuadBatch(nint[] gl, uint shader, int* locations)
+    {
+        genVertexArrays = (delegate* unmanaged<int, uint*, void>)gl[0];
+        deleteVertexArrays = (delegate* unmanaged<int, uint*, void>)gl[1];
+        genBuffers = (delegate* unmanaged<int, uint*, void>)gl[2];
+        deleteBuffers = (delegate* unmanaged<int, uint*, void>)gl[3];
+        bindVertexArray = (delegate* unmanaged<uint, void>)gl[4];
+        useProgram = (delegate* unmanaged<uint, void>)gl[5];
+        enableVertexAttribArray = (delegate* unmanaged<uint, void>)gl[6];
+        activeTexture = (delegate* unmanaged<uint, void>)gl[7];
+        bindBuffer = (delegate* unmanaged<int, uint, void>)gl[8];
+        bindTexture = (delegate* unmanaged<int, uint, void>)gl[9];
+        bufferData = (delegate* unmanaged<int, nint, void*, int, void>)gl[10];
+        bufferSubData = (delegate* unmanaged<int, nint, nint, void*, void>)gl[11];
+        vertexAttribPointer = (delegate* unmanaged<uint, int, int, byte, int, nint, void>)gl[12];
+        uniformMatrix4fv = (delegate* unmanaged<int, int, byte, float*, void>)gl[13];
+        uniform4f = (delegate* unmanaged<int, float, float, float, float, void>)gl[14];
+        uniform1i = (delegate* unmanaged<int, int, void>)gl[15];
+        drawElements = (delegate* unmanaged<int, int, int, nint, void>)gl[16];
+        this.shader = shader;
+        mvpLocation = locations[(int)Raylib_cs.ShaderLocationIndex.MatrixMvp];
+        diffuseLocation = locations[(int)Raylib_cs.ShaderLocationIndex.ColorDiffuse];
+        samplerLocation = locations[(int)Raylib_cs.ShaderLocationIndex.MapAlbedo];
+        Build(locations);
+    }
+
+    static readonly string[] Functions =
+    {
+        "glGenVertexArrays", "glDeleteVertexArrays", "glGenBuffers", "glDeleteBuffers", "glBindVertexArray", "glUseProgram",
+        "glEnableVertexAttribArray", "glActiveTexture", "glBindBuffer", "glBindTexture", "glBufferData", "glBufferSubData",
+        "glVertexAttribPointer", "glUniformMatrix4fv", "glUniform4f", "glUniform1i", "glDrawElements",
+    };
+
+    /// <summary>A batch for the window open now, or none with the reason.</summary>
+    public static QuadBatch? Open(out string reason)
+    {
+        reason = "";
+        if (!TryOpen(out var raylib))
+        {
+            reason = "Raylib's native library cannot be opened for its GL entry points";
+            return null;
+        }
+
+        var gl = new nint[Functions.Length];
+        for (int i = 0; i < Functions.Length; i++)
+        {
+            if (Take(raylib, Functions[i], out gl[i])) continue;
+            reason = $"Raylib's native library does not export {Functions[i]}";
+            return null;
+        }
+
+        uint shader = Rlgl.GetShaderIdDefault();
+        int* locations = Rlgl.GetShaderLocsDefault();
+        if (shader == 0 || locations is null)
+        {
+            reason = "rlgl has no default shader";
+            return null;
+        }
+
+        foreach (var index in new[] { Raylib_cs.ShaderLocationIndex.VertexPosition, Raylib_cs.ShaderLocationIndex.VertexTexcoord01,
+                     Raylib_cs.ShaderLocationIndex.VertexColor, Raylib_cs.ShaderLocationIndex.MatrixMvp })
+        {
+            if (locations[(int)index] >= 0) continue;
+            reason = $"rlgl's default shader has no {index} location";
+            return null;
+        }
+
+        return new QuadBatch(gl, shader, locations);
+    }
+
+    void Build(int* locations)
+    {
+        uint id;
+        genVertexArrays(1, &id);
+        vao = id;
+        bindVertexArray(vao);
+        genBuffers(1, &id);
+        vbo = id;
+        bindBuffer(GL_ARRAY_BUFFER, vbo);
+        bufferData(GL_ARRAY_BUFFER, corners.Length * sizeof(Corner), null, GL_DYNAMIC_DRAW);
+        Attribute(locations[(int)Raylib_cs.ShaderLocationIndex.VertexPosition], 2, GL_FLOAT, false, 0);
+        Attribute(locations[(int)Raylib_cs.ShaderLocationIndex.VertexTexcoord01], 2, GL_FLOAT, false, 8);
+        Attribute(locations[(int)Raylib_cs.ShaderLocationIndex.VertexColor], 4, GL_UNSIGNED_BYTE, true, 16);
+
+        // Every quad's two triangles, a b c and a c d, for the whole buffer; the vertex array keeps them bound.
+        var indices = new ushort[Capacity * 6];
+        for (int q = 0; q < Capacity; q++)
+        {
+            int c = q * 4, i = q * 6;
+            indices[i] = (ushort)c;
+            indices[i + 1] = (ushort)(c + 1);
+            indices[i + 2] = (ushort)(c + 2);
+            indices[i + 3] = (ushort)c;
+            indices[i + 4] = (ushort)(c + 2);
+            indices[i + 5] = (ushort)(c + 3);
+        }
+
+        genBuffers(1, &id);
+        ebo = id;
+        bindBuffer(GL_ELEMENT_ARRAY_BUFFER, ebo);
+        fixed (ushort* p = indices) bufferData(GL_ELEMENT_ARRAY_BUFFER, indices.Length * sizeof(ushort), p, GL_STATIC_DRAW);
+        bindVertexArray(0);
+        bindBuffer(GL_ARRAY_BUFFER, 0);
+    }
+
+    void Attribute(int location, int size, int type, bool normalized, int offset)
+    {
+        vertexAttribPointer((uint)location, size, type, normalized ? (byte)1 : (byte)0, sizeof(Corner), offset);
+        enableVertexAttribArray((uint)location);
+    }
+
+    /// <summary>Corners written and not yet drawn.</summary>
+    public int Pending => count - drawn;
+
+    /// <summary>A new frame: the buffer is written from its start again. Everything of the last frame was flushed.</summary>
+    public void NextFrame()
+    {
+        runs.Clear();
+        count = drawn = 0;
+    }
+
+    public void Begin(uint textureId)
+    {
+        texture = textureId;
+        if (runs.Count > 0 && runs[^1].Texture == textureId) return;
+        if (runs.Count > 0 && runs[^1].First == count) runs[^1] = new Run(textureId, count);
+        else runs.Add(new Run(textureId, count));
+    }
+
+    public void Quad(in Vertex a, in Vertex b, in Vertex c, in Vertex d)
+    {
+        int i = Room();
+        var span = corners.AsSpan(i, 4);
+        span[0] = CornerOf(a);
+        span[1] = CornerOf(b);
+        span[2] = CornerOf(c);
+        span[3] = CornerOf(d);
+    }
+
+    public void Rect(float x0, float y0, float x1, float y1, float u0, float v0, float u1, float v1, RlColor tint)
+    {
+        int i = Room();
+        uint rgba = Pack(tint.R, tint.G, tint.B, tint.A);
+        var span = corners.AsSpan(i, 4);
+        span[0] = new Corner { X = x0, Y = y0, U = u0, V = v0, Rgba = rgba };
+        span[1] = new Corner { X = x0, Y = y1, U = u0, V = v1, Rgba = rgba };
+        span[2] = new Corner { X = x1, Y = y1, U = u1, V = v1, Rgba = rgba };
+        span[3] = new Corner { X = x1, Y = y0, U = u1, V = v0, Rgba = rgba };
+    }
+
+    Corner CornerOf(in Vertex v)
+    {
+        var c = v.Color;
+        if (c != lastColor)
+        {
+            lastColor = c;
+            lastRgba = Pack(c.R8, c.G8, c.B8, c.A8);
+        }
+
+        return new Corner { X = v.Position.X, Y = v.Position.Y, U = v.Uv.X, V = v.Uv.Y, Rgba = lastRgba };
+    }
+
+    static uint Pack(byte r, byte g, byte b, byte a) => r | (uint)g << 8 | (uint)b << 16 | (uint)a << 24;
+
+    /// <summary>The index of four free corners; a full buffer is drawn first, and written from its start again.</summary>
+    int Room()
+    {
+        if (count + 4 > corners.Length)
+        {
+            Flush();
+            NextFrame();
+            // The draws just made may still read the buffer: fresh storage for what follows.
+            bindBuffer(GL_ARRAY_BUFFER, vbo);
+            bufferData(GL_ARRAY_BUFFER, corners.Length * sizeof(Corner), null, GL_DYNAMIC_DRAW);
+            bindBuffer(GL_ARRAY_BUFFER, 0);
+            Begin(texture);
+        }
+
+        int i = count;
+        count += 4;
+        return i;
+    }
+
+    /// <summary>
+    /// Draws what was written since the last flush, under rlgl's transform, modelview and projection as they
+    /// are now; whatever rlgl itself holds is drawn first, so the order of draws is kept.
+    /// </summary>
+    public void Flush()
+    {
+        if (count == drawn)
+        {
+            KeepCurrentRun();
+            return;
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        var mvp = Raymath.MatrixMultiply(Raymath.MatrixMultiply(Rlgl.GetMatrixTransform(), Rlgl.GetMatrixModelview()), Rlgl.GetMatrixProjection());
+        var columns = Raymath.MatrixToFloatV(mvp);
+        useProgram(shader);
+        uniformMatrix4fv(mvpLocation, 1, 0, columns.v);
+        if (diffuseLocation >= 0) uniform4f(diffuseLocation, 1, 1, 1, 1);
+        if (samplerLocation >= 0) uniform1i(samplerLocation, 0);
+        activeTexture(GL_TEXTURE0);
+        bindVertexArray(vao);
+        bindBuffer(GL_ARRAY_BUFFER, vbo);
+        fixed (Corner* p = &corners[drawn]) bufferSubData(GL_ARRAY_BUFFER, drawn * sizeof(Corner), (count - drawn) * sizeof(Corner), p);
+        for (int r = 0; r < runs.Count; r++)
+        {
+            int first = runs[r].First, end = r + 1 < runs.Count ? runs[r + 1].First : count;
+            if (end <= first) continue;
+            bindTexture(GL_TEXTURE_2D, runs[r].Texture);
+            drawElements(GL_TRIANGLES, (end - first) / 4 * 6, GL_UNSIGNED_SHORT, first / 4 * 6 * sizeof(ushort));
+        }
+
+        bindTexture(GL_TEXTURE_2D, 0);
+        bindVertexArray(0);
+        bindBuffer(GL_ARRAY_BUFFER, 0);
+        useProgram(0);
+        drawn = count;
+        KeepCurrentRun();
+    }
+
+    // After a flush only the run being written goes on, from where the buffer stands.
+    void KeepCurrentRun()
+    {
+        runs.Clear();
+        runs.Add(new Run(texture, count));
+    }
+
+    public void Dispose()
+    {
+        uint id = vbo;
+        if (id != 0) deleteBuffers(1, &id);
+        id = ebo;
+        if (id != 0) deleteBuffers(1, &id);
+        id = vao;
+        if (id != 0) deleteVertexArrays(1, &id);
+        vao = vbo = ebo = 0;
+    }
+}
+
+/// <summary>A <see cref="QuadBatch"/> as an <see cref="IQuadSink"/>.</summary>
+internal readonly struct BatchQuads(QuadBatch batch) : IQuadSink
+{
+    public void Begin(uint textureId) => batch.Begin(textureId);
+
+    public void Quad(in Vertex a, in Vertex b, in Vertex c, in Vertex d) => batch.Quad(a, b, c, d);
+
+    public void Rect(float x0, float y0, float x1, float y1, float u0, float v0, float u1, float v1, RlColor tint) =>
+        batch.Rect(x0, y0, x1, y1, u0, v0, u1, v1, tint);
+
+    public void End() { }
+}
