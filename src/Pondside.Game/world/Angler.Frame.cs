@@ -53,30 +53,20 @@ public partial class Angler
         var person = _currentPerson;
         var road = curLine?.fishingLineInfo;
         if (person is null || curLine is null || road is null || curLine.roadPoints.Count < 2) return;
-        if (skeletonAnimation is not null) skeletonAnimation.Visible = IsNearScreen();
-
         string s = person.state;
         double p = 1 - person.timer.countDown;
-        var pose = road.GetPose(RoadFraction(s, p), s != AnglerModel.OUT);
-        Transform.LocalPosition = pose.localPosition with { Z = Farm.DepthOf(Transform.Position.Y) };
+        if (!(curLine.ownFarm?.InSight ?? true))
+        {
+            UpdateOutOfSight(person, road, s, p);
+            return;
+        }
 
-        var camera = GameMgr.mainCamera;
-        inScreenX = camera is null ? 0 : camera.WorldToScreen(Transform.Position).X;
-        person.inScreen = camera is null || (inScreenX > ScreenMargin && inScreenX < ScreenWidth - ScreenMargin);
+        placedOutOfSight = null;
+        if (skeletonAnimation is not null) skeletonAnimation.Visible = IsNearScreen();
+        Place(road, s, p);
+        person.inScreen = GameMgr.mainCamera is null || (inScreenX > ScreenMargin && inScreenX < ScreenWidth - ScreenMargin);
         bool drawn = IsNearScreen();
         skeletonAnimation?.SceneObject.SetActive(drawn);
-
-        var info = SeatDirInfoOf(curLine.roadPoints[^1].direction);
-        if (IsSeated(s))
-        {
-            needFlip = info.needFlip;
-            aniSubfix = info.subfix;
-        }
-        else
-        {
-            needFlip = pose.direction.X > 0;
-            aniSubfix = pose.direction.Y > 0 ? BackView : "";
-        }
 
         bool king = IsKing;
         string tail = king ? "" : AvatarTail;
@@ -90,9 +80,6 @@ public partial class Angler
             if (entry is not null) entry.TimeScale = GameMgr.Instance.speedUp;
         }
 
-        var d = info.direction;
-        var o = info.offset;
-        wavePos = Transform.Position + new Vector3(d.X * o.X, d.Y * o.X + o.Y, 0);
         KeepWaveAtPosition();
         CheckSceneTriggers(s, p);
 
@@ -105,9 +92,72 @@ public partial class Angler
         }
         else SetFishingProgress(-1);
 
-        // A farm out of sight draws nothing: its lines wait until it comes back.
-        if (curLine.ownFarm?.InSight ?? true) DrawLine(s, p);
-        else HideLine();
+        DrawLine(s, p);
+    }
+
+    /// <summary>
+    /// Stands the figure where its state puts it on the road, faces it, and works out its screen x and where its
+    /// ripple goes.
+    /// </summary>
+    void Place(RoadPath road, string s, double p)
+    {
+        var pose = road.GetPose(RoadFraction(s, p), s != AnglerModel.OUT);
+        Transform.LocalPosition = pose.localPosition with { Z = Farm.DepthOf(Transform.Position.Y) };
+        var camera = GameMgr.mainCamera;
+        inScreenX = camera is null ? 0 : camera.WorldToScreen(Transform.Position).X;
+
+        var info = SeatDirInfoOf(curLine!.roadPoints[^1].direction);
+        if (IsSeated(s))
+        {
+            needFlip = info.needFlip;
+            aniSubfix = info.subfix;
+        }
+        else
+        {
+            needFlip = pose.direction.X > 0;
+            aniSubfix = pose.direction.Y > 0 ? BackView : "";
+        }
+
+        var d = info.direction;
+        var o = info.offset;
+        wavePos = Transform.Position + new Vector3(d.X * o.X, d.Y * o.X + o.Y, 0);
+    }
+
+    // The state the figure was last placed in while its farm is out of sight; none while in sight.
+    [NonSerialized] string? placedOutOfSight;
+
+    /// <summary>
+    /// A farm out of sight shows none of its figures, so a figure there is hidden when the farm goes out of sight
+    /// and placed only when its state changes: a seated figure does not move, and where a walking one is matters
+    /// again only on the frame the farm comes back, which places it anew. Its triggers run as in sight, so
+    /// catches, tickets and new avatars go on, and the effects they start are where the seat is.
+    /// </summary>
+    void UpdateOutOfSight(AnglerModel person, RoadPath road, string s, double p)
+    {
+        person.inScreen = false;
+        if (placedOutOfSight is null)
+        {
+            if (skeletonAnimation is not null)
+            {
+                skeletonAnimation.Visible = false;
+                skeletonAnimation.SceneObject.SetActive(false);
+            }
+
+            ShowClickSpeedUp(false);
+            HideFishingProgress();
+            HideLine();
+        }
+
+        if (placedOutOfSight != s)
+        {
+            placedOutOfSight = s;
+            Place(road, s, p);
+            KeepWaveAtPosition();
+        }
+
+        CheckTrigger(0, avatarTrigger!, s, p);
+        PlayStateAnimation(s, p, king: false, tail: "", drawn: false);
+        CheckSceneTriggers(s, p);
     }
 
     /// <summary>

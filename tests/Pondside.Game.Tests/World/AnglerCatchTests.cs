@@ -110,14 +110,19 @@ public class AnglerCatchTests
         Assert.Equal(1, ObjectPool.Instance.CountOf(Angler.CoinPopupPool));
     }
 
-    [Fact]
-    public void The_ripple_shows_late_in_the_cast_stays_while_waiting_and_goes_when_reeling_starts()
+    static void AddRipple(Scene s)
     {
-        using var s = new Scene();
         s.Rig.Resources.AddResource(GameMgr.PrefabBundle, Angler.EffectController, SceneObject.CreateTemplate(Angler.EffectController));
         var ripple = SceneObject.CreateTemplate(Angler.WaveEffect);
         SceneObject.CreateTemplate(Angler.WaveParticleChild, parent: ripple);
         s.Rig.Resources.AddResource("effect", Angler.WaveEffect, ripple);
+    }
+
+    [Fact]
+    public void The_ripple_shows_late_in_the_cast_stays_while_waiting_and_goes_when_reeling_starts()
+    {
+        using var s = new Scene();
+        AddRipple(s);
 
         s.At("idle", 1);
         s.At("down", 0.8); // 0.2 of the cast
@@ -150,6 +155,47 @@ public class AnglerCatchTests
         Assert.Equal(tickets + 1, s.Rig.Model.userData.GetTicket());
         Assert.Contains("get-ticket", s.Rig.EventNames);
         Assert.Equal(0, ObjectPool.Instance.CountOf(Angler.CoinPopupPool)); // no coins for a ticket
+    }
+
+    [Fact]
+    public void On_a_farm_out_of_sight_a_figure_is_hidden_and_its_ripples_and_tickets_go_on_at_its_seat()
+    {
+        using var s = new Scene();
+        AddRipple(s);
+        var road = s.Figure.curLine!.fishingLineInfo!;
+        var skeleton = s.Figure.skeletonAnimation!;
+        float home = GameMgr.mainCamera!.Transform.Position.X;
+        s.At("in", 0.5);
+        Assert.True(skeleton.SceneObject.ActiveSelf);
+
+        s.Rig.MoveCamera(home + 2 * GameMgr.Farm_Distance);
+        s.At("in", 0.25);
+        Assert.False(s.Figure.curLine.ownFarm!.InSight);
+        Assert.False(skeleton.SceneObject.ActiveSelf);
+        Assert.False(s.Person.inScreen);
+
+        s.At("down", 0.5);
+        var seat = road.GetPose(1, true).localPosition;
+        Assert.Equal(seat.X, s.Figure.Transform.LocalPosition.X, 4);
+        Assert.Equal(seat.Y, s.Figure.Transform.LocalPosition.Y, 4);
+        Assert.Equal(s.Figure.wavePos.X, s.Figure.waveGo!.Transform.Position.X, 3);
+        Assert.Equal(s.Figure.wavePos.Y, s.Figure.waveGo.Transform.Position.Y, 3);
+
+        int tickets = s.Rig.Model.userData.GetTicket();
+        s.Person.curFish = FishLevelItem.Ticket;
+        s.At("up", 0.5);
+        Assert.Null(s.Figure.waveGo);
+        s.At("rest", 1);
+        s.Rig.Runner.Step(72);
+        Assert.Equal(tickets + 1, s.Rig.Model.userData.GetTicket());
+        Assert.False(skeleton.SceneObject.ActiveSelf);
+
+        s.Rig.MoveCamera(home);
+        s.At("out", 0.75);
+        var back = road.GetPose(0.75, false).localPosition;
+        Assert.Equal(back.X, s.Figure.Transform.LocalPosition.X, 4);
+        Assert.True(skeleton.SceneObject.ActiveSelf);
+        Assert.True(s.Person.inScreen);
     }
 
     [Theory]
