@@ -169,9 +169,6 @@ internal sealed unsafe class QuadBatch : IDisposable
         enableVertexAttribArray((uint)location);
     }
 
-    /// <summary>Corners written and not yet drawn.</summary>
-    public int Pending => count - drawn;
-
     /// <summary>A new frame: the buffer is written from its start again. Everything of the last frame was flushed.</summary>
     public void NextFrame()
     {

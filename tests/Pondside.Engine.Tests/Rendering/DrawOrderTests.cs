@@ -14,10 +14,20 @@ public class DrawOrderTests
         var obj = new SceneObject(name);
         if (parent is not null) obj.Transform.SetParent(parent, false);
         obj.Transform.LocalPosition = new Vector3(x, 0, z);
-        var r = obj.AddComponent<SpriteRenderer>();
-        r.Sprite = new Sprite(name, Tex, new RectF(0, 0, 10, 10), new Vector2(0.5f, 0.5f));
+        var r = Draws(obj);
         r.SortingOrder = order;
         r.SortingLayer = layer;
+        return r;
+    }
+
+    /// <summary>A 10 × 10 sprite of the whole texture, centred; the draw list shows it by <paramref name="name"/>.</summary>
+    static Sprite Square(string name) => new(name, Tex, new RectF(0, 0, 10, 10), new Vector2(0.5f, 0.5f));
+
+    /// <summary>A renderer on <paramref name="obj"/> showing a square named after it.</summary>
+    static SpriteRenderer Draws(SceneObject obj)
+    {
+        var r = obj.AddComponent<SpriteRenderer>();
+        r.Sprite = Square(obj.Name);
         return r;
     }
 
@@ -338,8 +348,7 @@ public class DrawOrderTests
         Assert.Empty(Drawn(runner));
 
         // A renderer added deep inside, a drawn object moved in, and one copied in: each is drawn from that frame on.
-        var seat = marker.AddComponent<SpriteRenderer>();
-        seat.Sprite = new Sprite("seat", Tex, new RectF(0, 0, 10, 10), new Vector2(0.5f, 0.5f));
+        var seat = Draws(marker);
         runner.Step();
         Assert.Equal(new[] { "seat" }, Drawn(runner));
 
@@ -374,7 +383,7 @@ public class DrawOrderTests
         {
             var obj = new SceneObject("o" + made++);
             obj.Transform.SetParent(parent, false);
-            if (random.Next(3) > 0) obj.AddComponent<SpriteRenderer>().Sprite = new Sprite(obj.Name, Tex, new RectF(0, 0, 10, 10), new Vector2(0.5f, 0.5f));
+            if (random.Next(3) > 0) Draws(obj);
             objects.Add(obj);
             return obj;
         }
@@ -400,8 +409,7 @@ public class DrawOrderTests
                         break;
                     case 3: obj.Transform.SetSiblingIndex(random.Next(3)); break;
                     case 4:
-                        if (obj.GetComponent<SpriteRenderer>() is null)
-                            obj.AddComponent<SpriteRenderer>().Sprite = new Sprite(obj.Name, Tex, new RectF(0, 0, 10, 10), new Vector2(0.5f, 0.5f));
+                        if (obj.GetComponent<SpriteRenderer>() is null) Draws(obj);
                         else Make(obj.Transform);
                         break;
                     case 5:
@@ -417,7 +425,7 @@ public class DrawOrderTests
                         {
                             var copy = SceneObject.Instantiate(obj, AnyParent());
                             copy.Name = "o" + made++;
-                            if (copy.GetComponent<SpriteRenderer>() is { } r) r.Sprite = new Sprite(copy.Name, Tex, new RectF(0, 0, 10, 10), new Vector2(0.5f, 0.5f));
+                            if (copy.GetComponent<SpriteRenderer>() is { } r) r.Sprite = Square(copy.Name);
                             objects.Add(copy);
                         }
 
