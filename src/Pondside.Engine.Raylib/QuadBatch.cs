@@ -14,6 +14,11 @@ namespace Pondside.Engine.Raylib;
 /// by <see cref="Flush"/>. Within a frame each flush draws from further on in the buffer, so no flush rewrites
 /// vertices that an earlier draw of the frame read. Needs the window's GL context (see
 /// <see cref="GlEntryPoints"/>); <see cref="Open"/> returns none when it lacks what the batch needs.
+///
+/// A draw (the quads between one <see cref="Begin"/> and the next) joins an earlier run of its texture when
+/// no run after that one overlaps it: it then moves ahead only of quads that share no pixel with it, so
+/// every pixel sees its quads blended in the order they were given, and the frame is the one drawn in that
+/// order with fewer texture switches. Overlap is judged on bounding boxes, touching ones counted as overlapping.
 /// </summary>
 internal sealed unsafe class QuadBatch : IDisposable
 {
@@ -31,13 +36,42 @@ internal sealed unsafe class QuadBatch : IDisposable
         public uint Rgba; // r, g, b, a bytes in memory order
     }
 
-    readonly record struct Run(uint Texture, int First);
+    /// <summary>Quads of one texture drawn together: their corner ranges (a chain of segments) and their bounding box.</summary>
+    struct Run
+    {
+        public uint Texture;
+        public float MinX, MinY, MaxX, MaxY;
+        public int Head, Tail; // first and last segment
+        public int Corners;
+
+        public readonly bool Overlaps(float minX, float minY, float maxX, float maxY) =>
+            minX <= MaxX && MinX <= maxX && minY <= MaxY && MinY <= maxY;
+    }
+
+    /// <summary>Corners [First, End) of <see cref="corners"/>; Next is the run's following segment, -1 at its end.</summary>
+    struct Segment
+    {
+        public int First, End, Next;
+    }
+
+    /// <summary>How many runs back a draw looks for one of its texture: enough for a frame's interleaving, bounded in cost.</summary>
+    const int LookBack = 64;
 
     readonly Corner[] corners = GC.AllocateUninitializedArray<Corner>(Capacity * 4, pinned: true);
-    readonly List<Run> runs = new();
+    readonly Corner[] ordered = GC.AllocateUninitializedArray<Corner>(Capacity * 4, pinned: true); // the corners of a flush, by run
+    Run[] runs = new Run[64];
+    Segment[] segments = new Segment[64];
+    int runCount, segmentCount;
     int count;   // corners written this frame
     int drawn;   // corners before this one are drawn
     uint texture;
+
+    // The draw being written: its first corner and its bounding box so far.
+    int drawFirst;
+    float drawMinX, drawMinY, drawMaxX, drawMaxY;
+
+    /// <summary>Draw calls made since the batch opened; for tests and benchmarks.</summary>
+    public long DrawCalls { get; private set; }
 
     // The last vertex colour packed, so that a run of one colour is packed once.
     Color lastColor = new(float.NaN, 0, 0);
@@ -172,17 +206,20 @@ internal sealed unsafe class QuadBatch : IDisposable
     /// <summary>A new frame: the buffer is written from its start again. Everything of the last frame was flushed.</summary>
     public void NextFrame()
     {
-        runs.Clear();
-        count = drawn = 0;
+        runCount = segmentCount = 0;
+        count = drawn = drawFirst = 0;
+        ResetDrawBounds();
     }
 
+    /// <summary>Starts a draw with the texture of this GL id; the draw before it takes its place among the runs.</summary>
     public void Begin(uint textureId)
     {
+        Place();
         texture = textureId;
-        if (runs.Count > 0 && runs[^1].Texture == textureId) return;
-        if (runs.Count > 0 && runs[^1].First == count) runs[^1] = new Run(textureId, count);
-        else runs.Add(new Run(textureId, count));
     }
+
+    /// <summary>Ends the draw being written.</summary>
+    public void End() => Place();
 
     public void Quad(in Vertex a, in Vertex b, in Vertex c, in Vertex d)
     {
@@ -192,6 +229,10 @@ internal sealed unsafe class QuadBatch : IDisposable
         span[1] = CornerOf(b);
         span[2] = CornerOf(c);
         span[3] = CornerOf(d);
+        Extend(MathF.Min(MathF.Min(a.Position.X, b.Position.X), MathF.Min(c.Position.X, d.Position.X)),
+            MathF.Min(MathF.Min(a.Position.Y, b.Position.Y), MathF.Min(c.Position.Y, d.Position.Y)),
+            MathF.Max(MathF.Max(a.Position.X, b.Position.X), MathF.Max(c.Position.X, d.Position.X)),
+            MathF.Max(MathF.Max(a.Position.Y, b.Position.Y), MathF.Max(c.Position.Y, d.Position.Y)));
     }
 
     public void Rect(float x0, float y0, float x1, float y1, float u0, float v0, float u1, float v1, RlColor tint)
@@ -203,6 +244,70 @@ internal sealed unsafe class QuadBatch : IDisposable
         span[1] = new Corner { X = x0, Y = y1, U = u0, V = v1, Rgba = rgba };
         span[2] = new Corner { X = x1, Y = y1, U = u1, V = v1, Rgba = rgba };
         span[3] = new Corner { X = x1, Y = y0, U = u1, V = v0, Rgba = rgba };
+        Extend(MathF.Min(x0, x1), MathF.Min(y0, y1), MathF.Max(x0, x1), MathF.Max(y0, y1));
+    }
+
+    void Extend(float minX, float minY, float maxX, float maxY)
+    {
+        // A NaN corner would compare false against every box: such a draw overlaps everything instead.
+        if (float.IsNaN(minX + minY + maxX + maxY)) (minX, minY, maxX, maxY) = (float.NegativeInfinity, float.NegativeInfinity, float.PositiveInfinity, float.PositiveInfinity);
+        drawMinX = MathF.Min(drawMinX, minX);
+        drawMinY = MathF.Min(drawMinY, minY);
+        drawMaxX = MathF.Max(drawMaxX, maxX);
+        drawMaxY = MathF.Max(drawMaxY, maxY);
+    }
+
+    void ResetDrawBounds()
+    {
+        drawMinX = drawMinY = float.PositiveInfinity;
+        drawMaxX = drawMaxY = float.NegativeInfinity;
+    }
+
+    /// <summary>
+    /// Puts the draw just written into the earliest run of its texture that no later run overlaps (looking back
+    /// as far as the first overlapping run, or <see cref="LookBack"/> runs), or into a new run at the end.
+    /// </summary>
+    void Place()
+    {
+        if (count == drawFirst) return;
+        float minX = drawMinX, minY = drawMinY, maxX = drawMaxX, maxY = drawMaxY;
+        int target = -1;
+        for (int r = runCount - 1; r >= 0 && r >= runCount - LookBack; r--)
+        {
+            ref var run = ref runs[r];
+            if (run.Texture == texture) target = r;
+            if (run.Overlaps(minX, minY, maxX, maxY)) break;
+        }
+
+        if (target < 0)
+        {
+            if (runCount == runs.Length) Array.Resize(ref runs, runs.Length * 2);
+            target = runCount++;
+            runs[target] = new Run
+            {
+                Texture = texture, MinX = minX, MinY = minY, MaxX = maxX, MaxY = maxY, Head = -1, Tail = -1,
+            };
+        }
+
+        ref var into = ref runs[target];
+        into.MinX = MathF.Min(into.MinX, minX);
+        into.MinY = MathF.Min(into.MinY, minY);
+        into.MaxX = MathF.Max(into.MaxX, maxX);
+        into.MaxY = MathF.Max(into.MaxY, maxY);
+        into.Corners += count - drawFirst;
+        if (into.Tail >= 0 && segments[into.Tail].End == drawFirst) segments[into.Tail].End = count;
+        else
+        {
+            if (segmentCount == segments.Length) Array.Resize(ref segments, segments.Length * 2);
+            int s = segmentCount++;
+            segments[s] = new Segment { First = drawFirst, End = count, Next = -1 };
+            if (into.Tail >= 0) segments[into.Tail].Next = s;
+            else into.Head = s;
+            into.Tail = s;
+        }
+
+        drawFirst = count;
+        ResetDrawBounds();
     }
 
     Corner CornerOf(in Vertex v)
@@ -244,10 +349,23 @@ internal sealed unsafe class QuadBatch : IDisposable
     /// </summary>
     public void Flush()
     {
+        Place();
         if (count == drawn)
         {
             KeepCurrentRun();
             return;
+        }
+
+        // The runs' corners one after another, where this flush's corners go in the buffer.
+        int at = drawn;
+        for (int r = 0; r < runCount; r++)
+        {
+            for (int g = runs[r].Head; g >= 0; g = segments[g].Next)
+            {
+                var seg = segments[g];
+                corners.AsSpan(seg.First, seg.End - seg.First).CopyTo(ordered.AsSpan(at));
+                at += seg.End - seg.First;
+            }
         }
 
         Rlgl.DrawRenderBatchActive();
@@ -260,13 +378,16 @@ internal sealed unsafe class QuadBatch : IDisposable
         activeTexture(GL_TEXTURE0);
         bindVertexArray(vao);
         bindBuffer(GL_ARRAY_BUFFER, vbo);
-        fixed (Corner* p = &corners[drawn]) bufferSubData(GL_ARRAY_BUFFER, drawn * sizeof(Corner), (count - drawn) * sizeof(Corner), p);
-        for (int r = 0; r < runs.Count; r++)
+        fixed (Corner* p = &ordered[drawn]) bufferSubData(GL_ARRAY_BUFFER, drawn * sizeof(Corner), (count - drawn) * sizeof(Corner), p);
+        int first = drawn;
+        for (int r = 0; r < runCount; r++)
         {
-            int first = runs[r].First, end = r + 1 < runs.Count ? runs[r + 1].First : count;
-            if (end <= first) continue;
+            int n = runs[r].Corners;
+            if (n == 0) continue;
             bindTexture(GL_TEXTURE_2D, runs[r].Texture);
-            drawElements(GL_TRIANGLES, (end - first) / 4 * 6, GL_UNSIGNED_SHORT, first / 4 * 6 * sizeof(ushort));
+            drawElements(GL_TRIANGLES, n / 4 * 6, GL_UNSIGNED_SHORT, first / 4 * 6 * sizeof(ushort));
+            DrawCalls++;
+            first += n;
         }
 
         bindTexture(GL_TEXTURE_2D, 0);
@@ -277,11 +398,12 @@ internal sealed unsafe class QuadBatch : IDisposable
         KeepCurrentRun();
     }
 
-    // After a flush only the run being written goes on, from where the buffer stands.
+    // After a flush no run is left; the draw being written goes on from where the buffer stands.
     void KeepCurrentRun()
     {
-        runs.Clear();
-        runs.Add(new Run(texture, count));
+        runCount = segmentCount = 0;
+        drawFirst = count;
+        ResetDrawBounds();
     }
 
     public void Dispose()
@@ -306,5 +428,5 @@ internal readonly struct BatchQuads(QuadBatch batch) : IQuadSink
     public void Rect(float x0, float y0, float x1, float y1, float u0, float v0, float u1, float v1, RlColor tint) =>
         batch.Rect(x0, y0, x1, y1, u0, v0, u1, v1, tint);
 
-    public void End() { }
+    public void End() => batch.End();
 }

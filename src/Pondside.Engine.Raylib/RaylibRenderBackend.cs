@@ -52,6 +52,9 @@ public sealed class RaylibRenderBackend : IRenderBackend, IStencilBackend, IDisp
 
     QuadBatch? Batch => ForceRlglQuads ? null : batch;
 
+    /// <summary>Draw calls the backend's own vertex buffer has made; for tests.</summary>
+    internal long QuadDrawCalls => batch?.DrawCalls ?? 0;
+
     /// <summary>The logical screen of the frame being drawn (or of the last one).</summary>
     public LogicalScreen Screen { get; private set; } = LogicalScreen.FromWindow(540, 960);
 

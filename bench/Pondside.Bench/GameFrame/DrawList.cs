@@ -37,5 +37,29 @@ public sealed class DrawList
         .OrderByDescending(g => g.Count())
         .Select(g => $"{g.Key} {g.Count()} ({string.Join(", ", g.Select(t => t.Label).Distinct().Take(4))})"));
 
+    /// <summary>How often one call draws from another texture than the call before (a text's is its font at its size).</summary>
+    public int TextureSwitches
+    {
+        get
+        {
+            int switches = 0;
+            object? last = null;
+            foreach (var op in Ops)
+            {
+                object? key = op switch
+                {
+                    Triangles t => t.Texture,
+                    Text t => (t.Font, MathF.Round(t.Size)),
+                    _ => null,
+                };
+                if (key is null || key.Equals(last)) continue;
+                switches++;
+                last = key;
+            }
+
+            return switches;
+        }
+    }
+
     public int Clips => Ops.OfType<Clip>().Count(c => c.Rect is not null);
 }

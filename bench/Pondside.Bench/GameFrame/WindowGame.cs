@@ -70,12 +70,16 @@ public static class WindowGame
         GC.Collect();
         double gameAloneRss = ThreadCpu.ResidentMiB; // before the replay and its fonts exist
         Console.WriteLine($"  game alone: {MemoryReport.Map()}\n  {MemoryReport.Malloc()}\n  uploaded: {window.Renderer.DescribeUploads()}");
+        long callsBefore = window.Renderer.QuadDrawCalls;
+        GameFrame();
+        long gameDrawCalls = window.Renderer.QuadDrawCalls - callsBefore;
         var capture = new CapturingBackend(window.Renderer);
         runtime.RenderBackend = capture;
         GameFrame(shots is null ? null : Path.Combine(shots, $"game-{scenario}.png"));
         runtime.RenderBackend = window.Renderer;
         var list = capture.List;
 
+        int orderDiffers = OrderCheck(window.Renderer, list, shots is null ? null : Path.Combine(shots, $"game-{scenario}-in-call-order.png"));
         using var raw = new RawReplay(list, Rl.GetScreenWidth(), Rl.GetScreenHeight());
         void RawFrame(string? shot = null)
         {
@@ -94,6 +98,8 @@ public static class WindowGame
         Console.WriteLine($"  {SceneCensus.Describe(runtime)}; errors logged per frame {errorsPerFrame}");
         Console.WriteLine($"  draw list: {list.TriangleCalls} triangle calls ({list.Vertices} vertices), {list.Texts} texts, {list.Clips} clips, {list.MaskCalls} mask calls; raw replays {raw.Quads} as quads, {raw.Meshes} as meshes");
         Console.WriteLine($"  textures drawn: {list.TextureUse()}");
+        Console.WriteLine($"  draw calls a frame: game {gameDrawCalls}; the draw list switches texture {list.TextureSwitches} times");
+        Console.WriteLine($"  the captured frame through the backend's own buffer against rlgl in call order: {orderDiffers} pixels differ");
 
         // Uncapped: the cost of a frame on the main thread, and the frame time it leads to.
         var gameCpu = new List<double>();
@@ -252,6 +258,59 @@ public static class WindowGame
         Stats.Row(scenario, "RSS game, warm-up MiB", gameAloneRss);
         Stats.Row(scenario, "RSS game, end MiB", gameEndRss);
         runtime.Quit();
+    }
+
+    /// <summary>
+    /// Draws the captured frame through the backend twice, with its own vertex buffer (draws joined by texture)
+    /// and through rlgl a vertex at a time in call order; the pixels that differ by more than 2 in a channel.
+    /// </summary>
+    static int OrderCheck(Pondside.Engine.Raylib.RaylibRenderBackend backend, DrawList list, string? shot)
+    {
+        byte[] Draw(bool inCallOrder)
+        {
+            backend.ForceRlglQuads = inCallOrder;
+            Rl.BeginDrawing();
+            backend.BeginFrame(list.LogicalWidth, list.LogicalHeight, list.Clear);
+            bool clipped = false;
+            foreach (var op in list.Ops)
+            {
+                switch (op)
+                {
+                    case DrawList.Triangles t:
+                        backend.DrawTriangles(t.Texture, t.Vertices, t.Indices, t.Label);
+                        break;
+                    case DrawList.Text t:
+                        backend.DrawText(t.Font, t.Content, t.TopLeft, t.Size, t.Color, "");
+                        break;
+                    case DrawList.Clip c:
+                        if (clipped) backend.PopClip();
+                        clipped = c.Rect is not null;
+                        if (c.Rect is { } r) backend.PushClip(r);
+                        break;
+                }
+            }
+
+            backend.EndFrame();
+            Rlgl.DrawRenderBatchActive();
+            var image = Rl.LoadImageFromScreen();
+            var pixels = new byte[image.Width * image.Height * 4];
+            unsafe { new ReadOnlySpan<byte>(image.Data, pixels.Length).CopyTo(pixels); }
+            if (inCallOrder && shot is not null) Rl.ExportImage(image, shot);
+            Rl.UnloadImage(image);
+            Rl.EndDrawing();
+            backend.ForceRlglQuads = false;
+            return pixels;
+        }
+
+        var own = Draw(inCallOrder: false);
+        var inOrder = Draw(inCallOrder: true);
+        int differ = 0;
+        for (int i = 0; i + 3 < own.Length; i += 4)
+        {
+            if (Math.Abs(own[i] - inOrder[i]) > 2 || Math.Abs(own[i + 1] - inOrder[i + 1]) > 2 || Math.Abs(own[i + 2] - inOrder[i + 2]) > 2) differ++;
+        }
+
+        return differ;
     }
 
     static void Screenshot(string path)

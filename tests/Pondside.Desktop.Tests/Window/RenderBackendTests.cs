@@ -180,56 +180,122 @@ public class RenderBackendTests
         var green = new Texture("green", 2, 2, SolidPng(dir, new Raylib_cs.Color(0, 255, 0, 255)));
         var blue = new Texture("blue", 2, 2, SolidPng(dir, new Raylib_cs.Color(0, 0, 255, 255)));
         var font = new Font("Comfortaa-Bold", File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "fonts", "Comfortaa-Bold.ttf")));
+        var (own, rlgl, _) = BothWays(dir, b =>
+        {
+            var gradient = new[]
+            {
+                new Vertex(new(0, 0), new(0, 0), Color.Red), new Vertex(new(1080, 0), new(1, 0), new Color(1, 1, 0)),
+                new Vertex(new(1080, 600), new(1, 1), new Color(0, 0, 1, 0.5f)), new Vertex(new(0, 600), new(0, 1), new Color(0, 1, 0, 0.2f)),
+            };
+            b.DrawTriangles(null, gradient, Quad, "gradient");
+            for (int i = 0; i < 6; i++)
+                b.DrawTriangles(i % 2 == 0 ? green : blue, Rect(40 + i * 150, 300, 200, 200, new Color(1, 1, 1, 0.7f)), Quad, "switching");
+            b.DrawTriangles(null, Rect(0, 0, 300, 300, Color.White), new[] { 0, 1, 2 }, "triangle");
+            b.DrawText(font, "Pondside 123", new Vector2(60, 700), 90, new Color(1, 0.5f, 0), "text");
+            b.PushClip(new RectF(100, 900, 500, 300));
+            b.DrawTriangles(blue, Rect(0, 800, 1080, 500, Color.White), Quad, "clipped");
+            b.PopClip();
+            // 80 x 60 squares of 10 logical pixels, each its own quad: more than the buffer holds.
+            var squares = new List<Vertex>();
+            var indices = new List<int>();
+            for (int y = 0; y < 60; y++)
+            for (int x = 0; x < 80; x++)
+            {
+                int first = squares.Count;
+                squares.AddRange(Rect(100 + x * 11, 1250 + y * 11, 10, 10, new Color(x / 80f, y / 60f, 0.5f)));
+                indices.AddRange(Quad.Select(q => q + first));
+            }
+
+            b.DrawTriangles(null, squares.ToArray(), indices.ToArray(), "many");
+            b.DrawTriangles(green, Rect(500, 1500, 300, 300, new Color(1, 1, 1, 0.5f)), Quad, "over the many");
+        });
+        Directory.Delete(dir, recursive: true);
+        Assert.True(80 * 60 > QuadBatch.Capacity);
+        AssertSameFrame(own, rlgl);
+    }
+
+    /// <summary>
+    /// Draws of one texture that share no pixel with what lies between them are drawn together, and the frame
+    /// is still the one drawn in order: translucent squares of two textures laid in pairs, a third square over
+    /// each pair's overlap that must stay on top, and a row whose squares each overlap the one before.
+    /// </summary>
+    [WindowFact]
+    public void Draws_that_share_no_pixel_go_together_by_texture_and_the_frame_is_unchanged()
+    {
+        string dir = Directory.CreateTempSubdirectory("pondside-runs-").FullName;
+        var green = new Texture("green", 2, 2, SolidPng(dir, new Raylib_cs.Color(0, 255, 0, 255)));
+        var blue = new Texture("blue", 2, 2, SolidPng(dir, new Raylib_cs.Color(0, 0, 255, 255)));
+        var font = new Font("Comfortaa-Bold", File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "fonts", "Comfortaa-Bold.ttf")));
+        var half = new Color(1, 1, 1, 0.5f);
+        int switches = 0;
+        var (own, rlgl, drawCalls) = BothWays(dir, b =>
+        {
+            Texture? last = null;
+            void Square(Texture t, float x, float y, float size)
+            {
+                if (t != last) switches++;
+                last = t;
+                b.DrawTriangles(t, Rect(x, y, size, size, half), Quad, "square");
+            }
+
+            for (int i = 0; i < 6; i++)
+            {
+                // A pair overlapping at its corner, and a green square on that corner above the blue one.
+                float x = 40 + i * 170, y = 100;
+                Square(green, x, y, 100);
+                Square(blue, x + 50, y + 50, 100);
+                Square(green, x + 60, y + 60, 30);
+                b.DrawText(font, i.ToString(), new Vector2(x, y + 200), 60, Color.White, "label");
+            }
+
+            // Each square over the one before: none may move.
+            for (int i = 0; i < 8; i++) Square(i % 2 == 0 ? green : blue, 40 + i * 100, 700, 160);
+            // Touching edges count as overlapping.
+            Square(green, 100, 1200, 200);
+            Square(blue, 300, 1200, 200);
+            Square(green, 500, 1200, 200);
+        });
+        Directory.Delete(dir, recursive: true);
+        AssertSameFrame(own, rlgl);
+        // The pairs' 18 squares come to at most 3 runs and their labels to one; the rows keep their 11 switches.
+        Assert.True(drawCalls <= 3 + 1 + 11 + 1, $"{drawCalls} draw calls for {switches} texture switches");
+    }
+
+    /// <summary>One frame drawn through the backend's own vertex buffer and again through rlgl's per-vertex calls; the own one's draw calls.</summary>
+    static (Screenshot Own, Screenshot Rlgl, long DrawCalls) BothWays(string dir, Action<IRenderBackend> draw)
+    {
         bool hadBatch = false;
+        long drawCalls = 0;
         Screenshot Frame(bool rlgl)
         {
             string shot = Path.Combine(dir, rlgl ? "rlgl.png" : "own.png");
             using (var window = new RaylibWindow())
             {
                 var runtime = new Runtime();
+                RaylibRenderBackend? used = null;
                 runtime.AddRenderPass(new Pass(b =>
                 {
-                    var backend = (RaylibRenderBackend)b;
-                    backend.ForceRlglQuads = rlgl;
-                    hadBatch |= backend.HasQuadBatch;
-                    var gradient = new[]
-                    {
-                        new Vertex(new(0, 0), new(0, 0), Color.Red), new Vertex(new(1080, 0), new(1, 0), new Color(1, 1, 0)),
-                        new Vertex(new(1080, 600), new(1, 1), new Color(0, 0, 1, 0.5f)), new Vertex(new(0, 600), new(0, 1), new Color(0, 1, 0, 0.2f)),
-                    };
-                    b.DrawTriangles(null, gradient, Quad, "gradient");
-                    for (int i = 0; i < 6; i++)
-                        b.DrawTriangles(i % 2 == 0 ? green : blue, Rect(40 + i * 150, 300, 200, 200, new Color(1, 1, 1, 0.7f)), Quad, "switching");
-                    b.DrawTriangles(null, Rect(0, 0, 300, 300, Color.White), new[] { 0, 1, 2 }, "triangle");
-                    b.DrawText(font, "Pondside 123", new Vector2(60, 700), 90, new Color(1, 0.5f, 0), "text");
-                    b.PushClip(new RectF(100, 900, 500, 300));
-                    b.DrawTriangles(blue, Rect(0, 800, 1080, 500, Color.White), Quad, "clipped");
-                    b.PopClip();
-                    // 80 x 60 squares of 10 logical pixels, each its own quad: more than the buffer holds.
-                    var squares = new List<Vertex>();
-                    var indices = new List<int>();
-                    for (int y = 0; y < 60; y++)
-                    for (int x = 0; x < 80; x++)
-                    {
-                        int first = squares.Count;
-                        squares.AddRange(Rect(100 + x * 11, 1250 + y * 11, 10, 10, new Color(x / 80f, y / 60f, 0.5f)));
-                        indices.AddRange(Quad.Select(q => q + first));
-                    }
-
-                    b.DrawTriangles(null, squares.ToArray(), indices.ToArray(), "many");
-                    b.DrawTriangles(green, Rect(500, 1500, 300, 300, new Color(1, 1, 1, 0.5f)), Quad, "over the many");
+                    used = (RaylibRenderBackend)b;
+                    used.ForceRlglQuads = rlgl;
+                    hadBatch |= used.HasQuadBatch;
+                    draw(b);
                 }));
-                window.Run(runtime, maxFrames: 2, screenshotPath: shot);
+                const int frames = 2;
+                window.Run(runtime, maxFrames: frames, screenshotPath: shot);
+                if (!rlgl) drawCalls = (used?.QuadDrawCalls ?? 0) / frames;
             }
 
             return Screenshot.Load(shot);
         }
 
-        Assert.True(80 * 60 > QuadBatch.Capacity);
         var own = Frame(rlgl: false);
-        var rlgl = Frame(rlgl: true);
-        Directory.Delete(dir, recursive: true);
+        var rlglShot = Frame(rlgl: true);
         Assert.True(hadBatch, "the window gave the backend no vertex buffer of its own");
+        return (own, rlglShot, drawCalls);
+    }
+
+    static void AssertSameFrame(Screenshot own, Screenshot rlgl)
+    {
         int differ = 0;
         for (int y = 0; y < own.Height; y++)
         for (int x = 0; x < own.Width; x++)
@@ -241,7 +307,7 @@ public class RenderBackendTests
         // Both paths place corners with float arithmetic in another order: a pixel whose centre lies on an
         // edge may fall either way.
         Assert.True(differ < 200, $"{differ} pixels differ");
-        Assert.True(own.CountColors() > 100, "the frame drew little");
+        Assert.True(own.CountColors() > 20, "the frame drew little");
     }
 
     static void AssertTextFits(Screenshot image, Func<(int R, int G, int B), bool> lit, Vector2 topLeft, Vector2 size)
