@@ -64,6 +64,9 @@ public abstract class Renderer : Component
     public virtual RenderKey GetKey(int sequence) =>
         new(0, SortingLayer, SortingOrder, Transform.Position.Z, sequence);
 
+    /// <summary>True when the renderer has nothing to draw this frame: the world pass then neither keys, culls nor sorts it.</summary>
+    internal virtual bool DrawsNothing => false;
+
     /// <summary>False skips the draw; the default draws everything.</summary>
     public virtual bool IsVisible(RenderContext context) => true;
 

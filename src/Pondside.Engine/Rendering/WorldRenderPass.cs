@@ -9,8 +9,9 @@ namespace Pondside.Engine.Rendering;
 ///
 /// Order: by <see cref="RenderKey"/> (sorting layer, sorting order, larger z first, then the hierarchy walk).
 /// Renderers under a <see cref="SortingGroup"/> take the group's key and are ordered by their own keys inside it,
-/// so a figure's parts stay together. A renderer whose world bounds miss the camera's view is neither sorted
-/// nor drawn, and a subtree whose <see cref="RenderBounds"/> miss every camera's view is not walked at all.
+/// so a figure's parts stay together. A renderer with nothing to draw this frame (an emptied particle system)
+/// and one whose world bounds miss the camera's view are neither sorted nor drawn, and a subtree whose
+/// <see cref="RenderBounds"/> miss every camera's view is not walked at all.
 /// <see cref="StencilMask"/>s write the backend's stencil in draw order (see <see cref="IStencilBackend"/>).
 /// </summary>
 public sealed class WorldRenderPass : IRenderPass
@@ -253,7 +254,7 @@ public sealed class WorldRenderPass : IRenderPass
 
         foreach (var c in obj.Components)
         {
-            if (c is not Renderer r || !r.Enabled || !r.Visible || r.Destroyed) continue;
+            if (c is not Renderer r || !r.Enabled || !r.Visible || r.Destroyed || r.DrawsNothing) continue;
             var key = r.GetKey(sequence++);
             items.Add(group is null ? new Item(key, default, r, null) : new Item(groupKey, key, r, group));
         }

@@ -393,4 +393,36 @@ public class ParticleSystemTests
         Assert.Equal(0.5f, call.Color.G, 0.02f);
         Assert.Equal(0.5f, call.Color.A, 0.02f);
     }
+
+    [Fact]
+    public void The_world_pass_leaves_out_a_system_without_particles_and_draws_it_while_it_has_some()
+    {
+        var runner = new HeadlessRunner();
+        new SceneObject("cam").AddComponent<Camera>();
+        var ps = AddSystem(p =>
+        {
+            p.Emission.RateOverTime = 0;
+            p.Main.StartLifetime = 0.5f;
+        });
+        var pass = new WorldRenderPass();
+        var context = new RenderContext(runner.Backend) { ScreenWidth = 1080, ScreenHeight = 1920 };
+        (int Drawn, int Culled) Render()
+        {
+            pass.Render(runner.Runtime, context);
+            return (pass.LastDrawn, pass.LastCulled);
+        }
+
+        runner.Step(1);
+        Assert.Equal((0, 0), Render());
+
+        ps.Emit(5);
+        runner.Step(1);
+        Assert.Equal((1, 0), Render());
+        Assert.Contains(runner.Backend.LastFrame, c => c.Label == "fx");
+
+        runner.Step(40); // past their lifetime
+        Assert.Equal(0, ps.ParticleCount);
+        Assert.Equal((0, 0), Render());
+        Assert.DoesNotContain(runner.Backend.LastFrame, c => c.Label == "fx");
+    }
 }

@@ -355,6 +355,9 @@ public class ParticleSystem : Renderer, IUiDrawable
     /// <summary>Width over height of the sprite, at least 1 (bounds use the larger side).</summary>
     float SpriteAspect => Sprite is { } s && s.Rect.Height > 0 ? Math.Max(1, s.Rect.Width / s.Rect.Height) : 1;
 
+    /// <summary>No live particle: a stopped or emptied system draws nothing in the world.</summary>
+    internal override bool DrawsNothing => count == 0;
+
     public override bool TryGetWorldBounds(out RectF bounds)
     {
         bounds = Main.SimulationSpace == ParticleSimulationSpace.World || count == 0 ? simBounds : TransformRect(simBounds, Transform.WorldMatrix);
