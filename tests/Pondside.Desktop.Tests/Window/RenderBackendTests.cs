@@ -42,9 +42,9 @@ public class RenderBackendTests
         string dir = Path.Combine(Path.GetTempPath(), "pondside-tests", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
         string shot = Path.Combine(dir, "frame.png");
-        var green = new Texture("green", 2, 2, SolidPng(dir, new Raylib_cs.Color(0, 255, 0, 255)));
+        var green = Solid(dir, "green", new Raylib_cs.Color(0, 255, 0, 255));
         var broken = new Texture("broken", 2, 2, new byte[] { 1, 2, 3, 4, 5 });
-        var font = new Font("Comfortaa-Bold", File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "fonts", "Comfortaa-Bold.ttf")));
+        var font = TestFont();
         Vector2 plainSize = default, fontSize = default;
         var log = new LogRecorder();
         try
@@ -133,7 +133,7 @@ public class RenderBackendTests
         Directory.CreateDirectory(dir);
         bool draw = true;
         using var window = new RaylibWindow();
-        var green = new Texture("green", 2, 2, SolidPng(dir, new Raylib_cs.Color(0, 255, 0, 255)));
+        var green = Solid(dir, "green", new Raylib_cs.Color(0, 255, 0, 255));
         Directory.Delete(dir, recursive: true);
         var runtime = new Runtime(new Pondside.Engine.Timing.ManualClock()) { RenderBackend = window.Renderer };
         runtime.AddRenderPass(new Pass(b =>
@@ -177,9 +177,9 @@ public class RenderBackendTests
     public void The_own_vertex_buffer_draws_what_rlgl_draws()
     {
         string dir = Directory.CreateTempSubdirectory("pondside-quads-").FullName;
-        var green = new Texture("green", 2, 2, SolidPng(dir, new Raylib_cs.Color(0, 255, 0, 255)));
-        var blue = new Texture("blue", 2, 2, SolidPng(dir, new Raylib_cs.Color(0, 0, 255, 255)));
-        var font = new Font("Comfortaa-Bold", File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "fonts", "Comfortaa-Bold.ttf")));
+        var green = Solid(dir, "green", new Raylib_cs.Color(0, 255, 0, 255));
+        var blue = Solid(dir, "blue", new Raylib_cs.Color(0, 0, 255, 255));
+        var font = TestFont();
         var (own, rlgl, _) = BothWays(dir, b =>
         {
             var gradient = new[]
@@ -223,9 +223,9 @@ public class RenderBackendTests
     public void Draws_that_share_no_pixel_go_together_by_texture_and_the_frame_is_unchanged()
     {
         string dir = Directory.CreateTempSubdirectory("pondside-runs-").FullName;
-        var green = new Texture("green", 2, 2, SolidPng(dir, new Raylib_cs.Color(0, 255, 0, 255)));
-        var blue = new Texture("blue", 2, 2, SolidPng(dir, new Raylib_cs.Color(0, 0, 255, 255)));
-        var font = new Font("Comfortaa-Bold", File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "fonts", "Comfortaa-Bold.ttf")));
+        var green = Solid(dir, "green", new Raylib_cs.Color(0, 255, 0, 255));
+        var blue = Solid(dir, "blue", new Raylib_cs.Color(0, 0, 255, 255));
+        var font = TestFont();
         var half = new Color(1, 1, 1, 0.5f);
         int switches = 0;
         var (own, rlgl, drawCalls) = BothWays(dir, b =>
@@ -319,6 +319,12 @@ public class RenderBackendTests
             $"text pixels {inBand} outside the measured box ({x0},{y0})-({x1},{y1})");
         Assert.True(inBand.X1 - inBand.X0 > (x1 - x0) * 0.8f, $"text pixels {inBand} fill little of the measured box ({x0},{y0})-({x1},{y1})");
     }
+
+    /// <summary>A 2 x 2 texture of one colour, its PNG written in <paramref name="dir"/>.</summary>
+    static Texture Solid(string dir, string name, Raylib_cs.Color color) => new(name, 2, 2, SolidPng(dir, color));
+
+    static Font TestFont() =>
+        new("Comfortaa-Bold", File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "fonts", "Comfortaa-Bold.ttf")));
 
     static byte[] SolidPng(string dir, Raylib_cs.Color color)
     {
