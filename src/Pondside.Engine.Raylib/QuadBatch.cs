@@ -206,9 +206,8 @@ internal sealed unsafe class QuadBatch : IDisposable
     /// <summary>A new frame: the buffer is written from its start again. Everything of the last frame was flushed.</summary>
     public void NextFrame()
     {
-        runCount = segmentCount = 0;
-        count = drawn = drawFirst = 0;
-        ResetDrawBounds();
+        count = drawn = 0;
+        ForgetRuns();
     }
 
     /// <summary>Starts a draw with the texture of this GL id; the draw before it takes its place among the runs.</summary>
@@ -335,7 +334,6 @@ internal sealed unsafe class QuadBatch : IDisposable
             bindBuffer(GL_ARRAY_BUFFER, vbo);
             bufferData(GL_ARRAY_BUFFER, corners.Length * sizeof(Corner), null, GL_DYNAMIC_DRAW);
             bindBuffer(GL_ARRAY_BUFFER, 0);
-            Begin(texture);
         }
 
         int i = count;
@@ -352,7 +350,7 @@ internal sealed unsafe class QuadBatch : IDisposable
         Place();
         if (count == drawn)
         {
-            KeepCurrentRun();
+            ForgetRuns();
             return;
         }
 
@@ -395,11 +393,11 @@ internal sealed unsafe class QuadBatch : IDisposable
         bindBuffer(GL_ARRAY_BUFFER, 0);
         useProgram(0);
         drawn = count;
-        KeepCurrentRun();
+        ForgetRuns();
     }
 
-    // After a flush no run is left; the draw being written goes on from where the buffer stands.
-    void KeepCurrentRun()
+    // No run is left; the draw being written goes on, with its texture, from where the buffer stands.
+    void ForgetRuns()
     {
         runCount = segmentCount = 0;
         drawFirst = count;
