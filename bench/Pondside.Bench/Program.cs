@@ -13,6 +13,7 @@ var benchmarks = new IBenchmark[]
     new Pondside.Bench.GameFrame.GameBenchmark(),
     new Pondside.Bench.Soak.HeadlessSoakBenchmark(),
     new Pondside.Bench.Soak.KillSoakBenchmark(),
+    new Pondside.Bench.Surface.SurfaceBenchmark(),
 };
 
 if (args.Length == 0 || args[0] is "-h" or "--help" or "list")
