@@ -1,5 +1,3 @@
-using static Pondside.Engine.Raylib.GlEntryPoints;
-
 namespace Pondside.Engine.Raylib;
 
 /// <summary>
@@ -24,31 +22,24 @@ internal sealed unsafe class GlStencil
     /// <summary>The stencil bits of the window's framebuffer (0 when it has none).</summary>
     public int Bits { get; private set; }
 
-    /// <summary>The stencil of the window open now, or none with the reason.</summary>
-    public static GlStencil? Open(out string reason)
+    /// <summary>The GL functions the stencil calls, as <see cref="Open"/> takes them.</summary>
+    public static readonly string[] Functions =
     {
-        if (!TryOpen(out var raylib))
-        {
-            reason = "Raylib's native library cannot be opened for its GL entry points";
-            return null;
-        }
+        "glEnable", "glDisable", "glIsEnabled", "glStencilFunc", "glStencilOp", "glStencilMask", "glColorMask", "glClear",
+        "glClearStencil", "glGetFramebufferAttachmentParameteriv", "glGetError", "glGetIntegerv",
+    };
 
-        var gl = new GlStencil();
-        nint query, error, getInteger;
-        bool found =
-            Take(raylib, "glEnable", out gl.enable) & Take(raylib, "glDisable", out gl.disable) &
-            Take(raylib, "glIsEnabled", out gl.isEnabled) & Take(raylib, "glStencilFunc", out gl.stencilFunc) &
-            Take(raylib, "glStencilOp", out gl.stencilOp) & Take(raylib, "glStencilMask", out gl.stencilMask) &
-            Take(raylib, "glColorMask", out gl.colorMask) & Take(raylib, "glClear", out gl.clear) &
-            Take(raylib, "glClearStencil", out gl.clearStencil) &
-            Take(raylib, "glGetFramebufferAttachmentParameteriv", out query) & Take(raylib, "glGetError", out error) &
-            Take(raylib, "glGetIntegerv", out getInteger);
-        if (!found)
-        {
-            reason = "Raylib's native library does not export the GL stencil entry points";
-            return null;
-        }
+    /// <summary>The stencil of the window open now, its functions found by <paramref name="lookup"/>; or none with the reason.</summary>
+    public static GlStencil? Open(GlLookup lookup, out string reason)
+    {
+        if (!GlEntryPoints.Find(lookup, Functions, out var gl, out reason)) return null;
 
+        var stencil = new GlStencil
+        {
+            enable = gl[0], disable = gl[1], isEnabled = gl[2], stencilFunc = gl[3], stencilOp = gl[4],
+            stencilMask = gl[5], colorMask = gl[6], clear = gl[7], clearStencil = gl[8],
+        };
+        nint query = gl[9], error = gl[10], getInteger = gl[11];
         int bits = StencilBits((delegate* unmanaged<int>)error, (delegate* unmanaged<int, int*, void>)getInteger,
             (delegate* unmanaged<int, int, int, int*, void>)query);
         if (bits <= 0)
@@ -57,9 +48,8 @@ internal sealed unsafe class GlStencil
             return null;
         }
 
-        gl.Bits = bits;
-        reason = "";
-        return gl;
+        stencil.Bits = bits;
+        return stencil;
     }
 
     /// <summary>

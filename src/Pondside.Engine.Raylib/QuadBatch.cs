@@ -1,6 +1,5 @@
 using System.Runtime.InteropServices;
 using Pondside.Engine.Rendering;
-using static Pondside.Engine.Raylib.GlEntryPoints;
 using Raymath = Raylib_cs.Raymath;
 using RlColor = Raylib_cs.Color;
 using Rlgl = Raylib_cs.Rlgl;
@@ -118,30 +117,18 @@ internal sealed unsafe class QuadBatch : IDisposable
         Build(locations);
     }
 
-    static readonly string[] Functions =
+    /// <summary>The GL functions the batch calls, in the order its constructor takes them.</summary>
+    public static readonly string[] Functions =
     {
         "glGenVertexArrays", "glDeleteVertexArrays", "glGenBuffers", "glDeleteBuffers", "glBindVertexArray", "glUseProgram",
         "glEnableVertexAttribArray", "glActiveTexture", "glBindBuffer", "glBindTexture", "glBufferData", "glBufferSubData",
         "glVertexAttribPointer", "glUniformMatrix4fv", "glUniform4f", "glUniform1i", "glDrawElements",
     };
 
-    /// <summary>A batch for the window open now, or none with the reason.</summary>
-    public static QuadBatch? Open(out string reason)
+    /// <summary>A batch for the window open now, its functions found by <paramref name="lookup"/>; or none with the reason.</summary>
+    public static QuadBatch? Open(GlLookup lookup, out string reason)
     {
-        reason = "";
-        if (!TryOpen(out var raylib))
-        {
-            reason = "Raylib's native library cannot be opened for its GL entry points";
-            return null;
-        }
-
-        var gl = new nint[Functions.Length];
-        for (int i = 0; i < Functions.Length; i++)
-        {
-            if (Take(raylib, Functions[i], out gl[i])) continue;
-            reason = $"Raylib's native library does not export {Functions[i]}";
-            return null;
-        }
+        if (!GlEntryPoints.Find(lookup, Functions, out var gl, out reason)) return null;
 
         uint shader = Rlgl.GetShaderIdDefault();
         int* locations = Rlgl.GetShaderLocsDefault();

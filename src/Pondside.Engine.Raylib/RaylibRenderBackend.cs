@@ -24,9 +24,8 @@ public sealed class RaylibRenderBackend : IRenderBackend, IStencilBackend, IDisp
     readonly ClipStack clips = new();
     readonly ScissorMasks scissorMasks;
     GlStencil? stencil;
-    bool stencilProbed;
     QuadBatch? batch;
-    bool batchProbed;
+    bool glChecked;
     bool inFrame;
     bool warnedUnbalancedClip;
 
@@ -37,6 +36,12 @@ public sealed class RaylibRenderBackend : IRenderBackend, IStencilBackend, IDisp
 
     /// <summary>The textures and font rasters uploaded now, with their sizes, for memory reports.</summary>
     public string DescribeUploads() => $"{textures.Describe()}; {fonts.Describe()}";
+
+    /// <summary>
+    /// Where the GL entry points are looked up: Raylib's native library unless set (for tests of a missing
+    /// one). Read once, on the first frame.
+    /// </summary>
+    internal GlLookup? GlLookup { get; set; }
 
     /// <summary>Whether masks use a real stencil buffer; found out on the first frame.</summary>
     public bool HasStencil => stencil is not null;
@@ -68,8 +73,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IStencilBackend, IDisp
         Screen = screen;
         textures.NextFrame();
         clips.Clear();
-        ProbeStencil();
-        ProbeBatch();
+        CheckGl();
         batch?.NextFrame();
         if (Screen.HasBars)
         {
@@ -245,19 +249,20 @@ public sealed class RaylibRenderBackend : IRenderBackend, IStencilBackend, IDisp
         Rlgl.DrawRenderBatchActive();
     }
 
-    void ProbeStencil()
+    /// <summary>
+    /// Finds every GL entry point the backend calls outside rlgl, once the window's context is current. A
+    /// missing one is named in a warning and its part falls back: masks to clip rectangles, quads to rlgl's
+    /// per-vertex calls in call order.
+    /// </summary>
+    void CheckGl()
     {
-        if (stencilProbed) return;
-        stencilProbed = true;
-        stencil = GlStencil.Open(out string reason);
+        if (glChecked) return;
+        glChecked = true;
+        string reason = "";
+        var lookup = GlLookup ?? GlEntryPoints.Native(out reason);
+        if (lookup is not null) stencil = GlStencil.Open(lookup, out reason);
         if (stencil is null) Log.Warning($"no stencil buffer ({reason}): masks cut to their bounding rectangles, outside masks draw unmasked");
-    }
-
-    void ProbeBatch()
-    {
-        if (batchProbed) return;
-        batchProbed = true;
-        batch = QuadBatch.Open(out string reason);
+        if (lookup is not null) batch = QuadBatch.Open(lookup, out reason);
         if (batch is null) Log.Warning($"no vertex buffer of the backend's own ({reason}): quads go through rlgl a vertex at a time");
     }
 
