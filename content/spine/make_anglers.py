@@ -1,10 +1,13 @@
-"""Writes the angler skeletons: one per avatar of the farms, and the king. Run from this folder.
+"""Writes the angler skeletons beside this file: one per avatar of the farms, and the king.
 
 Every figure shares one rig; avatars differ in hat and colours. The default view faces left (seen from the
 front); the "2" animations show the back. Cast and reel animations are scrubbed by the game from 0 to their
 duration, so their keys are placed by progress (duration 1).
 """
 import json
+import os
+
+HERE = os.path.dirname(os.path.abspath(__file__))
 
 AVATARS = {
     # name: (hat sprite, hat colour, shirt, trousers, scarf colour or None)
@@ -149,7 +152,7 @@ def main():
             "slots": slots(hat, hat_color, shirt, trousers, scarf),
             "animations": animations(name == "king"),
         }
-        with open(name + "_SkeletonData.skeleton.json", "w") as f:
+        with open(os.path.join(HERE, name + "_SkeletonData.skeleton.json"), "w") as f:
             json.dump(doc, f, indent=1)
             f.write("\n")
 

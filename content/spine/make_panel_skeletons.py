@@ -1,11 +1,14 @@
 """Writes the skeletons the panels play: the slot machine's lever, lights, colour bar and play-button glow,
-and the main screen's online award and notice arrows. Run from this folder.
+and the main screen's online award and notice arrows, beside this file.
 
 They are drawn in a canvas, where one skeleton unit is 100 canvas units; the root bone scales by 0.01, so every
 length below is in canvas units (the 1080-wide reference screen). Every attachment gives its width and height.
 Each document names the atlas its sprites come from.
 """
 import json
+import os
+
+HERE = os.path.dirname(os.path.abspath(__file__))
 
 SLOTS = {"bundle": "tex-ui", "asset": "SlotsAtlas"}
 UI = {"bundle": "tex-ui", "asset": "UIAtlas"}
@@ -182,6 +185,6 @@ def notice_arrow():
 
 if __name__ == "__main__":
     for doc in (lever(), lights(), colour_bar(), play_glow(), online_award(), notice_arrow()):
-        with open(doc["name"] + ".skeleton.json", "w") as f:
+        with open(os.path.join(HERE, doc["name"] + ".skeleton.json"), "w") as f:
             json.dump(doc, f, indent=1)
             f.write("\n")
