@@ -197,6 +197,10 @@ public partial class MainUI : PanelUI
 
     static GameModel? Model => GameModel.Instance;
 
+    // What the panel subscribed to, so that OnDestroy releases those even when the model was replaced since.
+    BuffSystem? heardBuffs;
+    GameModel? heardModel;
+
     public override void Open(object? args) => Schedule(OpenDelay, openGame);
 
     protected override void Awake()
@@ -218,6 +222,7 @@ public partial class MainUI : PanelUI
 
         if (Model?.buffs is { } buffs)
         {
+            heardBuffs = buffs;
             buffs.superMan.onBuffStateChange += OnSuperManStateChanged;
             buffs.moneyCase.onBuffStateChange += OnMoneyCaseStateChanged;
             buffs.rainbow.onBuffStateChange += OnRainbowStateChanged;
@@ -260,6 +265,7 @@ public partial class MainUI : PanelUI
         Schedule(0.2f, HideCounterBursts);
         if (Model is { } model)
         {
+            heardModel = model;
             model.onChangeToSpecialUser += ApplySpecialUserLayout;
             model.onSave += StoreLeaveTimeWithSave;
             model.onAbsence += OnAbsence;
@@ -274,10 +280,22 @@ public partial class MainUI : PanelUI
     protected override void OnDestroy()
     {
         base.OnDestroy();
-        if (Model is not { } model) return;
-        model.onChangeToSpecialUser -= ApplySpecialUserLayout;
-        model.onSave -= StoreLeaveTimeWithSave;
-        model.onAbsence -= OnAbsence;
+        if (heardBuffs is { } buffs)
+        {
+            buffs.superMan.onBuffStateChange -= OnSuperManStateChanged;
+            buffs.moneyCase.onBuffStateChange -= OnMoneyCaseStateChanged;
+            buffs.rainbow.onBuffStateChange -= OnRainbowStateChanged;
+            buffs.priceAddition.onBuffStateChange -= OnPriceAdditionStateChanged;
+            heardBuffs = null;
+        }
+
+        if (heardModel is { } model)
+        {
+            model.onChangeToSpecialUser -= ApplySpecialUserLayout;
+            model.onSave -= StoreLeaveTimeWithSave;
+            model.onAbsence -= OnAbsence;
+            heardModel = null;
+        }
     }
 
     void HideCounterBursts()

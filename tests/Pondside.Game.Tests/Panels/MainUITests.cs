@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Reflection;
+using Pondside.Engine.Core;
 using Pondside.Engine.Preferences;
 using Pondside.Engine.Ui;
 using Pondside.Game.Core;
@@ -403,5 +405,61 @@ public class MainUITests
         Assert.True(locked.IsOpenedByAd());
         rig.Runner.Step();
         Assert.False(Shown(main.NextLevelLockUI));
+    }
+
+    [Fact]
+    public void Destroying_the_main_screen_leaves_none_of_its_handlers_on_the_model_or_its_buffs()
+    {
+        using var rig = Started();
+        var main = rig.MainUI;
+        var before = HandlersOf(main, rig.Model);
+        foreach (string field in new[] { "superMan.onBuffStateChange", "moneyCase.onBuffStateChange", "rainbow.onBuffStateChange",
+                     "priceAddition.onBuffStateChange", "onChangeToSpecialUser", "onSave", "onAbsence" })
+            Assert.Contains(before, path => path.EndsWith(field));
+
+        SceneObject.Destroy(main.SceneObject);
+        rig.Runner.Step();
+        Assert.False(main.IsAlive);
+        Assert.Empty(HandlersOf(main, rig.Model));
+        // A buff changing state after the screen went calls nothing of it.
+        rig.Model.buffs.rainbow.Activate();
+        rig.Runner.Step();
+        Assert.Empty(rig.Errors);
+    }
+
+    /// <summary>
+    /// The delegate fields reachable from <paramref name="model"/> through the game's own types, and the game's
+    /// static delegate fields, that hold a handler of <paramref name="target"/>; as paths such as "buffs.rainbow.onBuffStateChange".
+    /// </summary>
+    static List<string> HandlersOf(object target, GameModel model)
+    {
+        const BindingFlags Instance = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
+        var game = typeof(GameModel).Assembly;
+        var found = new List<string>();
+        var seen = new HashSet<object>(ReferenceEqualityComparer.Instance);
+
+        static bool Holds(object? value, object target) =>
+            value is Delegate d && d.GetInvocationList().Any(h => ReferenceEquals(h.Target, target));
+
+        void Walk(object node, string path)
+        {
+            if (!seen.Add(node)) return;
+            for (var type = node.GetType(); type is not null && type.Assembly == game; type = type.BaseType)
+            foreach (var field in type.GetFields(Instance | BindingFlags.DeclaredOnly))
+            {
+                object? value = field.GetValue(node);
+                string at = path.Length == 0 ? field.Name : path + "." + field.Name;
+                if (Holds(value, target)) found.Add(at);
+                else if (value is not null && !field.FieldType.IsValueType && value.GetType().Assembly == game && value is not Component)
+                    Walk(value, at);
+            }
+        }
+
+        Walk(model, "");
+        foreach (var type in game.GetTypes().Where(t => !t.ContainsGenericParameters))
+        foreach (var field in type.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic))
+            if (typeof(Delegate).IsAssignableFrom(field.FieldType) && Holds(field.GetValue(null), target))
+                found.Add(type.Name + "." + field.Name);
+        return found;
     }
 }
