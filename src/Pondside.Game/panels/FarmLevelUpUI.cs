@@ -7,7 +7,7 @@ namespace Pondside.Game.Panels;
 /// <summary>The note that a farm has reached a new level, opened and hidden as "FarmLevelUI".</summary>
 public class FarmLevelUpUI : NoteUI
 {
-    public Button? closeBtn;
+    [SerializeField] internal Button? closeBtn;
 
     public override string Name => GameConst.FarmLevelUpUI;
 

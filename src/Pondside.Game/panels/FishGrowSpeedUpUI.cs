@@ -12,16 +12,16 @@ namespace Pondside.Game.Panels;
 /// </summary>
 public class FishGrowSpeedUpUI : PopupUI
 {
-    public const string NoPrice = "---";
+    const string NoPrice = "---";
 
-    public Button? closeBtn;
-    public Text? currentTxt;
-    public Text? targetTxt;
-    public Button? updateButton;
-    public Text? upgradeCountTxt;
-    public SceneObject? FullGo;
-    public SceneObject? UpTo;
-    public Text? FullTxt;
+    [SerializeField] internal Button? closeBtn;
+    [SerializeField] internal Text? currentTxt;
+    [SerializeField] internal Text? targetTxt;
+    [SerializeField] internal Button? updateButton;
+    [SerializeField] internal Text? upgradeCountTxt;
+    [SerializeField] internal SceneObject? FullGo;
+    [SerializeField] internal SceneObject? UpTo;
+    [SerializeField] internal Text? FullTxt;
 
     public override string Name => GameConst.FishGrowSpeedUpUI;
 

@@ -13,22 +13,22 @@ namespace Pondside.Game.Panels;
 /// </summary>
 public class FishLevelUpUI : PopupUI
 {
-    public const string TexUiBundle = "tex-ui";
+    const string TexUiBundle = "tex-ui";
     /// <summary>Gap between two rows of the list, in reference pixels.</summary>
-    public const float RowSpacing = 12;
+    const float RowSpacing = 12;
 
-    public Text? fishGrowSpeedTxt;
-    public Button? fishGrowSpeedBtn;
-    public SceneObject? fishGrowSpeedMask;
-    public Text? priceUpgradeTxt;
-    public SceneObject? fullLevel;
-    public SceneObject? ItemTemplete;
-    public Transform? ItemParent;
-    public RectTransform? ScrollViewRtf;
-    public RectTransform? contentRtf;
-    public Button? closeBtn;
-    [NonSerialized] public List<FishUpdateItem> fishUpdateItems = new();
-    [NonSerialized] public FishingField? currentField;
+    [SerializeField] internal Text? fishGrowSpeedTxt;
+    [SerializeField] internal Button? fishGrowSpeedBtn;
+    [SerializeField] internal SceneObject? fishGrowSpeedMask;
+    [SerializeField] internal Text? priceUpgradeTxt;
+    [SerializeField] internal SceneObject? fullLevel;
+    [SerializeField] SceneObject? ItemTemplete = null;
+    [SerializeField] Transform? ItemParent = null;
+    [SerializeField] internal RectTransform? ScrollViewRtf;
+    [SerializeField] internal RectTransform? contentRtf;
+    [SerializeField] public Button? closeBtn;
+    [NonSerialized] internal List<FishUpdateItem> fishUpdateItems = new();
+    [NonSerialized] FishingField? currentField;
 
     public override string Name => GameConst.FishLevelUpUI;
 

@@ -14,32 +14,32 @@ namespace Pondside.Game.Panels;
 /// </summary>
 public class FishUpdateItem : Component
 {
-    public const int MaxLevel = 4;
-    public static readonly Color OpenColor = Color.FromBytes(0xF6, 0xC6, 0x64);
-    public static readonly Color ClosedColor = Color.FromBytes(0x95, 0x95, 0x95);
+    const int MaxLevel = 4;
+    internal static readonly Color OpenColor = Color.FromBytes(0xF6, 0xC6, 0x64);
+    internal static readonly Color ClosedColor = Color.FromBytes(0x95, 0x95, 0x95);
     public const string FishUiBundle = "tex-ui";
     [ContentName(ContentKind.Atlas, FishUiBundle)] public const string FishUiAtlas = "fish-ui";
 
-    public Image? fishIcon;
-    public Text? fishName;
-    public Text? fishEarn;
-    [Plays] public ClipAnimation? FishUpItemAnim;
-    [NonSerialized] public double ShowFishEarn;
-    public Button? UpgradeBtn;
-    public Text? PriceTxt;
-    public Button? UnlockBtn;
-    public Text? UnlockPriceTxt;
-    public Button? FullLevelBtn;
-    public Button? LockBtn;
-    public Text? LockTxt;
-    public Image? Image;
-    public Button? VideoLockBtn;
-    public Text? VideoLevelTxt;
-    public Text? VideoLockCount;
-    public SceneObject? LevelTxt;
+    [SerializeField] internal Image? fishIcon;
+    [SerializeField] internal Text? fishName;
+    [SerializeField] internal Text? fishEarn;
+    [Plays] [SerializeField] ClipAnimation? FishUpItemAnim = null;
+    [NonSerialized] internal double ShowFishEarn;
+    [SerializeField] internal Button? UpgradeBtn;
+    [SerializeField] internal Text? PriceTxt;
+    [SerializeField] internal Button? UnlockBtn;
+    [SerializeField] internal Text? UnlockPriceTxt;
+    [SerializeField] internal Button? FullLevelBtn;
+    [SerializeField] internal Button? LockBtn;
+    [SerializeField] internal Text? LockTxt;
+    [SerializeField] internal Image? Image;
+    [SerializeField] internal Button? VideoLockBtn;
+    [SerializeField] internal Text? VideoLevelTxt;
+    [SerializeField] internal Text? VideoLockCount;
+    [SerializeField] internal SceneObject? LevelTxt;
     [NonSerialized] public bool isOpen;
-    [NonSerialized] public FishTypeItem? fishSet;
-    [NonSerialized] public FishLevelItem? currentFish;
+    [NonSerialized] internal FishTypeItem? fishSet;
+    [NonSerialized] FishLevelItem? currentFish;
     string? shownIcon;
     bool shownOpen;
 

@@ -11,12 +11,12 @@ namespace Pondside.Game.Panels;
 /// </summary>
 public class GoldPackUI : PanelUI
 {
-    public Button? claimBtn;
-    public Text? goldText;
-    [NonSerialized] public MoneyCaseBuff? buff;
+    [SerializeField] internal Button? claimBtn;
+    [SerializeField] internal Text? goldText;
+    [NonSerialized] MoneyCaseBuff? buff;
 
     /// <summary>This opening's boost was taken; a second claim takes nothing.</summary>
-    [NonSerialized] public bool paid;
+    [NonSerialized] bool paid;
 
     public override string Name => GameConst.GoldPackUI;
 

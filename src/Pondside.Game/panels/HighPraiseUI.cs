@@ -13,15 +13,15 @@ namespace Pondside.Game.Panels;
 /// </summary>
 public class HighPraiseUI : PopupUI
 {
-    public const float CloseDelay = 2;
-    public const float CloseFade = 1;
+    const float CloseDelay = 2;
+    const float CloseFade = 1;
 
-    public Button? closeBtn;
-    public Image? closeImage;
-    public Button? rateBtn;
-    public List<Button> starBtn = new();
-    public List<SceneObject> stars = new();
-    public int scoreNum;
+    [SerializeField] internal Button? closeBtn;
+    [SerializeField] internal Image? closeImage;
+    [SerializeField] internal Button? rateBtn;
+    [SerializeField] internal List<Button> starBtn = new();
+    [SerializeField] internal List<SceneObject> stars = new();
+    [SerializeField] internal int scoreNum;
 
     Tween? closeFade;
 

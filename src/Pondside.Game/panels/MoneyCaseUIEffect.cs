@@ -13,12 +13,12 @@ namespace Pondside.Game.Panels;
 public class MoneyCaseUIEffect : Component
 {
     /// <summary>Out of sight, where the case waits between flights.</summary>
-    public static readonly Vector2 RestPosition = new(804, 403);
+    internal static readonly Vector2 RestPosition = new(804, 403);
 
     /// <summary>How far beyond (outside) or within (inside) a screen side an edge point lies.</summary>
-    public const int EdgeInset = 103;
+    const int EdgeInset = 103;
 
-    [NonSerialized] public Sequence? mySequence;
+    [NonSerialized] internal Sequence? mySequence;
 
     /// <summary>Starts a flight of <paramref name="rect"/> lasting the money-case offer's whole time.</summary>
     public void PlayEffect(RectTransform rect)

@@ -7,7 +7,7 @@ namespace Pondside.Game.Panels;
 /// <summary>A new-farm note with a close button.</summary>
 public class NewFarmUI : NoteUI
 {
-    public Button? closeBtn;
+    [SerializeField] internal Button? closeBtn;
 
     public override string Name => GameConst.NewFarmUI;
 

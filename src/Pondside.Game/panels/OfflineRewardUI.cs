@@ -14,23 +14,23 @@ namespace Pondside.Game.Panels;
 /// </summary>
 public class OfflineRewardUI : PopupUI
 {
-    public const float TicketBurstDelay = 0.2f;
-    public const int MaxBurstTickets = 5;
+    const float TicketBurstDelay = 0.2f;
+    const int MaxBurstTickets = 5;
 
-    public Button? closeBtn;
-    public Text? moneyText;
-    public Button? videoButton;
-    public RectTransform? BgRTF;
-    public RectTransform? CloseRTF;
-    public RectTransform? TitleRTF;
-    public RectTransform? CoinsRTF;
-    public RectTransform? VideoBtnRTF;
-    public SceneObject? TicketTextObj;
-    public Text? TicketText;
-    [NonSerialized] public MoneyTicket? award;
+    [SerializeField] internal Button? closeBtn;
+    [SerializeField] internal Text? moneyText;
+    [SerializeField] internal Button? videoButton;
+    [SerializeField] internal RectTransform? BgRTF;
+    [SerializeField] internal RectTransform? CloseRTF;
+    [SerializeField] internal RectTransform? TitleRTF;
+    [SerializeField] internal RectTransform? CoinsRTF;
+    [SerializeField] internal RectTransform? VideoBtnRTF;
+    [SerializeField] internal SceneObject? TicketTextObj;
+    [SerializeField] internal Text? TicketText;
+    [NonSerialized] internal MoneyTicket? award;
 
     /// <summary>This opening's award has been paid.</summary>
-    [NonSerialized] public bool paid;
+    [NonSerialized] bool paid;
 
     public override string Name => GameConst.OfflineRewardUI;
 

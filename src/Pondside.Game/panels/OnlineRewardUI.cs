@@ -8,11 +8,11 @@ namespace Pondside.Game.Panels;
 /// <summary>The wait until the next online award, counted down every frame while the panel is open.</summary>
 public class OnlineRewardUI : PopupUI
 {
-    public SceneObject? DollarIcon;
-    public SceneObject? CoinIcon;
-    public Text? TitleTxt;
-    public Text? CutTimeTxt;
-    public Button? OKBtn;
+    [SerializeField] internal SceneObject? DollarIcon;
+    [SerializeField] internal SceneObject? CoinIcon;
+    [SerializeField] internal Text? TitleTxt;
+    [SerializeField] internal Text? CutTimeTxt;
+    [SerializeField] internal Button? OKBtn;
 
     public override string Name => GameConst.OnlineRewardUI;
 

@@ -13,19 +13,19 @@ namespace Pondside.Game.Panels;
 public class SettingUI : PopupUI
 {
     /// <summary>Stands for the game code's version in the version line.</summary>
-    public const string CodeVersion = "1.0";
+    internal const string CodeVersion = "1.0";
 
-    public ToggleCheck? MusicToggle;
-    public ToggleCheck? SoundsToggle;
-    public ToggleCheck? VibrationToggle;
-    public Text? musicTxt;
-    public Text? SoundsTxt;
-    public Text? VibrationTxt;
-    public Button? LoveBtn;
-    public Button? closeBtn;
-    public Text? versionInfo;
-    public Button? versionInfoBtn;
-    public SceneObject? LoveGame;
+    [SerializeField] internal ToggleCheck? MusicToggle;
+    [SerializeField] internal ToggleCheck? SoundsToggle;
+    [SerializeField] internal ToggleCheck? VibrationToggle;
+    [SerializeField] internal Text? musicTxt;
+    [SerializeField] internal Text? SoundsTxt;
+    [SerializeField] internal Text? VibrationTxt;
+    [SerializeField] Button? LoveBtn = null;
+    [SerializeField] internal Button? closeBtn;
+    [SerializeField] internal Text? versionInfo;
+    [SerializeField] internal Button? versionInfoBtn;
+    [SerializeField] internal SceneObject? LoveGame;
 
     public override string Name => GameConst.SettingUI;
 
@@ -51,7 +51,7 @@ public class SettingUI : PopupUI
         SetText(versionInfoBtn?.GetComponentInChildren<Text>(true), VersionCaption);
     }
 
-    public const string VersionCaption = "Version " + CodeVersion;
+    const string VersionCaption = "Version " + CodeVersion;
 
     protected override void OnDestroy()
     {

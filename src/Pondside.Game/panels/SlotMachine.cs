@@ -7,17 +7,17 @@ namespace Pondside.Game.Panels;
 /// </summary>
 public class SlotMachine : Component
 {
-    public const float PayDelay = 1f;
+    const float PayDelay = 1f;
 
-    public SlotMachineTable? table0;
-    public SlotMachineTable? table1;
-    public SlotMachineTable? table2;
-    [NonSerialized] public int count;
-    [NonSerialized] public int countAgo;
-    [NonSerialized] public TimerHandle? table1Timer;
-    [NonSerialized] public TimerHandle? table2Timer;
-    public float delay = 0.6f;
-    public SlotMachineUI? slotMachineUI;
+    [SerializeField] internal SlotMachineTable? table0;
+    [SerializeField] internal SlotMachineTable? table1;
+    [SerializeField] internal SlotMachineTable? table2;
+    [NonSerialized] int count;
+    [NonSerialized] int countAgo;
+    [NonSerialized] TimerHandle? table1Timer;
+    [NonSerialized] TimerHandle? table2Timer;
+    [SerializeField] float delay = 0.6f;
+    [SerializeField] SlotMachineUI? slotMachineUI;
 
     protected override void Awake()
     {

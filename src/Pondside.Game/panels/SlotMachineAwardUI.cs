@@ -16,26 +16,26 @@ namespace Pondside.Game.Panels;
 public class SlotMachineAwardUI : PopupUI
 {
     public const string MoneyType = "money";
-    [ContentName(ContentKind.SceneObject, "scenes/Start")] public const string DollarEffectName = "dollerEffect";
-    public const float CloseFadeDelay = 1f;
-    public const float CloseFadeTime = 1f;
-    public const int VideoMultiplier = 3;
+    [ContentName(ContentKind.SceneObject, "scenes/Start")] const string DollarEffectName = "dollerEffect";
+    const float CloseFadeDelay = 1f;
+    const float CloseFadeTime = 1f;
+    const int VideoMultiplier = 3;
 
-    public Button? closeBtn;
-    public Image? closeImage;
-    public Button? videoButton;
-    public SceneObject? Doller;
-    public SceneObject? Money;
-    public Text? showNumText;
-    public SceneObject? addMuchObj;
-    [NonSerialized] public int much = 1;
-    [NonSerialized] public string? iconType;
-    [NonSerialized] public double addNum;
-    [NonSerialized] public Transform? dollerEffect;
+    [SerializeField] internal Button? closeBtn;
+    [SerializeField] internal Image? closeImage;
+    [SerializeField] internal Button? videoButton;
+    [SerializeField] internal SceneObject? Doller;
+    [SerializeField] internal SceneObject? Money;
+    [SerializeField] internal Text? showNumText;
+    [SerializeField] internal SceneObject? addMuchObj;
+    [NonSerialized] internal int much = 1;
+    [NonSerialized] internal string? iconType;
+    [NonSerialized] internal double addNum;
+    [NonSerialized] Transform? dollerEffect;
     [NonSerialized] Tween? fade;
 
     /// <summary>This opening's award has been paid; a second claim or video completion pays nothing.</summary>
-    [NonSerialized] public bool paid;
+    [NonSerialized] bool paid;
 
     public override string Name => GameConst.SlotMachineAwardUI;
 

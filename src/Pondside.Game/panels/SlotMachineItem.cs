@@ -6,8 +6,8 @@ namespace Pondside.Game.Panels;
 /// </summary>
 public class SlotMachineItem : Component
 {
-    public const float WrapTop = 300;
-    public const float WrapSpan = 600;
+    const float WrapTop = 300;
+    const float WrapSpan = 600;
 
     public void updateItem(float dis)
     {

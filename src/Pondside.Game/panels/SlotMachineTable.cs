@@ -8,20 +8,20 @@ namespace Pondside.Game.Panels;
 /// </summary>
 public class SlotMachineTable : Component
 {
-    public const int ExtraCells = 47;
-    public const float TurnShare = 0.3f;
-    public const float NearStopDistance = 20f;
-    public const float StopDistance = 0.1f;
+    const int ExtraCells = 47;
+    const float TurnShare = 0.3f;
+    const float NearStopDistance = 20f;
+    const float StopDistance = 0.1f;
 
-    public float distance;
-    public float height = 200;
-    public float disUp = 1.1f;
-    public float disDown = 0.08f;
-    public float allDis;
-    public float turnDis;
-    public float stepStart;
-    public float alreadyDistance;
-    public bool start;
+    [SerializeField] float distance;
+    [SerializeField] float height = 200;
+    [SerializeField] float disUp = 1.1f;
+    [SerializeField] float disDown = 0.08f;
+    [SerializeField] float allDis;
+    [SerializeField] float turnDis;
+    [SerializeField] float stepStart;
+    [SerializeField] float alreadyDistance;
+    [SerializeField] internal bool start;
 
     [NonSerialized] bool nearStopSent;
     [NonSerialized] SlotMachine? machine;

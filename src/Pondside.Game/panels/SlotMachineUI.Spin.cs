@@ -9,10 +9,10 @@ namespace Pondside.Game.Panels;
 
 public partial class SlotMachineUI
 {
-    [ContentName(ContentKind.Template, "prefab")] public const string TicketPoolName = "SlotTicket";
-    public static readonly Vector2 TicketSlot = new(92, -538);
-    public const float TicketSpread = 200;
-    public const float LightsDelay = 1f;
+    [ContentName(ContentKind.Template, "prefab")] internal const string TicketPoolName = "SlotTicket";
+    static readonly Vector2 TicketSlot = new(92, -538);
+    const float TicketSpread = 200;
+    const float LightsDelay = 1f;
 
     [NonSerialized] bool colourBarRepeats;
 

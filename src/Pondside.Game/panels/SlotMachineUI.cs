@@ -16,50 +16,50 @@ namespace Pondside.Game.Panels;
 /// </summary>
 public partial class SlotMachineUI : PopupUI
 {
-    public const string GuideKey = "SlotMachineGuide";
-    [ContentName(ContentKind.Trigger, "prefab/SlotMachineUI")] public const string StartTrigger = "Start";
-    [ContentName(ContentKind.Trigger, "prefab/SlotMachineUI")] public const string CloseTrigger = "Close";
+    internal const string GuideKey = "SlotMachineGuide";
+    [ContentName(ContentKind.Trigger, "prefab/SlotMachineUI")] const string StartTrigger = "Start";
+    [ContentName(ContentKind.Trigger, "prefab/SlotMachineUI")] const string CloseTrigger = "Close";
     /// <summary>Skeleton animations: the lever's pull, the lights while spinning and on a win, the colour
     /// bar's stream on three of a kind and its rest, the play button's glow.</summary>
-    public const string LeverPull = "bashou", LightsSpin = "deng2", LightsWin = "deng1";
-    public const string ColourBarStream = "caidai", ColourBarRest = "caidaimoren", PlayGlow = "chengseanniu";
-    public const float OpenDelay = 0.8f;
-    public const float CloseDelay = 0.8f;
-    public const float NoTicketEffectLife = 0.5f;
-    public const int MaxNoTicketEffects = 5;
+    internal const string LeverPull = "bashou", LightsSpin = "deng2", LightsWin = "deng1";
+    internal const string ColourBarStream = "caidai", ColourBarRest = "caidaimoren", PlayGlow = "chengseanniu";
+    const float OpenDelay = 0.8f;
+    const float CloseDelay = 0.8f;
+    const float NoTicketEffectLife = 0.5f;
+    const int MaxNoTicketEffects = 5;
 
-    [NonSerialized] public DollarSystem? dollarSystem;
-    [NonSerialized] public UserData? userData;
-    [NonSerialized] public SlotRollResult award;
-    public Button? closeBtn;
-    public Button? playBtn;
-    public Button? cardBtn;
-    [Plays(PlayGlow)] public SkeletonAnimation? playBtnAnim;
-    public SlotMachine? slotMachine;
-    public Text? dollarText;
-    public Text? currentCountText;
-    public Text? needCountText;
-    public Text? noTickBtnNeedCountText;
-    [NonSerialized] public MainUI? mainUI;
-    public Transform? FishTicket;
-    [Plays(LeverPull)] public SkeletonAnimation? RockerAnim;
-    [Plays(LightsWin)] public SkeletonAnimation? LightAnim1;
-    [Plays(LightsSpin)] public SkeletonAnimation? LightAnim2;
-    [Plays(ColourBarStream, ColourBarRest)] public SkeletonAnimation? ColourBar;
-    [NonSerialized] public bool onPlay;
+    [NonSerialized] DollarSystem? dollarSystem;
+    [NonSerialized] UserData? userData;
+    [NonSerialized] internal SlotRollResult award;
+    [SerializeField] internal Button? closeBtn;
+    [SerializeField] internal Button? playBtn;
+    [SerializeField] internal Button? cardBtn;
+    [Plays(PlayGlow)] [SerializeField] SkeletonAnimation? playBtnAnim = null;
+    [SerializeField] internal SlotMachine? slotMachine;
+    [SerializeField] Text? dollarText = null;
+    [SerializeField] Text? currentCountText = null;
+    [SerializeField] internal Text? needCountText;
+    [SerializeField] Text? noTickBtnNeedCountText = null;
+    [NonSerialized] MainUI? mainUI;
+    [SerializeField] internal Transform? FishTicket;
+    [Plays(LeverPull)] [SerializeField] internal SkeletonAnimation? RockerAnim;
+    [Plays(LightsWin)] [SerializeField] internal SkeletonAnimation? LightAnim1;
+    [Plays(LightsSpin)] [SerializeField] internal SkeletonAnimation? LightAnim2;
+    [Plays(ColourBarStream, ColourBarRest)] [SerializeField] internal SkeletonAnimation? ColourBar;
+    [NonSerialized] internal bool onPlay;
 
     /// <summary>The close button was pressed: the panel hides 0.8 s later and takes no spin meanwhile.</summary>
-    [NonSerialized] public bool closing;
-    [NonSerialized] public bool PlayColourBar;
-    [Plays] public ClipAnimation? SlotMachineGuide;
-    [NonSerialized] public List<int> awardShowID = new();
-    public SceneObject? noTicketButton;
-    public SceneObject? noTicketClickEffect;
-    [NonSerialized] public List<SceneObject> noTicketClickEffectList = new();
-    [NonSerialized] public int count;
-    [NonSerialized] public int maxCount;
-    [NonSerialized] public TimerHandle? timer;
-    [NonSerialized] public int completeCount;
+    [NonSerialized] internal bool closing;
+    [NonSerialized] internal bool PlayColourBar;
+    [Plays] [SerializeField] internal ClipAnimation? SlotMachineGuide;
+    [NonSerialized] List<int> awardShowID = new();
+    [SerializeField] internal SceneObject? noTicketButton;
+    [SerializeField] SceneObject? noTicketClickEffect = null;
+    [NonSerialized] internal List<SceneObject> noTicketClickEffectList = new();
+    [NonSerialized] int count;
+    [NonSerialized] internal int maxCount;
+    [NonSerialized] TimerHandle? timer;
+    [NonSerialized] int completeCount;
 
     public override string Name => GameConst.SlotMachineUI;
 

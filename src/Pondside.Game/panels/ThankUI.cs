@@ -7,7 +7,7 @@ namespace Pondside.Game.Panels;
 /// <summary>The thank-you note after a low rating; its one button hides it.</summary>
 public class ThankUI : NoteUI
 {
-    public Button? thankBtn;
+    [SerializeField] internal Button? thankBtn;
 
     public override string Name => GameConst.ThankUI;
 

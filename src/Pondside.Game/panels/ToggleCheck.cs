@@ -10,13 +10,13 @@ namespace Pondside.Game.Panels;
 public class ToggleCheck : Component
 {
     /// <summary>The knob's horizontal offset from the switch's centre.</summary>
-    public const float KnobOffset = 30;
+    const float KnobOffset = 30;
 
     [SerializeField] bool _isOn = true;
 
-    public SceneObject? IsOnImg;
+    [SerializeField] internal SceneObject? IsOnImg;
 
-    public RectTransform? Handle;
+    [SerializeField] internal RectTransform? Handle;
 
     public event Action<bool>? OnValueChanged;
 

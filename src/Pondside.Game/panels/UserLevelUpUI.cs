@@ -15,34 +15,38 @@ namespace Pondside.Game.Panels;
 /// </summary>
 public class UserLevelUpUI : PopupUI
 {
-    public const string SlotMachineGuideKey = "SlotMachineGuide";
-    public const float TicketBurstDelay = 0.5f;
-    public const float MissedDollarDelay = 0.8f;
-    public const float GuideDelay = 1.5f;
-    public const float SlotMachineDelay = 2f;
-    public const int MaxBurstTickets = 5;
+    internal const string SlotMachineGuideKey = "SlotMachineGuide";
+    const float TicketBurstDelay = 0.5f;
+    const float MissedDollarDelay = 0.8f;
+    internal const float GuideDelay = 1.5f;
+    const float SlotMachineDelay = 2f;
+    const int MaxBurstTickets = 5;
 
-    public Button? closeBtn;
-    public Text? moneyText;
-    public Text? dollorTextText;
-    public Button? videoButton;
-    public Text? BonusCoinText;
-    [NonSerialized] public RewardTriple? award;
-    [NonSerialized] public double money;
-    [NonSerialized] public double dollar;
-    [NonSerialized] public int ticket;
-    public SceneObject? DollorTxtObj;
-    public SceneObject? DollorImageObj;
-    public SceneObject? TicketTxtObj;
-    public SceneObject? TicketImageObj;
-    [NonSerialized] public UserData? userData;
+    [SerializeField] internal Button? closeBtn;
+    [SerializeField] internal Text? moneyText;
+    [SerializeField] internal Text? dollorTextText;
+    [SerializeField] internal Button? videoButton;
+    [SerializeField] internal Text? BonusCoinText;
+    [NonSerialized] RewardTriple? award;
+    [NonSerialized] double money;
+    [NonSerialized] double dollar;
+    [NonSerialized] int ticket;
+    [SerializeField] internal SceneObject? DollorTxtObj;
+    [SerializeField] internal SceneObject? DollorImageObj;
+    [SerializeField] internal SceneObject? TicketTxtObj;
+    [SerializeField] internal SceneObject? TicketImageObj;
+    [NonSerialized] UserData? userData;
 
     /// <summary>This opening's reward has been paid; a second claim or video completion pays nothing.</summary>
-    [NonSerialized] public bool paid;
+    [NonSerialized] bool paid;
 
     public override string Name => GameConst.UserLevelUpUI;
 
     public override UILayer Layer => UILayer.UI_Full;
+
+    AwardRowView DollarRow => new(DollorTxtObj, DollorImageObj);
+
+    AwardRowView TicketRow => new(TicketTxtObj, TicketImageObj);
 
     static bool IsSpecial => GameModel.Instance?.IsSpecialUser() ?? false;
 
@@ -68,15 +72,13 @@ public class UserLevelUpUI : PopupUI
         SetText(moneyText, NumberFormatter.FormatBig(money, 2));
         SetText(BonusCoinText, NumberFormatter.FormatBig(money * 2, 2));
         SetText(dollorTextText, "$ " + dollar.ToString(CultureInfo.InvariantCulture));
-        SetText(TicketTxtObj?.GetComponentInChildren<Text>(true), ticket.ToString(CultureInfo.InvariantCulture));
+        TicketRow.SetAmount(ticket.ToString(CultureInfo.InvariantCulture));
 
         bool special = IsSpecial;
         bool dollarRow = special && reward.dollor > 0;
         bool ticketRow = special && !dollarRow;
-        Show(DollorTxtObj, dollarRow);
-        Show(DollorImageObj, dollarRow);
-        Show(TicketTxtObj, ticketRow);
-        Show(TicketImageObj, ticketRow);
+        DollarRow.Show(dollarRow);
+        TicketRow.Show(ticketRow);
         ActionTracker.TrackAction(string.Format(CultureInfo.InvariantCulture, "dial-level-up,{0:F2}", money));
     }
 
