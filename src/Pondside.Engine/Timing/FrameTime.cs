@@ -14,6 +14,12 @@ public sealed class FrameTime
 
     public double DeltaTimeDouble { get; internal set; }
     public double UnscaledDeltaTimeDouble { get; internal set; }
+
+    /// <summary>
+    /// Seconds the clock moved since the previous step, not capped: what a stall or a sleep of the machine
+    /// really lasted. Time that must keep pace with the clock (not with play) advances by this.
+    /// </summary>
+    public double ClockDeltaDouble { get; internal set; }
     public double TimeDouble { get; internal set; }
     public double UnscaledTimeDouble { get; internal set; }
 
@@ -43,7 +49,8 @@ public sealed class FrameTime
 
     internal void Advance(double realDelta)
     {
-        if (realDelta < 0) realDelta = 0;
+        if (!(realDelta > 0)) realDelta = 0; // also a NaN reading
+        ClockDeltaDouble = realDelta;
         if (realDelta > MaxFrameDelta)
         {
             realDelta = MaxFrameDelta;

@@ -9,6 +9,7 @@ public static class Time
 
     public static float DeltaTime => Current.DeltaTime;
     public static float UnscaledDeltaTime => Current.UnscaledDeltaTime;
+    public static double ClockDelta => Current.ClockDeltaDouble;
     public static float TimeSinceStart => Current.TimeSinceStart;
     public static float RealTimeSinceStart => Current.RealTimeSinceStart;
     public static int FrameCount => Current.FrameCount;

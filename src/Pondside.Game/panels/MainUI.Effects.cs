@@ -183,6 +183,18 @@ public partial class MainUI
         PayTimeAway(away);
     }
 
+    /// <summary>
+    /// Pays the time away since the last run, then stores the leave time and saves: a run that ends in a
+    /// crash before its first periodic save pays at most its own unsaved seconds at the next start, never
+    /// the time the earlier runs were played.
+    /// </summary>
+    void OpenGameAtStart()
+    {
+        openGame();
+        LeaveClock.Store();
+        PrefsCache.Save();
+    }
+
     bool CanPayTimeAway(int away) =>
         Model is { } model && model.userData.GetOfflineMoney(away) != 0 && (UIManager.Instance?.Count ?? 1) <= 1;
 
@@ -195,7 +207,7 @@ public partial class MainUI
     /// <summary>The heartbeat: every periodic save also stores the leave time, so a crash or kill pays from the last one.</summary>
     void StoreLeaveTimeWithSave() => LeaveClock.Store();
 
-    /// <summary>A wall-clock jump while the game kept running in the background (the machine slept) is time away.</summary>
+    /// <summary>A gap of over a minute between two frames while the game kept running in the background (the machine slept) is time away.</summary>
     void OnAbsence(double seconds)
     {
         if (!SceneObject.Runtime.RunInBackground) return;
@@ -212,7 +224,9 @@ public partial class MainUI
     protected override void OnApplicationFocus(bool hasFocus)
     {
         if (SceneObject.Runtime.RunInBackground) return;
-        if (hasFocus) openGame();
+        // The return is paid in this frame's timer phase, once the model's tick has moved the shared clock
+        // over the time the game was suspended.
+        if (hasFocus) Schedule(0, openGame);
         else exitGame();
     }
 

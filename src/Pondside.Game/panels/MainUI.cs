@@ -201,7 +201,7 @@ public partial class MainUI : PanelUI
     BuffSystem? heardBuffs;
     GameModel? heardModel;
 
-    public override void Open(object? args) => Schedule(OpenDelay, openGame);
+    public override void Open(object? args) => Schedule(OpenDelay, OpenGameAtStart);
 
     protected override void Awake()
     {

@@ -71,6 +71,32 @@ public sealed class KillTests : IDisposable
         }
     }
 
+    /// <summary>Runs too short for a periodic save, each killed: every start pays at most the run before's seconds.</summary>
+    [Fact]
+    public void Short_runs_killed_in_a_row_pay_at_most_the_last_runs_unsaved_seconds()
+    {
+        using (var store = new SqlitePreferenceStore(PrefsPath))
+        using (var rig = Start(store))
+        {
+            Play(rig, 25);
+            rig.Runner.Runtime.Quit();
+        }
+
+        const double gap = 2;
+        double previous = 0;
+        foreach (double seconds in new[] { 13.0, 5, 9, 13, 7, 11 })
+        {
+            clock.Advance(gap);
+            using var store = new SqlitePreferenceStore(PrefsPath);
+            using var rig = Start(store);
+            int away = LeaveClock.SecondsSince(LocalStorageMgr.Instance.GetTime());
+            Assert.InRange(away, gap, previous + gap + 1);
+            Play(rig, seconds);
+            previous = seconds;
+            // A kill: no quit, and no periodic save within the run.
+        }
+    }
+
     public void Dispose()
     {
         try { Directory.Delete(dir, true); }

@@ -73,22 +73,31 @@ public class ClockTests
         Assert.Equal(600, LeaveClock.SecondsSince(left));
     }
 
-    /// <summary>Wall-clock moves during one frame of 0.5 s: how far the shared clock goes and what counts as time away.</summary>
+    /// <summary>
+    /// One frame that played 0.5 s: the shared clock moves by what the engine's clock says passed (a stall
+    /// by its full length), never by what the wall clock did meanwhile (set back, corrected, synced);
+    /// a gap of over a minute (a sleep) is time away, less the frame's own play.
+    /// </summary>
     [Theory]
-    [InlineData(0.5, 0.5, 0)]
-    [InlineData(0, 0.5, 0)]
-    [InlineData(-3600, 0.5, 0)]
-    [InlineData(40, 0.5, 0)]
-    [InlineData(60.5, 0.5, 0)]
-    [InlineData(61, 61, 60.5)]
-    [InlineData(3600.5, 3600.5, 3600)]
-    public void The_shared_clock_runs_on_frames_and_follows_only_a_jump_of_over_a_minute(double wallMove, double advance, double away)
+    [InlineData(0.5, 0.5, 0.5, 0)]
+    [InlineData(-3 * 3600, 0.5, 0.5, 0)]
+    [InlineData(3 * 3600, 0.5, 0.5, 0)]
+    [InlineData(90, 0.5, 0.5, 0)]
+    [InlineData(-90, 0.5, 0.5, 0)]
+    [InlineData(5, 5, 5, 0)]
+    [InlineData(59, 59, 59, 0)]
+    [InlineData(60, 60, 60, 0)]
+    [InlineData(61, 61, 61, 60.5)]
+    [InlineData(3600, 3600, 3600, 3599.5)]
+    [InlineData(0, -2, 0, 0)]
+    [InlineData(0, double.NaN, 0, 0)]
+    public void The_shared_clock_follows_the_engine_clock_and_never_the_wall_clock(double wallMove, double elapsed, double advance, double away)
     {
         var world = TestWorld.Empty();
         WallClockTimer.UpdateClock();
         double before = WallClockTimer.now;
         world.Clock.Advance(wallMove);
-        Assert.Equal(away, WallClockTimer.AdvanceClock(0.5), 6);
+        Assert.Equal(away, WallClockTimer.AdvanceClock(elapsed, 0.5), 6);
         Assert.Equal(advance, WallClockTimer.now - before, 6);
     }
 

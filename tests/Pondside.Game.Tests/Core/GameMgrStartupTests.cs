@@ -65,7 +65,7 @@ public class GameMgrStartupTests
             Assert.Equal("True", store.GetString(GameMgr.OldValuesKey));
             Assert.False(store.HasKey("a"));
             Assert.Equal(1234, rig.Model.userData.GetMoney());
-            Assert.Equal(1, store.SaveCount); // the tracker's first save only: the import waits for the periodic one
+            Assert.Equal(2, store.SaveCount); // the tracker's first save and the one at the end of the start-up
         }
 
         File.WriteAllLines(file, new[] { "money|5" });

@@ -103,27 +103,6 @@ public class GameModelTests
         Assert.Equal(14.5, model.saveDataTimer.countDown, 9);
     }
 
-    sealed class ReadTracingClock(IWallClock inner, Action onRead) : IWallClock
-    {
-        public DateTime UtcNow
-        {
-            get
-            {
-                onRead();
-                return inner.UtcNow;
-            }
-        }
-
-        public DateTime LocalNow
-        {
-            get
-            {
-                onRead();
-                return inner.LocalNow;
-            }
-        }
-    }
-
     [Fact]
     public void A_tick_runs_clock_awards_farms_buffs_dollar_timer_taps_and_save_in_that_order()
     {
@@ -131,7 +110,7 @@ public class GameModelTests
         var model = world.Model;
         var farm = world.Farm;
         // Every stage is due within the same 1 s frame and leaves a trace.
-        world.Clock.Advance(301); // the first online gift becomes ready
+        world.Clock.Advance(301);
         farm.createFishTimer.Reset(100);
         farm.fishNum = 0;
         var angler = farm.seats[0].persons[0];
@@ -146,13 +125,14 @@ public class GameModelTests
         model.saveDataTimer.Reset(0.5);
 
         var trace = new List<string>();
+        double clockBefore = WallClockTimer.now;
         void Stage(string name)
         {
-            // the dollar timer leaves no trace of its own: note it when a later stage first sees it moved
+            // the shared clock and the dollar timer leave no trace of their own: note each when a later stage first sees it moved
+            if (WallClockTimer.now != clockBefore && !trace.Contains("clock")) trace.Add("clock");
             if (model.dollarSystem.timer.countDown < 100 && !trace.Contains("dollar timer")) trace.Add("dollar timer");
             trace.Add(name);
         }
-        TimeUtil.Clock = new ReadTracingClock(world.Clock, () => { if (!trace.Contains("clock")) Stage("clock"); });
         GameLog.Log = line =>
         {
             if (line.StartsWith("online-can,online1")) Stage("online award");
@@ -162,7 +142,7 @@ public class GameModelTests
         };
         PrefsCache.Save = () => Stage("save");
 
-        model.Tick(1, 1);
+        model.Tick(1, 1, 301); // 301 s passed on the engine's clock: the first online gift becomes ready
         Assert.Equal(new[] { "clock", "online award", "farm", "buffs", "dollar timer", "taps", "save" }, trace);
     }
 

@@ -112,15 +112,29 @@ public class OnlineAwardTests
     }
 
     [Fact]
-    public void A_day_forward_while_playing_makes_the_award_ready_and_counts_as_time_away()
+    public void A_day_asleep_while_playing_makes_the_award_ready_and_counts_as_time_away()
     {
         var world = TestWorld.Create();
         var away = new List<double>();
         world.Model.onAbsence += away.Add;
         world.Run(10, frame: 0.5);
         world.Clock.Advance(86400);
-        world.Run(0.5, frame: 0.5);
+        world.Model.Tick(0.5, 1, 86400); // the frame after the wake: the engine's clock counted the sleep
         Assert.True(world.Model.onlineAwards.IsAwardReady());
-        Assert.Equal(86400, Assert.Single(away), 3);
+        Assert.Equal(86400 - 0.5, Assert.Single(away), 3);
+    }
+
+    [Fact]
+    public void The_wall_clock_set_a_day_forward_while_playing_moves_no_award_and_is_no_time_away()
+    {
+        var world = TestWorld.Create();
+        var away = new List<double>();
+        world.Model.onAbsence += away.Add;
+        world.Run(10, frame: 0.5);
+        double remaining = world.Model.onlineAwards.GetRemainingTime();
+        world.Clock.Advance(86400);
+        world.Run(0.5, frame: 0.5);
+        Assert.Equal(remaining - 0.5, world.Model.onlineAwards.GetRemainingTime(), 6);
+        Assert.Empty(away);
     }
 }

@@ -81,6 +81,8 @@ public sealed class MainUIBoostTests : IDisposable
     {
         Wait(1);
         Main.exitGame();
+        // The leave time lies that far back, as after a real absence.
+        LocalStorageMgr.Instance.SetTime(LocalStorageMgr.Instance.GetTime() - secondsAway);
         Clock.Advance(secondsAway);
     }
 

@@ -357,8 +357,9 @@ public class MainUITests
         var awards = rig.Model.onlineAwards;
         var first = awards.awardLevels.GetNext()!;
         Assert.True(Shown(main.CutTimeCoinTxt));
-        ((ManualWallClock)TimeUtil.Clock).Advance(awards.GetRemainingTime() + 1);
-        rig.Runner.Step();
+        double wait = awards.GetRemainingTime() + 1;
+        ((ManualWallClock)TimeUtil.Clock).Advance(wait);
+        rig.Runner.StepSeconds(wait);
         Assert.True(Shown(main.ClaimTxtoBbj));
         Assert.False(Shown(main.CutTimeCoinTxt));
 

@@ -8,7 +8,8 @@ namespace Pondside.Game.Tests.Panels;
 /// <summary>
 /// What the game pays as time away, in a started game: on the desktop (running in the background) a focus
 /// change pays nothing, a quit or a kill pays from the last stored leave time, a sleep is paid when the
-/// machine wakes; where focus suspends the game, a rewarded video's return is not time away.
+/// machine wakes, and changes of the device clock pay nothing; where focus suspends the game, a rewarded
+/// video's return is not time away.
 /// </summary>
 public sealed class TimeAwayTests : IDisposable
 {
@@ -105,18 +106,73 @@ public sealed class TimeAwayTests : IDisposable
         Assert.Equal(LeaveClock.Now(), LocalStorageMgr.Instance.GetTime());
     }
 
+    /// <summary>The machine sleeps an hour: both clocks move, and the frame after the wake lasts the hour.</summary>
+    static void Sleep(GameRig rig, double seconds)
+    {
+        Clock.Advance(seconds);
+        rig.Runner.StepSeconds(seconds);
+    }
+
     [Theory]
     [InlineData(true, true)]
     [InlineData(false, false)]
-    public void A_wall_clock_jump_while_running_is_time_away_where_the_game_runs_in_the_background(bool desktop, bool paid)
+    public void A_sleep_while_running_is_time_away_where_the_game_runs_in_the_background(bool desktop, bool paid)
     {
         var rig = Started(desktop);
         Play(rig, 2);
-        Clock.Advance(3600);
-        rig.Runner.Step();
+        Sleep(rig, 3600);
         var panel = OfflinePanel(rig);
         Assert.Equal(paid, panel is not null);
-        if (paid) Assert.Equal(rig.Model.userData.GetOfflineMoney(3599), panel!.award!.money, 6); // the jump beyond one frame
+        if (paid) Assert.Equal(rig.Model.userData.GetOfflineMoney(3599), panel!.award!.money, 6); // the gap less the frame's play
+    }
+
+    /// <summary>
+    /// The device clock set back three hours and corrected, twice, or moved by a time sync: no offline
+    /// panel, no wait moved, and a kill afterwards leaves a leave time that pays nothing either.
+    /// </summary>
+    [Theory]
+    [InlineData(-3 * 3600, 3 * 3600, 2)]
+    [InlineData(90, 0, 1)]
+    [InlineData(-90, 0, 1)]
+    public void Wall_clock_changes_while_running_pay_nothing_and_move_no_wait(double change, double correction, int times)
+    {
+        var store = new SavedStore();
+        var rig = Started(desktop: true, store);
+        Play(rig, 2);
+        double remaining = rig.Model.onlineAwards.GetRemainingTime();
+        for (int i = 0; i < times; i++)
+        {
+            Clock.Advance(change);
+            Play(rig, 5);
+            Clock.Advance(correction);
+            Play(rig, 5);
+        }
+
+        Assert.Null(OfflinePanel(rig));
+        Assert.Equal(remaining - 10 * times, rig.Model.onlineAwards.GetRemainingTime(), 3);
+        Play(rig, 16); // a periodic save stores the leave time; then a kill
+
+        var next = Started(desktop: true, store.Durable(), clockAhead: 1);
+        next.Runner.Step(49);
+        Assert.Null(OfflinePanel(next));
+        Assert.InRange(LeaveClock.SecondsSince(LocalStorageMgr.Instance.GetTime()), 0, 2);
+    }
+
+    /// <summary>A stall of the frame loop moves the online award and the decoration piles by its full length, not by one capped frame.</summary>
+    [Theory]
+    [InlineData(5)]
+    [InlineData(59)]
+    public void A_stall_moves_the_shared_waits_by_its_length(double stall)
+    {
+        var rig = Started(desktop: true);
+        Play(rig, 2);
+        var pile = rig.Model.fields[0].decoraters.snackBar[0].getMoneyTimer; // the snack car's coin pile
+        pile.Start(600);
+        double award = rig.Model.onlineAwards.GetRemainingTime();
+        Sleep(rig, stall);
+        Assert.Equal(award - stall, rig.Model.onlineAwards.GetRemainingTime(), 3);
+        Assert.Equal(600 - stall, pile.Remaining(), 3);
+        Assert.Null(OfflinePanel(rig));
     }
 
     [Fact]
@@ -132,9 +188,8 @@ public sealed class TimeAwayTests : IDisposable
 
         rig.Runner.Runtime.Input.EnqueueFocus(false);
         rig.Runner.Step();
-        Clock.Advance(7200);
         rig.Runner.Runtime.Input.EnqueueFocus(true);
-        rig.Runner.Step();
+        Sleep(rig, 7200); // suspended: the frame of the return lasts the absence
         var panel = Assert.IsType<OfflineRewardUI>(rig.Ui.Current);
         Assert.Equal(rig.Model.userData.GetOfflineMoney(7200), panel.award!.money, 6);
     }
@@ -148,10 +203,9 @@ public sealed class TimeAwayTests : IDisposable
         rig.Runner.Step(61);
         rig.Runner.Runtime.Input.EnqueueFocus(false);
         rig.Runner.Step();
-        Clock.Advance(120);
         rig.Bridge.WatchRewardVideoComplete();
         rig.Runner.Runtime.Input.EnqueueFocus(true);
-        rig.Runner.Step();
+        Sleep(rig, 120);
         Assert.Null(OfflinePanel(rig));
         Assert.False(GameEntry.Instance.inRewardVideo);
     }

@@ -27,7 +27,7 @@ public class GameModel
     /// <summary>Told right before each periodic save, so that what it stores is saved with the model.</summary>
     public Action? onSave;
 
-    /// <summary>Told the seconds of a wall-clock jump while the game ran (the machine slept): time away.</summary>
+    /// <summary>Told the unplayed seconds of a gap of over a minute between two frames (the machine slept): time away.</summary>
     public Action<double>? onAbsence;
 
     static GameModel? instance;
@@ -133,9 +133,17 @@ public class GameModel
         }
     }
 
-    public void Tick(double dt, double speedUp)
+    /// <summary>One frame in which as much time passed as was played.</summary>
+    public void Tick(double dt, double speedUp) => Tick(dt, speedUp, dt);
+
+    /// <summary>
+    /// One frame of <paramref name="dt"/> seconds of play; <paramref name="elapsed"/> seconds passed on the
+    /// engine's clock since the last frame (more than dt after a stall or a sleep). The shared clock moves by
+    /// elapsed; a gap of over a minute is told to <see cref="onAbsence"/> as time away.
+    /// </summary>
+    public void Tick(double dt, double speedUp, double elapsed)
     {
-        double away = WallClockTimer.AdvanceClock(dt);
+        double away = WallClockTimer.AdvanceClock(elapsed, dt);
         if (away > 0) onAbsence?.Invoke(away);
         onlineAwards.CheckAwardReady();
         foreach (var field in fields)

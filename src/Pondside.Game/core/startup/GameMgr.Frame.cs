@@ -23,7 +23,7 @@ public partial class GameMgr
             var c = model.constValue;
             TickSpeedUp(ref speedUpTimeRemaining, dt, c);
             TickSpeedUp(ref speedBtnTimeRemaining, dt, c);
-            model.Tick(dt, speedUp);
+            model.Tick(dt, speedUp, Time.ClockDelta);
             ShowMissingFarm(model);
         }
 

@@ -174,6 +174,10 @@ public partial class GameMgr
                 if (UIManager.Instance is { Count: > 0 } ui) ui.Hide(GameConst.MaskUI);
             };
         }
+
+        // What the start-up wrote (the import, the daily resets, a new player's money) is durable at once,
+        // not only at the first periodic save.
+        PrefsCache.Save();
     }
 
     public const string MainCameraName = "Main Camera";

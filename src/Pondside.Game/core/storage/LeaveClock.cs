@@ -8,7 +8,11 @@ public static class LeaveClock
 {
     public static int At(DateTime utc) => unchecked((int)(utc.Ticks / TimeSpan.TicksPerSecond));
 
-    public static int Now() => At(TimeUtil.Clock.UtcNow);
+    /// <summary>
+    /// Now on the run's shared clock once the model runs, so that setting the device clock back or forward
+    /// during a run stores no false leave time; before that (and across restarts) the wall clock.
+    /// </summary>
+    public static int Now() => WallClockTimer.now > 0 ? At(DateTime.UnixEpoch.AddSeconds(WallClockTimer.now)) : At(TimeUtil.Clock.UtcNow);
 
     /// <summary>Seconds from a stored leave time to now; negative when the stored time lies ahead.</summary>
     public static int SecondsSince(int stored) => unchecked(Now() - stored);
