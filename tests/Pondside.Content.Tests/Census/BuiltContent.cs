@@ -32,6 +32,18 @@ public sealed class BuiltContent : IContentSource, IDisposable
     public bool HasAsset(string bundle, string asset, string type) =>
         HasBundle(bundle) && resources.LoadBundle(bundle).Entries.Any(e => e.Name == asset && e.Type == type);
 
+    public IEnumerable<string> Bundles => bundles;
+
+    public IEnumerable<string> AssetNames(string bundle, string type) =>
+        HasBundle(bundle) ? resources.LoadBundle(bundle).Entries.Where(e => e.Type == type).Select(e => e.Name).ToList() : [];
+
+    public string? ParticleSprite(string bundle, string definition)
+    {
+        if (Get<ParticleDefinitionAsset>(bundle, definition) is not { } asset) return null;
+        using var doc = JsonDocument.Parse(asset.Json);
+        return doc.RootElement.TryGetProperty("sprite", out var sprite) && sprite.ValueKind == JsonValueKind.String ? sprite.GetString() : null;
+    }
+
     public SpriteAtlas? Atlas(string bundle, string atlas) => Get<SpriteAtlas>(bundle, atlas);
 
     public SkeletonData? Skeleton(string bundle, string asset) =>

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using System.Reflection;
 using System.Text.Json;
+using Pondside.Engine.Bundles;
 using Pondside.Engine.Motion.Clips;
 using Pondside.Engine.Motion.Skeletons;
 using Pondside.Game.Framework;
@@ -14,7 +15,7 @@ namespace Pondside.Content.Tests.Census;
 /// Every name the game's code and documents look up, checked against a set of bundles: the start-up's
 /// preload list, the constants marked <see cref="ContentNameAttribute"/>, the animation names of the template
 /// fields marked <see cref="PlaysAttribute"/>, and the names the configuration composes (fish drawings and
-/// catches, avatar skeletons with the figure's animations). Each miss is one line naming what and where.
+/// catches, avatar skeletons with the figure's animations), and the sprites that particle definitions name. Each miss is one line naming what and where.
 /// </summary>
 public sealed class ContentCensus(IContentSource content, ConfigNames config)
 {
@@ -27,6 +28,7 @@ public sealed class ContentCensus(IContentSource content, ConfigNames config)
         CheckMarkedNames(types ?? typeof(GameMgr).Assembly.GetTypes());
         CheckPlays(types ?? typeof(GameMgr).Assembly.GetTypes());
         CheckConfiguration();
+        CheckParticles();
         return this;
     }
 
@@ -169,6 +171,45 @@ public sealed class ContentCensus(IContentSource content, ConfigNames config)
 
         foreach (string a in animations.Where(a => data.FindAnimation(a) is null)) Miss($"skeleton {name} has no animation {a}");
     }
+
+    /// <summary>
+    /// Every particle definition that names its sprite: each particle system of a prefab or scene that uses it draws
+    /// that sprite from an atlas that has it; a definition that no document uses finds it in some atlas of the set.
+    /// </summary>
+    public void CheckParticles()
+    {
+        var used = new HashSet<(string, string)>();
+        foreach (string bundle in content.Bundles)
+        foreach (var (document, doc) in content.Documents(bundle))
+        foreach (var members in Nodes(doc).SelectMany(n => Components(n, "ParticleSystem")))
+        {
+            if (AssetRef(members, "Definition") is not var (db, da, _)) continue;
+            used.Add((db, da));
+            if (content.ParticleSprite(db, da) is not { } name) continue;
+            string from = $"particles {db}/{da} in {bundle}/{document}";
+            if (AssetRef(members, "Sprite") is not var (sb, sa, drawn)) Miss($"sprite {name} ({from} names no atlas)");
+            else if (drawn != name) Miss($"sprite {sb}/{sa}/{name} ({from} draws {drawn})");
+            else if (content.Atlas(sb, sa)?.GetSprite(name) is null) Miss($"sprite {sb}/{sa}/{name} ({from})");
+        }
+
+        foreach (string bundle in content.Bundles)
+        foreach (string definition in content.AssetNames(bundle, AssetTypes.ParticleDefinition).Where(d => !used.Contains((bundle, d))))
+        {
+            if (content.ParticleSprite(bundle, definition) is not { } name) continue;
+            bool found = content.Bundles.Any(b => content.AssetNames(b, AssetTypes.SpriteAtlas).Any(a => content.Atlas(b, a)?.GetSprite(name) is not null));
+            if (!found) Miss($"sprite {name} (particles {bundle}/{definition})");
+        }
+    }
+
+    /// <summary>The members of each component of that type on the node.</summary>
+    static IEnumerable<JsonElement> Components(JsonElement node, string type) =>
+        node.TryGetProperty("components", out var list)
+            ? list.EnumerateArray().Where(c => Text(c, "type") == type && c.TryGetProperty("members", out _)).Select(c => c.GetProperty("members"))
+            : [];
+
+    /// <summary>The bundle, asset and sprite of an asset reference member, or none.</summary>
+    static (string Bundle, string Asset, string? Sprite)? AssetRef(JsonElement members, string member) =>
+        members.TryGetProperty(member, out var v) && Text(v, "$bundle") is { } b && Text(v, "$asset") is { } a ? (b, a, Text(v, "$sprite")) : null;
 
     /// <summary>Every node of a prefab ("root") or scene ("roots") document.</summary>
     static IEnumerable<JsonElement> Nodes(JsonElement doc)

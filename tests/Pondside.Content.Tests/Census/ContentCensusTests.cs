@@ -1,4 +1,7 @@
+using System.Text.Json;
 using Pondside.Engine.Assets;
+using Pondside.Engine.Bundles;
+using Pondside.Engine.Motion.Skeletons;
 using Pondside.Game.Framework;
 using Pondside.Game.World;
 
@@ -31,6 +34,7 @@ public class ContentCensusTests : IDisposable
         { "spine", "angler-cap_SkeletonData", null, "skeleton spine/angler-cap_SkeletonData (avatar angler-cap)" },
         { "audio", GameConst.SoundNames.GetCoin, null, "sound audio/GetCoin (SoundNames.All)" },
         { "mesh", "FishFarm4_Level2", null, "mesh mesh/FishFarm4_Level2 (Farm.PondMeshName)" },
+        { "tex-ui", "UIAtlas", "fx-star", "sprite tex-ui/UIAtlas/fx-star (particles effect/GoldStars in effect/star_effect)" },
     };
 
     [Theory]
@@ -63,6 +67,32 @@ public class ContentCensusTests : IDisposable
         Assert.Contains("mesh mesh/NoSuchMesh5_Level4 (Fixture.PerFarm)", census.Missing);
         Assert.Contains("childpath prefab/FishFarm3/Water/NoSuchChild (Fixture.Child)", census.Missing);
         Assert.Equal(2 + config.FarmIds.Count * (Farm.LevelCount + 1), census.Missing.Count);
+    }
+
+    /// <summary>The built content with one more particle definition in the bundle "effect", used by no document.</summary>
+    sealed class ContentWithDefinition(IContentSource content, string definition, string sprite) : IContentSource
+    {
+        public IEnumerable<string> Bundles => content.Bundles;
+        public bool HasBundle(string b) => content.HasBundle(b);
+        public bool HasAsset(string b, string a, string type) => content.HasAsset(b, a, type);
+        public IEnumerable<string> AssetNames(string b, string type) =>
+            b == "effect" && type == AssetTypes.ParticleDefinition ? content.AssetNames(b, type).Append(definition) : content.AssetNames(b, type);
+        public string? ParticleSprite(string b, string d) => b == "effect" && d == definition ? sprite : content.ParticleSprite(b, d);
+        public SpriteAtlas? Atlas(string b, string a) => content.Atlas(b, a);
+        public SkeletonData? Skeleton(string b, string a) => content.Skeleton(b, a);
+        public SceneObject? Template(string b, string a) => content.Template(b, a);
+        public IReadOnlyDictionary<string, JsonElement> Documents(string b) => content.Documents(b);
+    }
+
+    [Theory]
+    [InlineData("fx-star", false)]
+    [InlineData("coin", false)]
+    [InlineData("no-such-sprite", true)]
+    public void A_particle_definition_fails_the_census_when_no_atlas_has_its_sprite(string sprite, bool fails)
+    {
+        var census = new ContentCensus(new ContentWithDefinition(built, "Fixture", sprite), config);
+        census.CheckParticles();
+        Assert.Equal(fails ? new[] { $"sprite {sprite} (particles effect/Fixture)" } : [], census.Missing);
     }
 
     public void Dispose() => built.Dispose();

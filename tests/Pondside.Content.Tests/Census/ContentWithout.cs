@@ -13,6 +13,12 @@ public sealed class ContentWithout(IContentSource content, string bundle, string
 
     public bool HasAsset(string b, string a, string type) => !Removed(b, a) && content.HasAsset(b, a, type);
 
+    public IEnumerable<string> Bundles => content.Bundles;
+
+    public IEnumerable<string> AssetNames(string b, string type) => content.AssetNames(b, type).Where(a => !Removed(b, a));
+
+    public string? ParticleSprite(string b, string definition) => Removed(b, definition) ? null : content.ParticleSprite(b, definition);
+
     public SpriteAtlas? Atlas(string b, string a)
     {
         var atlas = Removed(b, a) ? null : content.Atlas(b, a);

@@ -18,6 +18,15 @@ public interface IContentSource
 
     SceneObject? Template(string bundle, string asset);
 
+    /// <summary>Every bundle of the set.</summary>
+    IEnumerable<string> Bundles { get; }
+
+    /// <summary>The names of the bundle's assets of that entry type.</summary>
+    IEnumerable<string> AssetNames(string bundle, string type);
+
+    /// <summary>The sprite name the bundle's particle definition names, or none (also when there is no such definition).</summary>
+    string? ParticleSprite(string bundle, string definition);
+
     /// <summary>The prefab and scene documents of the bundle, by asset name.</summary>
     IReadOnlyDictionary<string, JsonElement> Documents(string bundle);
 }

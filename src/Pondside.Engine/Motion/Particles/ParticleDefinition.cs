@@ -42,6 +42,8 @@ public sealed class ParticleDefinition
     /// <summary>
     /// Reads a definition. Unknown fields and malformed values throw a <see cref="FormatException"/> naming the
     /// definition; a sprite name that <paramref name="sprites"/> does not know is logged and the particles draw flat.
+    /// Without a lookup the name stays unresolved and unreported: a system bound from a prefab gets its picture from
+    /// its own sprite member, which names the atlas.
     /// </summary>
     public static ParticleDefinition FromJson(string json, Func<string, Sprite?>? sprites = null, string name = "particles")
     {
@@ -58,9 +60,9 @@ public sealed class ParticleDefinition
         if (def is null) throw new FormatException($"particle definition '{name}': the document is empty");
         if (def.Main.Duration <= 0) throw new FormatException($"particle definition '{name}': duration must be above 0");
         if (def.Main.MaxParticles < 0) throw new FormatException($"particle definition '{name}': maxParticles is negative");
-        if (def.Sprite is not null)
+        if (def.Sprite is not null && sprites is not null)
         {
-            def.SpriteAsset = sprites?.Invoke(def.Sprite);
+            def.SpriteAsset = sprites(def.Sprite);
             if (def.SpriteAsset is null) Logging.Log.Warning($"particle definition '{name}': sprite '{def.Sprite}' not found; particles draw flat");
         }
 
