@@ -8,8 +8,8 @@ using static Pondside.Game.Panels.Widgets;
 namespace Pondside.Game.Panels;
 
 /// <summary>
-/// The shop for the four decorations of one farm: per row the next level's price and effect, a lock while
-/// the player's level is too low, a full plate at the last level and an icon mask while the decoration is
+/// The shop for the four decorations of one farm: per row the next level's price and effect, a lock with the
+/// player level the next level needs while the player's level is below it, a full plate at the last level and an icon mask while the decoration is
 /// absent. A first purchase closes the panel and turns the camera to the new decoration; a later car level
 /// keeps it open; the gear closes it either way.
 ///
@@ -97,22 +97,33 @@ public class DecorateUI : PanelUI
     static void RefreshDecorationRow(UpgradeList<DecorationItem> list, SceneObject? iconMask, Text? effect, Text? cost,
         Button? button, SceneObject? full, SceneObject? lockPlate, Text? lockText)
     {
-        if (list.Count == 0 || GameModel.Instance is not { } model) return;
+        if (list.Count == 0 || GameModel.Instance is null) return;
         var first = list[0];
-        Show(lockPlate, model.userData.GetUserLevel() < first.needLevel);
         var next = list.GetNext();
+        // The lock says which player level the next purchase waits for, at every level of the decoration.
+        Show(lockPlate, IsLevelLocked(list));
+        SetText(lockText, "Lv" + (next ?? first).needLevel);
         if (next is not null)
         {
             SetText(cost, NumberFormatter.FormatBig(next.cost, 2));
             if (DecorationEffectText(next) is { } text) SetText(effect, text);
-            SetInteractable(button, next.CanOpenWithMoney());
+            SetInteractable(button, CanBuyNext(list));
         }
 
         // At the last level the texts and the button keep what they showed last.
         Show(full, next is null);
-        SetText(lockText, "Lv" + first.needLevel);
         Show(iconMask, !first.isOpen);
     }
+
+    /// <summary>
+    /// Whether the row's next level can be bought now: the player's level and money both suffice. The row's
+    /// button and the main screen's red dot both ask this, so the dot never lights for a row that refuses.
+    /// </summary>
+    public static bool CanBuyNext(UpgradeList<DecorationItem> list) => list.GetNext() is { } next && next.CanOpenWithMoney();
+
+    /// <summary>Whether the row's next level waits for a higher player level.</summary>
+    public static bool IsLevelLocked(UpgradeList<DecorationItem> list) =>
+        list.GetNext() is { } next && GameModel.Instance is { } model && model.userData.GetUserLevel() < next.needLevel;
 
     /// <summary>The price bonus of a balloon or gear, the coins per minute of a car, or none for another type.</summary>
     public static string? DecorationEffectText(DecorationItem item)

@@ -186,16 +186,12 @@ public partial class MainUI
 
     void RequestStateRefresh() => needRefreshState = true;
 
+    /// <summary>Whether some decoration row of the field would take a tap now (price and player level).</summary>
     internal static bool HasDecorationToBuy(FishingField field)
     {
         var d = field.decoraters;
-        return CanBuyDecoration(d.snackBar) || CanBuyDecoration(d.balloon) || CanBuyDecoration(d.gear) || CanBuyDecoration(d.iceCreamBar);
-    }
-
-    static bool CanBuyDecoration(UpgradeList<DecorationItem> list)
-    {
-        if (list.Count == 0) return false;
-        return list[0].isOpen ? list.CanAfford() : list[0].CanOpenWithMoney();
+        return DecorateUI.CanBuyNext(d.snackBar) || DecorateUI.CanBuyNext(d.balloon) || DecorateUI.CanBuyNext(d.gear)
+            || DecorateUI.CanBuyNext(d.iceCreamBar);
     }
 
     /// <summary>Loops the slot machine's wobble while tickets suffice; a stop lets the running cycle end.</summary>

@@ -240,4 +240,34 @@ public sealed class DecorateUITests : IDisposable
         Assert.True(user.GetMoney() < new[] { d.balloon[0].cost, d.gear[0].cost, d.iceCreamBar[0].cost }.Min());
         Assert.False(Shown(rig.MainUI.BecorateRed));
     }
+
+    /// <summary>
+    /// The snack car's second level at 135 coins and player level 4, the other rows out of reach: the red dot,
+    /// the row's button and its level lock agree one coin and one level either side of the edges.
+    /// </summary>
+    [Theory]
+    [InlineData(134, 3, false, true)]
+    [InlineData(135, 3, false, true)]
+    [InlineData(134, 4, false, false)]
+    [InlineData(135, 4, true, false)]
+    [InlineData(767, 3, false, true)]
+    public void The_red_dot_and_the_row_agree_at_the_money_and_level_edges(double money, int level, bool buyable, bool locked)
+    {
+        var d = field.decoraters;
+        d.snackBar[0].Open(UpgradeItem.UseMoneyOpen);
+        d.snackBar[1].cost = 135;
+        d.snackBar[1].needLevel = 4;
+        foreach (var other in new[] { d.balloon, d.gear, d.iceCreamBar }) other[0].cost = 1e9;
+        RaiseTo(level);
+        user.SetMoney(money);
+        var panel = Open();
+        rig.Runner.Step();
+
+        Assert.Equal(buyable, Shown(rig.MainUI.BecorateRed));
+        Assert.Equal(buyable, panel.SnackBarBtn!.Interactable);
+        Assert.Equal(locked, Shown(panel.SnackLock));
+        Assert.Equal("Lv4", panel.SnackLockTxt!.Value);
+        Press(panel.SnackBarBtn);
+        Assert.Equal(buyable, d.snackBar[1].isOpen);
+    }
 }
