@@ -161,18 +161,28 @@ def decorate_ui():
 
 # ---------------------------------------------------------------- tutorial panel
 
-def guide_layout(name, hint, hint_size, hint_pos, hand_pos, catches_taps=True):
+def guide_layout(name, hint, hint_size, hint_pos, hand_pos, tail=("down", 0), hand_turn=0, catches_taps=True):
     """A step's layout: a full-screen GuideUIButton whose faint graphic takes every tap, or, for a layout
-    that lets taps through to the panel below, one whose graphic takes none; the hint bubble "Image" and
-    the pointing "hand" (its pivot at the fingertip)."""
+    that lets taps through to the panel below, one whose graphic takes none; the hint bubble "Image" with its
+    tail ("down" or "up" at an x from the bubble's centre, or none) and the pointing "hand" (its pivot at the
+    fingertip, turned by hand_turn degrees counter-clockwise from pointing up)."""
     label_node = label("Label", hint, 46, rect(stretch=True, size=(-60, -40)))
     label_node["components"][0]["members"]["HorizontalOverflow"] = "Wrap"
+    children = []
+    if tail is not None:
+        side, x = tail
+        anchor = (0.5 + x / hint_size[0], 0 if side == "down" else 1)
+        tail_t = rect(anchor, (90, 70), (0, -30 if side == "down" else 30))
+        if side == "up":
+            tail_t["rotation"] = 180
+        children.append(node("Tail", tail_t, [image(sprite("PanelsAtlas", "bubble_tail"))]))
     bubble = node("Image", rect(size=hint_size, pos=hint_pos),
                   [image(sprite("UIAtlas", "card"), "#FFF4DC", sliced=True, raycast=not catches_taps)],
-                  [node("Tail", rect((0.5, 0), (90, 70), (0, -30)), [image(sprite("PanelsAtlas", "bubble_tail"))]),
-                   label_node])
-    hand = node("hand", rect(size=(150, 200), pos=hand_pos, pivot=(0.35, 0.95)),
-                [image(sprite("MainFxAtlas", "finger"), aspect=True)])
+                  children + [label_node])
+    hand_t = rect(size=(150, 200), pos=hand_pos, pivot=(0.35, 0.95))
+    if hand_turn:
+        hand_t["rotation"] = hand_turn
+    hand = node("hand", hand_t, [image(sprite("MainFxAtlas", "finger"), aspect=True)])
     graphic = image(color="#00000033" if catches_taps else "#00000000", raycast=catches_taps)
     return node(name, rect(stretch=True), [graphic, {"type": "GuideUIButton", "members": {"TargetGraphic": ref(".")}}],
                 [bubble, hand], active=False)
@@ -185,13 +195,19 @@ def guide_ui():
         "guideUIReach4_1": ref("guideUIReach4_1"), "guideUIReach4_2": ref("guideUIReach4_2"),
     }
     layouts = [
-        # Positions are from the screen's centre with the camera on the first farm.
-        guide_layout("guideUI1", "Tap the farm and the fish will bite!", (760, 200), (0, 260), (-160, -300)),
+        # Positions are from the screen's centre with the camera on the first farm. Steps 1 and 3 sit over the
+        # upgrade buttons, their tails up at what counts: the grass between the fish board and the road, and
+        # the fish board, which the hand points at from its right, clear of the bubble's words.
+        guide_layout("guideUI1", "Tap the grass beside the pond and the fish will bite!", (820, 200), (40, -560),
+                     (-100, -290), tail=("up", -140)),
         guide_layout("guideUI2", "The pond runs low: tap the water for more fish!", (760, 240), (0, 420), (60, 60)),
-        guide_layout("guideUIReach4_1", "Tap the fish board to raise your fish", (760, 200), (0, 420), (-250, -280)),
-        # Over the fish panel, above its rows: only the bubble takes taps, so every row and the close
-        # button stay usable; the hand points at the first closed kind's unlock button.
-        guide_layout("guideUIReach4_2", "Unlock a new fish!", (600, 130), (-40, 800), (330, 300), catches_taps=False),
+        guide_layout("guideUIReach4_1", "Tap the fish board to raise your fish", (820, 160), (60, -540),
+                     (-225, -305), tail=("up", -380), hand_turn=90),
+        # Over the fish panel's subtitle, below its title: only the bubble takes taps, so every row and the
+        # close button stay usable; the hand points from the left at the first closed kind's unlock button,
+        # clear of its price.
+        guide_layout("guideUIReach4_2", "Unlock a new fish!", (600, 110), (-60, 675), (232, 292), tail=None,
+                     hand_turn=-90, catches_taps=False),
     ]
     write("GuideUI", root("GuideUI", {"type": "GuideUI", "members": members}, layouts))
 

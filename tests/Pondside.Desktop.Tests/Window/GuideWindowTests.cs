@@ -7,8 +7,9 @@ namespace Pondside.Desktop.Tests.Window;
 
 /// <summary>
 /// Each tutorial step's hint and hand over the started game in the real game's window, the step opened
-/// afresh (its stored flag cleared) and shot a few seconds after it began: the first two over the farm,
-/// the third pointing at the fish board at player level 3, the fourth over the fish panel.
+/// afresh (its stored flag cleared) and shot a few seconds after it began: the first over the upgrade
+/// buttons pointing at the grass, the second over the pond, the third pointing at the fish board at player
+/// level 3, the fourth over the fish panel's subtitle.
 /// </summary>
 [TestCaseOrderer(WrittenOrder.Name, WrittenOrder.Assembly)]
 public class GuideWindowTests(WelcomedGame game, ITestOutputHelper output) : IClassFixture<WelcomedGame>
@@ -16,10 +17,10 @@ public class GuideWindowTests(WelcomedGame game, ITestOutputHelper output) : ICl
     static bool Cream((int R, int G, int B) c) => c.R > 240 && c.G > 230 && c.B is > 200 and < 235;
 
     [WindowTheory]
-    [InlineData(1, 60, 300, 480, 380)]
+    [InlineData(1, 100, 720, 480, 800)]
     [InlineData(2, 60, 220, 480, 320)]
-    [InlineData(3, 60, 220, 480, 320)]
-    [InlineData(4, 120, 40, 420, 110)]
+    [InlineData(3, 110, 718, 490, 782)]
+    [InlineData(4, 100, 120, 380, 165)]
     public void A_tutorial_step_shows_its_hint_and_hand(int step, int left, int top, int right, int bottom)
     {
         var shot = PanelShot.Run(game, GameConst.GuideUI, "step" + step, ui =>
