@@ -23,7 +23,8 @@ public sealed class DesktopGame : IDisposable
     readonly SqlitePreferenceStore preferences;
     readonly RaylibAudioBackend audio;
 
-    DesktopGame(HostOptions options, string bundleFolder, SqlitePreferenceStore preferences, RaylibWindow window, IClock? clock)
+    DesktopGame(HostOptions options, string bundleFolder, SqlitePreferenceStore preferences, bool newInstallation, RaylibWindow window,
+        IClock? clock)
     {
         this.preferences = preferences;
         Window = window;
@@ -45,6 +46,7 @@ public sealed class DesktopGame : IDisposable
             TestFlag = options.TestFlag ?? "",
             InterstitialInterval = options.InterstitialInterval,
             Interstitials = !options.NoInterstitials,
+            NewInstallation = newInstallation,
         };
         Runtime.NativeHost = new DesktopNativeHost(Runtime, hostOptions, Path.Combine(AppFolders.UserData, "analytics.log"), Overlay);
 
@@ -91,7 +93,10 @@ public sealed class DesktopGame : IDisposable
     public static DesktopGame? Open(HostOptions options, IClock? clock = null, bool multisample = false,
         int width = RaylibWindow.DefaultWidth, int height = RaylibWindow.DefaultHeight)
     {
-        var preferences = new SqlitePreferenceStore(Path.Combine(AppFolders.UserData, "prefs.db"));
+        string store = Path.Combine(AppFolders.UserData, "prefs.db");
+        // No store yet: the first run of a new installation.
+        bool newInstallation = !File.Exists(store);
+        var preferences = new SqlitePreferenceStore(store);
         RaylibWindow window;
         try
         {
@@ -104,7 +109,7 @@ public sealed class DesktopGame : IDisposable
             return null;
         }
 
-        return new DesktopGame(options, BundleFolder, preferences, window, clock);
+        return new DesktopGame(options, BundleFolder, preferences, newInstallation, window, clock);
     }
 
     /// <summary>Runs the main loop until the window closes, the game quits or <paramref name="frames"/> have run.</summary>

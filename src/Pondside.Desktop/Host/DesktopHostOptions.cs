@@ -14,9 +14,18 @@ public sealed record DesktopHostOptions
     /// <summary>Seconds the simulated rewarded video runs before it completes.</summary>
     public int VideoSeconds { get; init; } = 5;
 
-    /// <summary>Shortest real time in seconds from one shown interstitial to the next, as an advertising network caps them; 0 shows every one.</summary>
+    /// <summary>
+    /// Shortest real time in seconds from the last interstitial (from when it was closed, or shown if that is
+    /// later) to the next, as an advertising network caps them; 0 shows every one.
+    /// </summary>
     public float InterstitialInterval { get; init; } = 180;
 
     /// <summary>False declines every interstitial.</summary>
     public bool Interstitials { get; init; } = true;
+
+    /// <summary>
+    /// The first run of a new installation: no interstitial before <see cref="InterstitialInterval"/> seconds
+    /// have passed since the start, so a first-time player meets the game before any advertisement.
+    /// </summary>
+    public bool NewInstallation { get; init; }
 }

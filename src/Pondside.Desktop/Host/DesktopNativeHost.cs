@@ -23,6 +23,7 @@ public sealed class DesktopNativeHost : INativeHost
     readonly HostOverlay overlay;
     bool attributionPending;
     TimerHandleGroup video = new();
+    /// <summary>When the last interstitial was shown or, later, closed.</summary>
     double lastInterstitial = double.NegativeInfinity;
 
     public DesktopNativeHost(Runtime runtime, DesktopHostOptions options, string analyticsPath, HostOverlay overlay)
@@ -32,7 +33,12 @@ public sealed class DesktopNativeHost : INativeHost
         this.analyticsPath = analyticsPath;
         this.overlay = overlay;
         overlay.Skipped += OnVideoSkipped;
-        overlay.Closed += () => Log.Info("host: interstitial closed");
+        overlay.Closed += () =>
+        {
+            // An advertisement held open counts until it is closed: the next waits a full interval after that.
+            lastInterstitial = Math.Max(lastInterstitial, runtime.Time.UnscaledTimeDouble);
+            Log.Info("host: interstitial closed");
+        };
     }
 
     public object? Call(string method, params object?[] args)
@@ -96,26 +102,34 @@ public sealed class DesktopNativeHost : INativeHost
         }, useRealTime: true);
     }
 
-    /// <summary>At most one interstitial every <see cref="DesktopHostOptions.InterstitialInterval"/> seconds of real time; each one declined is logged.</summary>
+    /// <summary>
+    /// At most one interstitial every <see cref="DesktopHostOptions.InterstitialInterval"/> seconds of real time,
+    /// counted from when the last was closed (or shown, if later); none over another advertisement, and none in
+    /// a new installation's first interval. Each one declined is logged.
+    /// </summary>
     void ShowInterstitial(object?[] args)
     {
-        if (!options.Interstitials)
+        string? refusal = InterstitialRefusal(runtime.Time.UnscaledTimeDouble);
+        if (refusal is not null)
         {
-            Log.Info($"host: interstitial of category {Text(args)} declined: interstitials are off");
+            Log.Info($"host: interstitial of category {Text(args)} declined: {refusal}");
             return;
         }
 
-        double now = runtime.Time.UnscaledTimeDouble;
-        double since = now - lastInterstitial;
-        if (since < options.InterstitialInterval)
-        {
-            Log.Info(string.Format(CultureInfo.InvariantCulture,
-                "host: interstitial of category {0} declined: {1:F0} s since the last, at most one every {2} s", Text(args), since, options.InterstitialInterval));
-            return;
-        }
-
-        lastInterstitial = now;
+        lastInterstitial = runtime.Time.UnscaledTimeDouble;
         overlay.ShowInterstitial("Advertisement");
+    }
+
+    string? InterstitialRefusal(double now)
+    {
+        var c = CultureInfo.InvariantCulture;
+        float interval = options.InterstitialInterval;
+        if (!options.Interstitials) return "interstitials are off";
+        if (overlay.Screen is not null) return "another advertisement is showing";
+        if (options.NewInstallation && now < interval)
+            return string.Format(c, "a new installation's first run, {0:F0} s since the start, none before {1} s", now, interval);
+        double since = now - lastInterstitial;
+        return since < interval ? string.Format(c, "{0:F0} s since the last, at most one every {1} s", since, interval) : null;
     }
 
     void StartVideo(object? point)

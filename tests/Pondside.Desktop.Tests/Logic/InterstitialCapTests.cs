@@ -1,5 +1,6 @@
 using Pondside.Desktop.Host;
 using Pondside.Engine.Core;
+using Pondside.Engine.Input;
 using Pondside.Engine.Logging;
 
 namespace Pondside.Desktop.Tests.Logic;
@@ -61,5 +62,54 @@ public sealed class InterstitialCapTests : IDisposable
         var (runner, host, overlay) = Make(new DesktopHostOptions { InterstitialInterval = interval, Interstitials = on });
         Assert.Equal(expected, AskAt(host, runner, overlay, 0, 30, 60));
         if (!on) lock (lines) Assert.Equal(3, lines.Count(l => l.EndsWith("declined: interstitials are off", StringComparison.Ordinal)));
+    }
+
+    /// <summary>Presses the interstitial's close control as the pointer would.</summary>
+    static void PressClose(HostOverlay overlay)
+    {
+        var size = Runtime.Current.ScreenSize;
+        var at = new System.Numerics.Vector2(size.X / 2, size.Y / 2 - 315);
+        overlay.OnPointer(new PointerEvent(PointerEventKind.Down, at));
+        overlay.OnPointer(new PointerEvent(PointerEventKind.Up, at));
+    }
+
+    static void StepTo(HeadlessRunner runner, double seconds)
+    {
+        while (runner.Runtime.Time.UnscaledTimeDouble < seconds - 1e-9) runner.Step();
+    }
+
+    [Fact]
+    public void An_interstitial_held_open_for_200_s_starts_the_interval_when_it_is_closed()
+    {
+        var (runner, host, overlay) = Make(new DesktopHostOptions());
+        host.Call(HostCalls.ShowInterstitial, 1);
+        Assert.Equal(OverlayKind.Interstitial, overlay.Screen?.Kind);
+        // Asked again while it is still open, past the interval: declined, the open one stays.
+        StepTo(runner, 190);
+        host.Call(HostCalls.ShowInterstitial, 1);
+        StepTo(runner, 200);
+        PressClose(overlay);
+        Assert.Null(overlay.Screen);
+
+        var shown = AskAt(host, runner, overlay, 204, 379.5, 380);
+        Assert.Equal(new[] { false, false, true }, shown);
+        lock (lines)
+        {
+            Assert.Contains("host: interstitial of category 1 declined: another advertisement is showing", lines);
+            Assert.Contains("host: interstitial of category 1 declined: 4 s since the last, at most one every 180 s", lines);
+        }
+    }
+
+    [Fact]
+    public void A_new_installations_first_run_shows_no_interstitial_in_its_first_180_s()
+    {
+        var (runner, host, overlay) = Make(new DesktopHostOptions { NewInstallation = true });
+        var shown = AskAt(host, runner, overlay, 0, 56, 120, 179.5, 180, 200);
+        Assert.Equal(new[] { false, false, false, false, true, false }, shown);
+        lock (lines)
+        {
+            Assert.Equal(4, lines.Count(l => l.Contains("declined: a new installation's first run, ")));
+            Assert.Contains("host: interstitial of category 1 declined: a new installation's first run, 0 s since the start, none before 180 s", lines);
+        }
     }
 }

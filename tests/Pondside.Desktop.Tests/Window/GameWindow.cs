@@ -2,6 +2,7 @@ using System.Collections.Concurrent;
 using System.Numerics;
 using Pondside.Engine.Raylib;
 using Pondside.Engine.Platform;
+using Pondside.Engine.Preferences;
 using Pondside.Engine.Rendering;
 using Pondside.TestScenes;
 
@@ -43,10 +44,13 @@ public sealed class GameWindow : IDisposable
     /// user data folder, in a window of the given size; <paramref name="prepare"/> runs before the first frame.
     /// </summary>
     public static GameWindow Open(string? bundleFolder = null, bool dollar = false, Action<DesktopGame>? prepare = null,
-        int width = RaylibWindow.DefaultWidth, int height = RaylibWindow.DefaultHeight)
+        int width = RaylibWindow.DefaultWidth, int height = RaylibWindow.DefaultHeight, bool installed = false)
     {
         DisplayHold.Ensure();
         var window = new GameWindow(Directory.CreateTempSubdirectory("pondside-game-window-").FullName);
+        // An empty store already in the data folder: not a new installation's first run, so the start's
+        // interstitial is not held back.
+        if (installed) new SqlitePreferenceStore(Path.Combine(window.dataDir, "prefs.db")).Dispose();
         try
         {
             window.On(() =>

@@ -16,7 +16,8 @@ public class GameWindowTests(ITestOutputHelper output)
     [WindowFact]
     public void The_loading_screen_counts_up_then_the_started_game_ticks_behind_a_closed_interstitial()
     {
-        using var window = GameWindow.Open();
+        // An installed game: a new installation's first run shows no interstitial at the start.
+        using var window = GameWindow.Open(installed: true);
         Assert.True(window.Game.HasStartScene);
         // The bundles load on worker threads in real time, so the count is met where it stands, not at a frame.
         window.RunUntil(() => State.Of().Progress >= 10, 100_000, "the count to 10 %");

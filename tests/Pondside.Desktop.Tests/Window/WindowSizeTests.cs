@@ -110,14 +110,14 @@ public class WindowSizeTests(ITestOutputHelper output)
     }
 
     /// <summary>
-    /// Opens a welcomed game in a window of the given size, closes the start's interstitial with a tap on its
+    /// Opens a welcomed game of an installed game in a window of the given size, closes the start's interstitial with a tap on its
     /// Close control, and gives the player coins once the upgrade buttons show.
     /// </summary>
     GameWindow Boot(int width, int height, out WindowLog log)
     {
         var record = new WindowLog();
         log = record;
-        var window = GameWindow.Open(width: width, height: height, prepare: game =>
+        var window = GameWindow.Open(width: width, height: height, installed: true, prepare: game =>
         {
             game.Runtime.Preferences.SetInt(WelcomeUI.SeenKey, 1);
             for (int step = 1; step <= 4; step++) game.Runtime.Preferences.SetInt(Game.Panels.Guide.GuideMgr.Key(step), 1);
