@@ -90,6 +90,9 @@ internal sealed class FontCache : IDisposable
     /// <summary>Rasters currently loaded, for tests.</summary>
     public int Count => rasters.Count;
 
+    /// <summary>The fonts and sizes rasterized now, for benchmarks.</summary>
+    public IEnumerable<(Rendering.Font Font, int Size)> Loaded => rasters.Keys;
+
     public void Dispose()
     {
         foreach (var r in rasters.Values) Rl.UnloadFont(r.Font.Font);

@@ -72,6 +72,9 @@ internal sealed unsafe class QuadBatch : IDisposable
     /// <summary>Draw calls made since the batch opened; for tests and benchmarks.</summary>
     public long DrawCalls { get; private set; }
 
+    /// <summary>Corners drawn since the batch opened; for benchmarks.</summary>
+    public long CornersDrawn { get; private set; }
+
     // The last vertex colour packed, so that a run of one colour is packed once.
     Color lastColor = new(float.NaN, 0, 0);
     uint lastRgba;
@@ -372,6 +375,7 @@ internal sealed unsafe class QuadBatch : IDisposable
             bindTexture(GL_TEXTURE_2D, runs[r].Texture);
             drawElements(GL_TRIANGLES, n / 4 * 6, GL_UNSIGNED_SHORT, first / 4 * 6 * sizeof(ushort));
             DrawCalls++;
+            CornersDrawn += n;
             first += n;
         }
 

@@ -60,6 +60,15 @@ public sealed class RaylibRenderBackend : IRenderBackend, IStencilBackend, IDisp
     /// <summary>Draw calls the backend's own vertex buffer has made; for tests.</summary>
     internal long QuadDrawCalls => batch?.DrawCalls ?? 0;
 
+    /// <summary>Corners the backend's own vertex buffer has drawn; for benchmarks.</summary>
+    internal long QuadCorners => batch?.CornersDrawn ?? 0;
+
+    /// <summary>The textures uploaded now; for benchmarks.</summary>
+    internal IReadOnlyList<Texture> UploadedTextureList => textures.Uploaded;
+
+    /// <summary>The fonts rasterized now, with their raster sizes; for benchmarks.</summary>
+    internal IEnumerable<(Font Font, int Size)> FontRasters => fonts.Loaded;
+
     /// <summary>The logical screen of the frame being drawn (or of the last one).</summary>
     public LogicalScreen Screen { get; private set; } = LogicalScreen.FromWindow(540, 960);
 

@@ -23,6 +23,8 @@ internal sealed class TextureCache : IDisposable
     /// <summary>Textures on the GPU now.</summary>
     public int Count => uploaded.Count;
 
+    public IReadOnlyList<Rendering.Texture> Uploaded => uploaded;
+
     /// <summary>Decoded size of the textures on the GPU now (four bytes a texel).</summary>
     public long Bytes => uploaded.Sum(t => 4L * t.Width * t.Height);
 

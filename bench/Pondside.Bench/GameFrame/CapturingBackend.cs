@@ -13,7 +13,6 @@ public sealed class CapturingBackend(IRenderBackend inner) : IRenderBackend, ISt
     public void BeginFrame(int logicalWidth, int logicalHeight, Color clear)
     {
         List.Ops.Clear();
-        List.MaskCalls = 0;
         List.Clear = clear;
         List.LogicalWidth = logicalWidth;
         List.LogicalHeight = logicalHeight;
@@ -62,35 +61,31 @@ public sealed class CapturingBackend(IRenderBackend inner) : IRenderBackend, ISt
     // Masks pass through; the replay leaves them out (a handful of calls a frame).
     public void BeginMask()
     {
-        List.MaskCalls++;
+        List.Ops.Add(new DrawList.Mask());
         (inner as IStencilBackend)?.BeginMask();
     }
 
-
     public void EndMask()
     {
-        List.MaskCalls++;
+        List.Ops.Add(new DrawList.Mask());
         (inner as IStencilBackend)?.EndMask();
     }
 
-
     public void BeginMasked(bool inside)
     {
-        List.MaskCalls++;
+        List.Ops.Add(new DrawList.Mask());
         (inner as IStencilBackend)?.BeginMasked(inside);
     }
 
-
     public void EndMasked()
     {
-        List.MaskCalls++;
+        List.Ops.Add(new DrawList.Mask());
         (inner as IStencilBackend)?.EndMasked();
     }
 
-
     public void ClearMask()
     {
-        List.MaskCalls++;
+        List.Ops.Add(new DrawList.Mask());
         (inner as IStencilBackend)?.ClearMask();
     }
 

@@ -15,6 +15,9 @@ public sealed class DrawList
     /// <summary>The effective clip after a push or pop (nested clips already intersected); none ends clipping.</summary>
     public sealed record Clip(RectF? Rect) : Op;
 
+    /// <summary>A mask call (write, test, clear): the game's buffer draws what it holds there; the replay only splits its runs.</summary>
+    public sealed record Mask : Op;
+
     public List<Op> Ops { get; } = new();
 
     public Color Clear { get; set; }
@@ -30,7 +33,7 @@ public sealed class DrawList
     public int TriangleCalls => Ops.OfType<Triangles>().Count();
 
     /// <summary>Stencil calls (mask writes, masked draws, clears) the frame made; the replay leaves them out.</summary>
-    public int MaskCalls { get; set; }
+    public int MaskCalls => Ops.OfType<Mask>().Count();
 
     /// <summary>Each texture the frame drew from, with its calls and the labels of a few of them.</summary>
     public string TextureUse() => string.Join("; ", Ops.OfType<Triangles>().GroupBy(t => t.Texture?.Name ?? "(none)")

@@ -8,8 +8,11 @@ namespace Pondside.Bench.GameFrame;
 /// written by the model itself). Each side runs in its own process, so resident memory is the game's alone:
 /// headless, the step's cost and allocation per frame (with the render walk into a backend that draws
 /// nothing, and the simulation alone); in a window (when there is a display), the game alternated with a
-/// raw Raylib-cs replay of its own frame. Args, in any order: [rounds] [frames per round], fresh or late (one
-/// scenario), headless or window (one mode), msaa (the window multisampled).
+/// raw Raylib-cs replay of its own frame, then that replay alone in a process of its own for its memory.
+/// Args, in any order: [rounds] [frames per round], fresh or late (one scenario), headless or window (one
+/// mode), msaa (the window multisampled). <c>sweep [frames]</c> runs the headless step on saves of growing
+/// size instead (farms 1 to all with every seat, then every farm with fewer seats), or on one size with
+/// <c>--farms N --seats N</c>, and fits the growth per angler.
 /// </summary>
 public sealed class GameBenchmark : IBenchmark
 {
@@ -24,6 +27,12 @@ public sealed class GameBenchmark : IBenchmark
         if (args.Length > 0 && args[0] == "part")
         {
             RunPart(args[1..]);
+            return;
+        }
+
+        if (args.Contains("sweep"))
+        {
+            Sweep(args.Where(a => a != "sweep").ToArray());
             return;
         }
 
@@ -55,6 +64,8 @@ public sealed class GameBenchmark : IBenchmark
                     Directory.CreateDirectory(data);
                     if (scenario == "late") File.Copy(Path.Combine(late, "prefs.db"), Path.Combine(data, "prefs.db"));
                     rows.AddRange(Child("part", mode, scenario, data, shots, rounds.ToString(CultureInfo.InvariantCulture), frames.ToString(CultureInfo.InvariantCulture), msaa));
+                    if (mode == "window" && File.Exists(Path.Combine(data, "replay.bin")))
+                        rows.AddRange(Child("part", "raw", scenario, data, shots, "1", frames.ToString(CultureInfo.InvariantCulture), msaa));
                 }
             }
 
@@ -80,6 +91,8 @@ public sealed class GameBenchmark : IBenchmark
         string mode = args[0], scenario = args[1], data = args[2], shots = args[3];
         int rounds = int.Parse(args[4], CultureInfo.InvariantCulture), frames = int.Parse(args[5], CultureInfo.InvariantCulture);
         if (mode == "window") WindowGame.Run(scenario, data, shots, rounds, frames, args.Length > 6 && args[6] == "msaa");
+        else if (mode == "raw") RawAlone.Run(scenario, Path.Combine(data, "replay.bin"), frames);
+        else if (mode == "sweep") SweepPart(scenario, data, frames);
         else HeadlessPart(scenario, data, frames * rounds);
     }
 
@@ -125,6 +138,104 @@ public sealed class GameBenchmark : IBenchmark
         Console.WriteLine($"  {MemoryReport.Gc()}");
         Console.WriteLine($"  resident memory {ThreadCpu.ResidentMiB:F0} MiB (anonymous {ThreadCpu.StatusKiB("RssAnon:") / 1024.0:F0}, file {ThreadCpu.StatusKiB("RssFile:") / 1024.0:F0}); GC heap {gc.HeapSizeBytes / 1048576.0:F0} MiB, committed {gc.TotalCommittedBytes / 1048576.0:F0} MiB");
         Console.WriteLine($"  {MemoryReport.AfterCompaction()}");
+    }
+
+    static void Sweep(string[] args)
+    {
+        int? Option(string name)
+        {
+            int at = Array.IndexOf(args, name);
+            if (at < 0 || at + 1 >= args.Length) return null;
+            return int.TryParse(args[at + 1], NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 0 ? n : null;
+        }
+
+        int? farmsOption = Option("--farms"), seatsOption = Option("--seats");
+        var numbers = args.Where((a, i) => a.All(char.IsDigit) && (i == 0 || !args[i - 1].StartsWith("--", StringComparison.Ordinal)))
+            .Select(a => int.Parse(a, CultureInfo.InvariantCulture)).ToArray();
+        int frames = numbers.Length > 0 ? numbers[0] : 1200;
+        string config = File.ReadAllText(ConfigPath());
+        string work = Directory.CreateTempSubdirectory("pondside-bench-sweep-").FullName;
+        try
+        {
+            // The sizes: every farm count with every seat, then every farm with a quarter, a half and three quarters of its seats.
+            var (allFarms, allSeats) = LateGameSave.Write(work, config);
+            File.Delete(Path.Combine(work, "prefs.db"));
+            int seatsPerFarm = allSeats / allFarms;
+            var sizes = new List<(int Farms, int Seats)>();
+            if (farmsOption is not null || seatsOption is not null) sizes.Add((farmsOption ?? allFarms, seatsOption ?? seatsPerFarm));
+            else
+            {
+                for (int f = 1; f <= allFarms; f++) sizes.Add((f, seatsPerFarm));
+                foreach (int quarter in new[] { 1, 2, 3 }) sizes.Add((allFarms, Math.Max(1, seatsPerFarm * quarter / 4)));
+            }
+
+            Console.WriteLine($"game sweep: {sizes.Count} sizes, {frames} measured frames each after a minute of game time; the shipped configuration has {allFarms} farms, {allSeats} seats");
+            var results = new List<(string Size, Dictionary<string, double> Values)>();
+            foreach (var (farms, seats) in sizes)
+            {
+                string data = Path.Combine(work, $"{farms}x{seats}");
+                Directory.CreateDirectory(data);
+                var (opened, openSeats) = LateGameSave.Write(data, config, farms, seats);
+                string size = $"{opened} farms, {openSeats} seats";
+                var values = Child("part", "sweep", size, data, "-", "1", frames.ToString(CultureInfo.InvariantCulture))
+                    .Select(r => r.Split('|')).Where(p => p.Length == 3)
+                    .ToDictionary(p => p[1], p => double.Parse(p[2], CultureInfo.InvariantCulture));
+                results.Add((size, values));
+            }
+
+            string[] columns = { "anglers", "fish", "step ms", "simulation ms", "render walk ms", "KB/frame", "RSS MiB", "GC heap MiB" };
+            Console.WriteLine();
+            Console.WriteLine($"{"size",-22}" + string.Concat(columns.Select(c => $" {c,14}")));
+            foreach (var (size, values) in results)
+                Console.WriteLine($"{size,-22}" + string.Concat(columns.Select(c => $" {(values.TryGetValue(c, out double v) ? v.ToString("0.###", CultureInfo.InvariantCulture) : "-"),14}")));
+            if (results.Count < 2) return;
+
+            // Least squares against the anglers: the growth a seat bought adds to a frame.
+            var xs = results.Select(r => r.Values.GetValueOrDefault("anglers")).ToArray();
+            string Slope(string column, double scale, string unit)
+            {
+                var ys = results.Select(r => r.Values.GetValueOrDefault(column)).ToArray();
+                double mx = xs.Average(), my = ys.Average();
+                double sxx = xs.Sum(x => (x - mx) * (x - mx));
+                if (sxx == 0) return $"{column}: -";
+                double slope = xs.Zip(ys).Sum(p => (p.First - mx) * (p.Second - my)) / sxx;
+                return $"{column} {slope * scale:0.###} {unit} (at none {(my - slope * mx):0.###})";
+            }
+
+            Console.WriteLine($"per angler: {Slope("step ms", 1000, "µs")}; {Slope("simulation ms", 1000, "µs")}; {Slope("render walk ms", 1000, "µs")}; " +
+                $"{Slope("KB/frame", 1024, "bytes")}; {Slope("RSS MiB", 1024, "KiB resident")}; {Slope("GC heap MiB", 1024, "KiB of GC heap")}");
+        }
+        finally
+        {
+            try { Directory.Delete(work, true); }
+            catch (IOException) { }
+        }
+    }
+
+    /// <summary>One size of the sweep: the step, the simulation alone and the memory, as result rows.</summary>
+    static void SweepPart(string size, string data, int frames)
+    {
+        using var game = new HeadlessGame(data);
+        game.StepUntilStarted();
+        game.Runner.Backend.Record = false;
+        game.Runner.Step(3600);
+        var runtime = game.Runner.Runtime;
+        int anglers = runtime.FindObjectsOfType<Pondside.Game.World.Angler>().Count;
+        int fish = runtime.FindObjectsOfType<Pondside.Game.World.Fish>().Count;
+        var (step, bytes) = Measure($"  {size}: step, render walk into a backend that draws nothing", game.Runner, frames);
+        var backend = runtime.RenderBackend;
+        runtime.RenderBackend = null;
+        var (simulation, _) = Measure($"  {size}: simulation only (no render phase)", game.Runner, frames);
+        runtime.RenderBackend = backend;
+        GC.Collect();
+        Stats.Row(size, "anglers", anglers);
+        Stats.Row(size, "fish", fish);
+        Stats.Row(size, "step ms", step);
+        Stats.Row(size, "simulation ms", simulation);
+        Stats.Row(size, "render walk ms", step - simulation);
+        Stats.Row(size, "KB/frame", bytes / 1024);
+        Stats.Row(size, "RSS MiB", ThreadCpu.ResidentMiB);
+        Stats.Row(size, "GC heap MiB", GC.GetGCMemoryInfo().HeapSizeBytes / 1048576.0);
     }
 
     /// <summary>Larger than the last-level cache: writing it through leaves none of the game's memory cached.</summary>

@@ -10,10 +10,14 @@ using RlTexture = Raylib_cs.Texture2D;
 namespace Pondside.Bench.GameFrame;
 
 /// <summary>
-/// A plain Raylib-cs program drawing a captured frame, with no engine: every rectangular textured quad is
-/// one <c>DrawTexturePro</c>, any other triangles go through rlgl vertex by vertex, every text is one
-/// <c>DrawTextEx</c> in a font rasterized at its window size, clips are scissor rectangles. It uses the
-/// game's own uploaded textures and draws under the same logical-to-window scaling.
+/// A plain Raylib-cs program drawing a captured frame, with no engine, sending what the game's backend sends:
+/// a rectangular textured quad is one <c>DrawTexturePro</c>; other triangles go through rlgl vertex by vertex,
+/// two triangles that make a quad (a b c, a c d) as that quad and any other triangle as a quad with its last
+/// corner twice; every text is one <c>DrawTextEx</c> in a font rasterized at its window size; clips are scissor
+/// rectangles. Draws are put in the game's texture runs: a draw joins the earliest run of its texture that no
+/// later run overlaps (bounding boxes, touching counts, at most 64 runs back), and runs end at every clip and
+/// mask, so rlgl's batch makes the game's draw calls from the game's vertices. It uses the game's own uploaded
+/// textures and draws under the same logical-to-window scaling.
 /// </summary>
 public sealed class RawReplay : IDisposable
 {
@@ -21,11 +25,34 @@ public sealed class RawReplay : IDisposable
 
     sealed record Quad(RlTexture Texture, RlRect Source, RlRect Dest, float Rotation, RlColor Tint) : Op;
 
-    sealed record Mesh(uint TextureId, Vertex[] Vertices, int[] Indices) : Op;
+    /// <summary>Corners in fours, one quad each.</summary>
+    sealed record Mesh(uint TextureId, Vertex[] Corners) : Op;
 
     sealed record Text(RlFont Font, string Content, Vector2 At, float Size, RlColor Tint) : Op;
 
     sealed record Scissor(int X, int Y, int W, int H, bool End) : Op;
+
+    /// <summary>Draws of one texture that go together, and their bounding box.</summary>
+    sealed class Run(uint texture, Bounds box)
+    {
+        public readonly uint Texture = texture;
+        public Bounds Box = box;
+        public readonly List<Op> Ops = new();
+    }
+
+    readonly record struct Bounds(float MinX, float MinY, float MaxX, float MaxY)
+    {
+        public bool Overlaps(Bounds o) => o.MinX <= MaxX && MinX <= o.MaxX && o.MinY <= MaxY && MinY <= o.MaxY;
+
+        public Bounds Union(Bounds o) => new(MathF.Min(MinX, o.MinX), MathF.Min(MinY, o.MinY), MathF.Max(MaxX, o.MaxX), MathF.Max(MaxY, o.MaxY));
+
+        /// <summary>A NaN corner would overlap nothing: such a draw overlaps everything instead, as the game's buffer has it.</summary>
+        public Bounds Checked() => float.IsNaN(MinX + MinY + MaxX + MaxY)
+            ? new(float.NegativeInfinity, float.NegativeInfinity, float.PositiveInfinity, float.PositiveInfinity)
+            : this;
+    }
+
+    const int LookBack = 64;
 
     readonly Op[] ops;
     readonly Dictionary<(Font, int), RlFont> fonts = new();
@@ -38,30 +65,65 @@ public sealed class RawReplay : IDisposable
         scaleY = (float)windowHeight / list.LogicalHeight;
         clear = ToRl(list.Clear);
         var built = new List<Op>();
+        var runs = new List<Run>();
+        void EndRuns()
+        {
+            foreach (var run in runs) built.AddRange(run.Ops);
+            runs.Clear();
+        }
+
+        void Place(uint texture, Bounds box, Op op)
+        {
+            box = box.Checked();
+            int target = -1;
+            for (int r = runs.Count - 1; r >= 0 && r >= runs.Count - LookBack; r--)
+            {
+                if (runs[r].Texture == texture) target = r;
+                if (runs[r].Box.Overlaps(box)) break;
+            }
+
+            if (target < 0)
+            {
+                target = runs.Count;
+                runs.Add(new Run(texture, box));
+            }
+
+            runs[target].Box = runs[target].Box.Union(box);
+            runs[target].Ops.Add(op);
+        }
+
         foreach (var op in list.Ops)
         {
             switch (op)
             {
                 case DrawList.Triangles t:
                     if (Native(t.Texture) is not { } tex) break;
-                    built.Add(AsQuad(tex, t) ?? (Op)new Mesh(tex.Id, t.Vertices, t.Indices));
+                    var corners = Corners(t.Vertices, t.Indices);
+                    if (corners.Length == 0) break;
+                    Place(tex.Id, BoundsOf(corners), AsQuad(tex, t) ?? (Op)new Mesh(tex.Id, corners));
                     break;
-                case DrawList.Text t when t.Font is { Ttf.Length: > 0 }:
-                    built.Add(new Text(FontAt(t.Font, t.Size * scaleY), t.Content, t.TopLeft, t.Size, ToRl(t.Color)));
-                    break;
-                case DrawList.Text t:
-                    built.Add(new Text(Rl.GetFontDefault(), t.Content, t.TopLeft, t.Size, ToRl(t.Color)));
+                case DrawList.Text t when t.Content.Length > 0 && t.Size > 0 && t.Color.A > 0:
+                    var font = t.Font is { Ttf.Length: > 0 } ? FontAt(t.Font, t.Size * scaleY) : Rl.GetFontDefault();
+                    var size = Rl.MeasureTextEx(font, t.Content, t.Size, 0);
+                    Place(font.Texture.Id, new Bounds(t.TopLeft.X, t.TopLeft.Y, t.TopLeft.X + size.X, t.TopLeft.Y + size.Y),
+                        new Text(font, t.Content, t.TopLeft, t.Size, ToRl(t.Color)));
                     break;
                 case DrawList.Clip { Rect: { } r }:
+                    EndRuns();
                     built.Add(new Scissor((int)MathF.Round(r.X * scaleX), (int)MathF.Round(r.Y * scaleY),
                         (int)MathF.Round(r.Width * scaleX), (int)MathF.Round(r.Height * scaleY), false));
                     break;
                 case DrawList.Clip:
+                    EndRuns();
                     built.Add(new Scissor(0, 0, 0, 0, true));
+                    break;
+                case DrawList.Mask:
+                    EndRuns();
                     break;
             }
         }
 
+        EndRuns();
         ops = built.ToArray();
         Quads = ops.Count(o => o is Quad);
         Meshes = ops.Count(o => o is Mesh);
@@ -73,6 +135,46 @@ public sealed class RawReplay : IDisposable
 
     /// <summary>Seconds spent clearing, submitting and flushing, summed over the frames drawn.</summary>
     public double ClearSeconds, SubmitSeconds, FlushSeconds;
+
+    /// <summary>The font rasters the replay holds, with <paramref name="more"/> loaded beside them (as the game holds them).</summary>
+    public void Hold(IEnumerable<(Font Font, int Size)> more)
+    {
+        foreach (var (font, size) in more) FontAt(font, size);
+    }
+
+    public int FontRasters => fonts.Count;
+
+    // While a census frame is drawn: the batch it draws into, and what its flushes sent.
+    unsafe Raylib_cs.RenderBatch* counted;
+    int countedVertices, countedDraws;
+
+    /// <summary>One frame drawn into a batch of its own, counting what rlgl sends: vertices and draw calls.</summary>
+    public unsafe (int Vertices, int DrawCalls) Census()
+    {
+        var batch = Rlgl.LoadRenderBatch(1, 8192); // rlgl's default batch on the desktop
+        Rl.BeginDrawing();
+        Rlgl.SetRenderBatchActive(&batch);
+        counted = &batch;
+        countedVertices = countedDraws = 0;
+        Draw();
+        counted = null;
+        Rlgl.SetRenderBatchActive(null);
+        Rl.EndDrawing();
+        Rlgl.UnloadRenderBatch(batch);
+        return (countedVertices, countedDraws);
+    }
+
+    unsafe void Tally()
+    {
+        if (counted is null) return;
+        for (int i = 0; i < counted->DrawCounter; i++)
+        {
+            int n = counted->Draws[i].VertexCount;
+            if (n == 0) continue;
+            countedDraws++;
+            countedVertices += n;
+        }
+    }
 
     /// <summary>Draws the frame; call between BeginDrawing and EndDrawing.</summary>
     public void Draw()
@@ -91,17 +193,9 @@ public sealed class RawReplay : IDisposable
                     Rl.DrawTexturePro(q.Texture, q.Source, q.Dest, Vector2.Zero, q.Rotation, q.Tint);
                     break;
                 case Mesh m:
-                    // rlgl keeps a texture only in its quad batch: a triangle is a quad with its last corner twice.
                     Rlgl.SetTexture(m.TextureId);
                     Rlgl.Begin(Raylib_cs.DrawMode.Quads);
-                    for (int i = 0; i + 2 < m.Indices.Length; i += 3)
-                    {
-                        Corner(m.Vertices[m.Indices[i]]);
-                        Corner(m.Vertices[m.Indices[i + 1]]);
-                        Corner(m.Vertices[m.Indices[i + 2]]);
-                        Corner(m.Vertices[m.Indices[i + 2]]);
-                    }
-
+                    foreach (var v in m.Corners) Corner(v);
                     Rlgl.End();
                     Rlgl.SetTexture(0);
                     break;
@@ -109,15 +203,18 @@ public sealed class RawReplay : IDisposable
                     Rl.DrawTextEx(t.Font, t.Content, t.At, t.Size, 0, t.Tint);
                     break;
                 case Scissor { End: true }:
+                    Tally();
                     Rl.EndScissorMode();
                     break;
                 case Scissor s:
+                    Tally();
                     Rl.BeginScissorMode(s.X, s.Y, s.W, s.H);
                     break;
             }
         }
 
         long t2 = System.Diagnostics.Stopwatch.GetTimestamp();
+        Tally();
         Rlgl.DrawRenderBatchActive();
         Rlgl.PopMatrix();
         long t3 = System.Diagnostics.Stopwatch.GetTimestamp();
@@ -132,6 +229,46 @@ public sealed class RawReplay : IDisposable
         Rlgl.Color4ub(v.Color.R8, v.Color.G8, v.Color.B8, v.Color.A8);
         Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
         Rlgl.Vertex2f(v.Position.X, v.Position.Y);
+    }
+
+    /// <summary>The call's triangles as the game's backend sends them: pairs a b c, a c d as one quad, any other as a quad with c twice.</summary>
+    static Vertex[] Corners(Vertex[] vertices, int[] indices)
+    {
+        var corners = new List<Vertex>();
+        int count = indices.Length - indices.Length % 3;
+        uint n = (uint)vertices.Length;
+        for (int i = 0; i < count; i += 3)
+        {
+            int a = indices[i], b = indices[i + 1], c = indices[i + 2];
+            if ((uint)a >= n || (uint)b >= n || (uint)c >= n) continue;
+            int d = c;
+            if (i + 5 < count && indices[i + 3] == a && indices[i + 4] == c && (uint)indices[i + 5] < n)
+            {
+                d = indices[i + 5];
+                i += 3;
+            }
+
+            corners.Add(vertices[a]);
+            corners.Add(vertices[b]);
+            corners.Add(vertices[c]);
+            corners.Add(vertices[d]);
+        }
+
+        return corners.ToArray();
+    }
+
+    static Bounds BoundsOf(Vertex[] corners)
+    {
+        var min = new Vector2(float.PositiveInfinity);
+        var max = new Vector2(float.NegativeInfinity);
+        foreach (var v in corners)
+        {
+            if (float.IsNaN(v.Position.X + v.Position.Y)) return new Bounds(float.NaN, 0, 0, 0);
+            min = Vector2.Min(min, v.Position);
+            max = Vector2.Max(max, v.Position);
+        }
+
+        return new Bounds(min.X, min.Y, max.X, max.Y);
     }
 
     static RlTexture? Native(Texture? texture)

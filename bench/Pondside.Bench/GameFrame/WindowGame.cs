@@ -13,10 +13,16 @@ namespace Pondside.Bench.GameFrame;
 /// <summary>
 /// The real game in its 540 x 960 window, as the executable builds it, on a manual clock moved 1/60 s a
 /// frame, alternated in the same window with a raw Raylib-cs replay of one of its own frames. Figures per
-/// side: main-thread CPU and wall time per frame uncapped, frames per second at the 60 fps cap.
+/// side: main-thread and whole-process CPU and wall time per frame uncapped, frames per second at the 60 fps
+/// cap; the game's resident memory at its peak and at the end of its first 30 s, and after the idle unload.
+/// The captured frame, with what the game holds uploaded, is written to <c>replay.bin</c> in the data folder
+/// for <see cref="RawAlone"/>.
 /// </summary>
 public static class WindowGame
 {
+    /// <summary>The start of a run whose memory is reported apart: a player's first half minute.</summary>
+    const int FirstSeconds = 30;
+
     public static void Run(string scenario, string dataFolder, string? shots, int rounds, int frames, bool multisample)
     {
         AppFolders.UserData = dataFolder;
@@ -45,8 +51,19 @@ public static class WindowGame
         Rl.SetTargetFPS(0);
 
         double beforePresent = 0; // main-thread CPU seconds spent before the present, summed
+        int framesRun = 0;
+        double rss30 = 0, peak30 = 0;
+        int textures30 = 0;
         void GameFrame(string? shot = null)
         {
+            if (++framesRun == FirstSeconds * 60)
+            {
+                rss30 = ThreadCpu.ResidentMiB;
+                peak30 = ThreadCpu.PeakMiB;
+                textures30 = window.Renderer.UploadedTextures.Count;
+                ThreadCpu.ResetPeak();
+            }
+
             clock.Now += 1.0 / 60;
             double cpu = ThreadCpu.Seconds;
             Rl.BeginDrawing();
@@ -62,7 +79,10 @@ public static class WindowGame
         const int warmup = 1800; // 30 s of game time: the JIT has its optimised code, the farms are busy
         for (int i = 0; i < warmup; i++) GameFrame();
         game.Overlay.Hide(); // the start-up's interstitial, as a player closes it
-        for (int i = 0; i < 60; i++) GameFrame();
+        // Past the idle unload: a texture not drawn for 1800 frames (the loading atlas) is gone by now.
+        for (int i = 0; i < 120; i++) GameFrame();
+        double rssUnloaded = ThreadCpu.ResidentMiB;
+        int texturesUnloaded = window.Renderer.UploadedTextures.Count;
         int errorsBefore = Volatile.Read(ref errors);
         GameFrame();
         int errorsPerFrame = Volatile.Read(ref errors) - errorsBefore;
@@ -70,9 +90,9 @@ public static class WindowGame
         GC.Collect();
         double gameAloneRss = ThreadCpu.ResidentMiB; // before the replay and its fonts exist
         Console.WriteLine($"  game alone: {MemoryReport.Map()}\n  {MemoryReport.Malloc()}\n  uploaded: {window.Renderer.DescribeUploads()}");
-        long callsBefore = window.Renderer.QuadDrawCalls;
+        long callsBefore = window.Renderer.QuadDrawCalls, cornersBefore = window.Renderer.QuadCorners;
         GameFrame();
-        long gameDrawCalls = window.Renderer.QuadDrawCalls - callsBefore;
+        long gameDrawCalls = window.Renderer.QuadDrawCalls - callsBefore, gameVertices = window.Renderer.QuadCorners - cornersBefore;
         var capture = new CapturingBackend(window.Renderer);
         runtime.RenderBackend = capture;
         GameFrame(shots is null ? null : Path.Combine(shots, $"game-{scenario}.png"));
@@ -93,17 +113,20 @@ public static class WindowGame
 
         for (int i = 0; i < 600; i++) RawFrame();
         if (shots is not null) RawFrame(Path.Combine(shots, $"raw-{scenario}.png"));
+        var (rawVertices, rawDrawCalls) = raw.Census();
 
         Console.WriteLine($"game window {scenario}: {Rl.GetScreenWidth()} x {Rl.GetScreenHeight()}{(multisample ? ", 4x multisampling" : "")}, started after {loading} frames, {warmup} warm-up frames");
         Console.WriteLine($"  {SceneCensus.Describe(runtime)}; errors logged per frame {errorsPerFrame}");
         Console.WriteLine($"  draw list: {list.TriangleCalls} triangle calls ({list.Vertices} vertices), {list.Texts} texts, {list.Clips} clips, {list.MaskCalls} mask calls; raw replays {raw.Quads} as quads, {raw.Meshes} as meshes");
         Console.WriteLine($"  textures drawn: {list.TextureUse()}");
-        Console.WriteLine($"  draw calls a frame: game {gameDrawCalls}; the draw list switches texture {list.TextureSwitches} times");
+        Console.WriteLine($"  sent a frame: game {gameVertices} vertices in {gameDrawCalls} draw calls, raw {rawVertices} vertices in {rawDrawCalls} draw calls; the draw list switches texture {list.TextureSwitches} times");
         Console.WriteLine($"  the captured frame through the backend's own buffer against rlgl in call order: {orderDiffers} pixels differ");
 
         // Uncapped: the cost of a frame on the main thread, and the frame time it leads to.
         var gameCpu = new List<double>();
         var rawCpu = new List<double>();
+        var gameProcess = new List<double>();
+        var rawProcess = new List<double>();
         var gameWall = new List<double>();
         var rawWall = new List<double>();
         var gameAlloc = new List<double>();
@@ -116,7 +139,7 @@ public static class WindowGame
                 bool gameSide = (side == 0) == (r % 2 == 0);
                 long allocated = GC.GetAllocatedBytesForCurrentThread();
                 beforePresent = 0;
-                double cpu = ThreadCpu.Seconds;
+                double cpu = ThreadCpu.Seconds, process = ThreadCpu.ProcessSeconds;
                 long start = Stopwatch.GetTimestamp();
                 for (int i = 0; i < frames; i++)
                 {
@@ -126,7 +149,9 @@ public static class WindowGame
 
                 double wall = Stopwatch.GetElapsedTime(start).TotalMilliseconds / frames;
                 cpu = (ThreadCpu.Seconds - cpu) * 1000 / frames;
+                process = (ThreadCpu.ProcessSeconds - process) * 1000 / frames;
                 (gameSide ? gameCpu : rawCpu).Add(cpu);
+                (gameSide ? gameProcess : rawProcess).Add(process);
                 (gameSide ? gameWall : rawWall).Add(wall);
                 (gameSide ? gameDraw : rawDraw).Add(beforePresent * 1000 / frames);
                 if (gameSide) gameAlloc.Add((GC.GetAllocatedBytesForCurrentThread() - allocated) / (double)frames);
@@ -227,11 +252,14 @@ public static class WindowGame
         Pondside.Engine.Raylib.NativeHeap.TrimNow();
         GC.Collect();
         double gameEndRss = ThreadCpu.ResidentMiB;
+        double laterPeak = ThreadCpu.PeakMiB;
         var gc = GC.GetGCMemoryInfo();
 
         double gc1 = Stats.Median(gameCpu), rc1 = Stats.Median(rawCpu);
         Console.WriteLine($"  main-thread CPU per frame, uncapped: game {gc1:F2} ms, raw {rc1:F2} ms, ratio {gc1 / rc1:F2} (medians of {rounds} alternating rounds of {frames} frames; game rounds {Stats.Spread(gameCpu)}, raw {Stats.Spread(rawCpu)})");
         Console.WriteLine($"  of which before the present: game {Stats.Median(gameDraw):F2} ms, raw {Stats.Median(rawDraw):F2} ms");
+        double gp = Stats.Median(gameProcess), rp = Stats.Median(rawProcess);
+        Console.WriteLine($"  whole-process CPU per frame (every thread, the driver's too), uncapped: game {gp:F2} ms, raw {rp:F2} ms, ratio {gp / rp:F2} (game rounds {Stats.Spread(gameProcess)}, raw {Stats.Spread(rawProcess)})");
         double gw = Stats.Median(gameWall), rw = Stats.Median(rawWall);
         Console.WriteLine($"  frame time uncapped: game {gw:F2} ms ({1000 / gw:F0} fps), raw {rw:F2} ms ({1000 / rw:F0} fps), ratio of fps {rw / gw:F2}");
         double gf = Stats.Median(gameFps), rf = Stats.Median(rawFps);
@@ -239,7 +267,8 @@ public static class WindowGame
         Console.WriteLine($"  allocated per game frame: {Stats.Median(gameAlloc) / 1024:F1} KB");
         var (textureCount, textureBytes) = window.Renderer.UploadedTextures;
         Console.WriteLine($"  textures uploaded to the window: {textureCount}, {textureBytes / 1048576.0:F0} MiB decoded");
-        Console.WriteLine($"  resident memory of the game alone, after warm-up, before the raw replay loaded anything: {gameAloneRss:F0} MiB");
+        Console.WriteLine($"  resident memory of the game: peak in its first {FirstSeconds} s {peak30:F0} MiB, at {FirstSeconds} s {rss30:F0} MiB ({textures30} textures uploaded); " +
+            $"after the idle unload {rssUnloaded:F0} MiB ({texturesUnloaded} textures), {gameAloneRss:F0} MiB after a collection, before the raw replay loaded anything; peak after {FirstSeconds} s {laterPeak:F0} MiB");
         Console.WriteLine($"  resident memory after trimming the C heap ({trimMs:F2} ms): {trimmedRss:F0} MiB");
         Console.WriteLine($"  resident memory of the game alone at the end (replay's fonts unloaded): {gameEndRss:F0} MiB");
         Console.WriteLine($"  {MemoryReport.Map()}");
@@ -251,12 +280,31 @@ public static class WindowGame
         Stats.Row(scenario, "window CPU game ms", gc1);
         Stats.Row(scenario, "window CPU raw ms", rc1);
         Stats.Row(scenario, "window CPU ratio", gc1 / rc1);
+        Stats.Row(scenario, "process CPU game ms", gp);
+        Stats.Row(scenario, "process CPU raw ms", rp);
+        Stats.Row(scenario, "process CPU ratio", gp / rp);
+        Stats.Row(scenario, "vertices game", gameVertices);
+        Stats.Row(scenario, "vertices raw", rawVertices);
+        Stats.Row(scenario, "draw calls game", gameDrawCalls);
+        Stats.Row(scenario, "draw calls raw", rawDrawCalls);
         Stats.Row(scenario, "fps at cap game", gf);
         Stats.Row(scenario, "fps at cap raw", rf);
         Stats.Row(scenario, "fps uncapped ratio", rw / gw);
         Stats.Row(scenario, "RSS MiB", rss);
+        Stats.Row(scenario, "RSS peak first 30 s MiB", peak30);
+        Stats.Row(scenario, "RSS at 30 s MiB", rss30);
+        Stats.Row(scenario, "RSS after unload MiB", rssUnloaded);
         Stats.Row(scenario, "RSS game, warm-up MiB", gameAloneRss);
         Stats.Row(scenario, "RSS game, end MiB", gameEndRss);
+
+        // What the game holds and drew, for the raw replay's own process.
+        var held = window.Renderer.UploadedTextureList.Select(t => (t, t.ReadPng())).Where(p => p.Item2 is { Length: > 0 })
+            .Select(p => (p.t, p.Item2!)).ToList();
+        new ReplayFile
+        {
+            List = list, WindowWidth = Rl.GetScreenWidth(), WindowHeight = Rl.GetScreenHeight(),
+            Textures = held, FontRasters = window.Renderer.FontRasters.ToList(),
+        }.Write(Path.Combine(dataFolder, "replay.bin"));
         runtime.Quit();
     }
 
