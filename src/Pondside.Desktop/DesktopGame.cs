@@ -28,6 +28,7 @@ public sealed class DesktopGame : IDisposable
     {
         this.preferences = preferences;
         Window = window;
+        window.Throttle.Enabled = !options.AlwaysDraw;
         audio = new RaylibAudioBackend();
         // The window keeps the game running when it loses focus: the anglers earn live, not as time away.
         Runtime = new Runtime(clock ?? new SystemClock(), preferences) { RunInBackground = true };

@@ -5,12 +5,12 @@ namespace Pondside.Desktop;
 /// <summary>
 /// Command-line options of the desktop host. The game itself has no command line: these choose what the
 /// host reports to it (<c>--dollar</c>, <c>--test-flag TEXT</c>), how often it shows interstitials
-/// (<c>--interstitial-interval SECONDS</c>, <c>--no-interstitials</c>) and drive test runs (<c>--frames N</c>,
-/// <c>--screenshot PATH</c>). Anything else is listed in <see cref="Problems"/> and ignored.
+/// (<c>--interstitial-interval SECONDS</c>, <c>--no-interstitials</c>), whether the window draws every frame
+/// when nobody looks (<c>--always-draw</c>) and drive test runs (<c>--frames N</c>, <c>--screenshot PATH</c>). Anything else is listed in <see cref="Problems"/> and ignored.
 /// </summary>
 public sealed class HostOptions
 {
-    public const string Usage = "options: --dollar, --test-flag TEXT, --interstitial-interval SECONDS, --no-interstitials, --frames N, --screenshot PATH";
+    public const string Usage = "options: --dollar, --test-flag TEXT, --interstitial-interval SECONDS, --no-interstitials, --always-draw, --frames N, --screenshot PATH";
 
     public const float DefaultInterstitialInterval = 180;
 
@@ -25,6 +25,9 @@ public sealed class HostOptions
 
     /// <summary>The host declines every interstitial.</summary>
     public bool NoInterstitials { get; private set; }
+
+    /// <summary>The window draws every frame, also out of focus and minimised.</summary>
+    public bool AlwaysDraw { get; private set; }
 
     /// <summary>Quit after this many frames; 0 runs until the window closes.</summary>
     public int Frames { get; private set; }
@@ -52,6 +55,9 @@ public sealed class HostOptions
                     break;
                 case "--no-interstitials":
                     o.NoInterstitials = true;
+                    break;
+                case "--always-draw":
+                    o.AlwaysDraw = true;
                     break;
                 case "--interstitial-interval":
                     if (o.TakeValue(args, ref i) is not { } seconds) break;

@@ -1,6 +1,8 @@
+using System.Diagnostics;
 using Pondside.Engine.Audio;
 using Pondside.Engine.Core;
 using Pondside.Engine.Logging;
+using Pondside.Engine.Platform;
 using Pondside.Engine.Rendering;
 using Rl = Raylib_cs.Raylib;
 
@@ -10,7 +12,8 @@ namespace Pondside.Engine.Raylib;
 /// The desktop window and its main loop. Opens a resizable window (portrait 540 x 960 by default) with a
 /// 60 fps target; <see cref="Run"/> then polls input, steps the runtime (which draws through
 /// <see cref="Renderer"/>) and presents, until the window is closed or the runtime asks to quit.
-/// Closing the window calls <see cref="Runtime.Quit"/>, which saves the preferences.
+/// Closing the window calls <see cref="Runtime.Quit"/>, which saves the preferences. Out of focus it draws
+/// fewer frames and minimised none (<see cref="Throttle"/>), stepping the runtime at the full rate all the same.
 /// The window is never smaller than <see cref="MinWidth"/> x <see cref="MinHeight"/>: a third of the logical
 /// screen's size, where the smallest labels are still readable, and small enough for a laptop's screen.
 /// </summary>
@@ -63,6 +66,15 @@ public sealed class RaylibWindow : IDisposable
 
     internal RaylibInput Input => input;
 
+    /// <summary>Which frames are drawn, by what can be seen of the window.</summary>
+    public FrameThrottle Throttle { get; } = new();
+
+    /// <summary>A stand-in for the window's focus and minimised state, for tests; read instead of the real one while set.</summary>
+    internal Func<WindowVisibility>? ScriptedVisibility { get; set; }
+
+    /// <summary>Frames drawn and presented by the last <see cref="Run"/> (the others were stepped only).</summary>
+    public int FramesDrawn { get; private set; }
+
     /// <summary>Frames stepped by the last <see cref="Run"/>.</summary>
     public int FramesRun { get; private set; }
 
@@ -77,7 +89,7 @@ public sealed class RaylibWindow : IDisposable
     {
         runtime.RenderBackend = Renderer;
         runtime.ScreenSize = Screen.Size;
-        FramesRun = 0;
+        FramesRun = FramesDrawn = 0;
         bool captured = false;
         while (!runtime.QuitRequested && !closeRequested && !Rl.WindowShouldClose())
         {
@@ -101,6 +113,7 @@ public sealed class RaylibWindow : IDisposable
 
     void Frame(Runtime runtime, string? screenshotPath)
     {
+        long started = Stopwatch.GetTimestamp();
         // The size is compared rather than waiting for the resize event, which can arrive a frame after the
         // window took its new size: every frame is laid out for the window it is drawn into.
         var screen = CurrentScreen();
@@ -111,8 +124,9 @@ public sealed class RaylibWindow : IDisposable
         }
 
         input.Poll(runtime, Screen);
-        Rl.BeginDrawing();
-        runtime.Step();
+        bool draw = screenshotPath is not null || Throttle.ShouldDraw(Visibility(), runtime.Time.UnscaledTimeDouble);
+        if (draw) Rl.BeginDrawing();
+        runtime.Step(render: draw);
         // The engine's audio system steps the backend itself once it is installed.
         if (runtime.GetService<AudioSystem>() is null) Audio?.Update(runtime.Time.UnscaledDeltaTime);
         if (runtime.TargetFrameRate != appliedFps)
@@ -121,8 +135,29 @@ public sealed class RaylibWindow : IDisposable
             Rl.SetTargetFPS(appliedFps);
         }
         FramesRun++;
+        if (!draw)
+        {
+            // What EndDrawing does besides presenting: the events, then the wait for the frame's turn.
+            Rl.PollInputEvents();
+            if (appliedFps > 0)
+            {
+                var left = TimeSpan.FromSeconds(1.0 / appliedFps) - Stopwatch.GetElapsedTime(started);
+                if (left > TimeSpan.Zero) Thread.Sleep(left);
+            }
+
+            return;
+        }
+
+        FramesDrawn++;
         if (screenshotPath is not null) SaveScreenshot(screenshotPath);
         Rl.EndDrawing();
+    }
+
+    WindowVisibility Visibility()
+    {
+        if (ScriptedVisibility is { } scripted) return scripted();
+        if (Rl.IsWindowMinimized() || Rl.IsWindowHidden()) return WindowVisibility.Hidden;
+        return Rl.IsWindowFocused() ? WindowVisibility.Focused : WindowVisibility.Unfocused;
     }
 
     /// <summary>Asks for a new window size, never below the minimum; the frame after it is laid out for it.</summary>

@@ -25,7 +25,7 @@ namespace Pondside.Engine.Core;
 /// <item>after-frame hooks: LateUpdate;</item>
 /// <item>animation and particle systems;</item>
 /// <item>destruction of everything destroyed during the step;</item>
-/// <item>render passes, when a backend is set.</item>
+/// <item>render passes, when a backend is set and the step draws.</item>
 /// </list>
 /// Within a phase components run in the order they were enabled. Every callback is guarded: an exception
 /// is logged and the step goes on.
@@ -182,8 +182,11 @@ public sealed class Runtime
         return tcs.Task;
     }
 
-    /// <summary>Runs one frame step; see the class summary for the order.</summary>
-    public void Step()
+    /// <summary>
+    /// Runs one frame step; see the class summary for the order. Without <paramref name="render"/> the render
+    /// passes are left out (a window nobody sees), and everything else runs as in a drawn frame.
+    /// </summary>
+    public void Step(bool render = true)
     {
         if (HasQuit) return;
         current = this;
@@ -207,7 +210,7 @@ public sealed class Runtime
             RunHook(lateUpdates, static c => c.CallLateUpdate());
             RunSystems(FramePhase.Animation);
             RunDestruction();
-            Render();
+            if (render) Render();
         }
         finally
         {

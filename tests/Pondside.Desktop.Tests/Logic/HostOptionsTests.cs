@@ -12,11 +12,13 @@ public class HostOptionsTests
         Assert.Equal("out/a.png", o.ScreenshotPath);
         Assert.Equal(HostOptions.DefaultInterstitialInterval, o.InterstitialInterval);
         Assert.False(o.NoInterstitials);
+        Assert.False(o.AlwaysDraw);
         Assert.Empty(o.Problems);
 
-        var ads = HostOptions.Parse(new[] { "--interstitial-interval", "45.5", "--no-interstitials" });
+        var ads = HostOptions.Parse(new[] { "--interstitial-interval", "45.5", "--no-interstitials", "--always-draw" });
         Assert.Equal(45.5f, ads.InterstitialInterval);
         Assert.True(ads.NoInterstitials);
+        Assert.True(ads.AlwaysDraw);
         Assert.Empty(ads.Problems);
     }
 

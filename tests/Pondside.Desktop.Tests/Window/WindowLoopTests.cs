@@ -1,6 +1,7 @@
 using System.Numerics;
 using Pondside.Engine.Core;
 using Pondside.Engine.Input;
+using Pondside.Engine.Platform;
 using Pondside.Engine.Raylib;
 using Pondside.Engine.Rendering;
 using Rl = Raylib_cs.Raylib;
@@ -34,6 +35,47 @@ public class WindowLoopTests
             context.DrawQuad(null, new(0, 0), new(w, 0), new(w, h), new(0, h), default, Color.Red, "screen");
             context.DrawQuad(null, new(0, h - 100), new(w, h - 100), new(w, h), new(0, h), default, Color.Blue, "bottom");
         }
+    }
+
+    sealed class CountingPass : IRenderPass
+    {
+        public int Frames;
+
+        public int Order => 0;
+
+        public void Render(Runtime engine, RenderContext context) => Frames++;
+    }
+
+    sealed class StepCounter : Component
+    {
+        public int Steps;
+
+        protected override void Update() => Steps++;
+    }
+
+    [WindowFact]
+    public void Out_of_focus_a_third_of_the_frames_are_drawn_and_minimised_none_while_every_frame_steps()
+    {
+        using var window = new RaylibWindow();
+        var runtime = new Runtime(new SteppedClock()) { TargetFrameRate = 0 };
+        var drawn = new CountingPass();
+        runtime.AddRenderPass(drawn);
+        var stepped = new SceneObject("counter").AddComponent<StepCounter>();
+        var seen = new List<(int Stepped, int Drawn, int Passes)>();
+        foreach (var (visibility, throttled) in new[]
+                 {
+                     (WindowVisibility.Unfocused, true), (WindowVisibility.Hidden, true), (WindowVisibility.Focused, true),
+                     (WindowVisibility.Hidden, false),
+                 })
+        {
+            window.Throttle.Enabled = throttled;
+            window.ScriptedVisibility = () => visibility;
+            int steps = stepped.Steps, passes = drawn.Frames;
+            window.Run(runtime, maxFrames: 30, quitAtEnd: false);
+            seen.Add((stepped.Steps - steps, window.FramesDrawn, drawn.Frames - passes));
+        }
+
+        Assert.Equal(new[] { (30, 10, 10), (30, 0, 0), (30, 30, 30), (30, 30, 30) }, seen);
     }
 
     [WindowFact]
