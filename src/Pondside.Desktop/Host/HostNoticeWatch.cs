@@ -36,6 +36,6 @@ public sealed class HostNoticeWatch : IFrameSystem
 
         if (!notices.StartFailed && GameEntry.Instance is { StartupFailed: true } entry
             && entry.startupError is not { IsAlive: true, ActiveInHierarchy: true })
-            notices.ShowStartFailed();
+            notices.ShowStartFailed(entry.StartupFailure);
     }
 }

@@ -40,7 +40,37 @@ public sealed class HostNotices : IRenderPass
     /// <summary>Every notice shown in this run, in order.</summary>
     public IReadOnlyList<string> Shown => shown;
 
-    public void ShowStartFailed() => StartFailed = true;
+    /// <summary>Why the game could not start, shown small under the error screen's text; none when unknown.</summary>
+    public string? StartFailedReason { get; private set; }
+
+    public void ShowStartFailed(string? reason = null)
+    {
+        StartFailed = true;
+        StartFailedReason = reason is null ? null : Shorten(reason);
+    }
+
+    /// <summary>The reason in at most three lines of about 40 characters, cut with an ellipsis.</summary>
+    static string Shorten(string reason)
+    {
+        const int Width = 40, MaxLines = 3;
+        var lines = new List<string>();
+        var line = new System.Text.StringBuilder();
+        foreach (string word in reason.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries))
+        {
+            if (line.Length > 0 && line.Length + 1 + word.Length > Width)
+            {
+                lines.Add(line.ToString());
+                line.Clear();
+            }
+
+            if (line.Length > 0) line.Append(' ');
+            line.Append(word.Length > Width ? word[..(Width - 1)] + "…" : word);
+        }
+
+        if (line.Length > 0) lines.Add(line.ToString());
+        if (lines.Count > MaxLines) lines = lines.Take(MaxLines - 1).Append(lines[MaxLines - 1] + " …").ToList();
+        return string.Join("\n", lines);
+    }
 
     /// <summary>Shows <paramref name="text"/> for a while, unless it is already showing.</summary>
     public void Notify(string text)
@@ -62,6 +92,7 @@ public sealed class HostNotices : IRenderPass
             Label(context, "Sorry!", new Vector2(w / 2, top + 75), 72, Color.White);
             Label(context, StartFailedTitle, new Vector2(w / 2, top + 290), 56, Ink);
             Label(context, StartFailedText.Replace(" or ", "\nor "), new Vector2(w / 2, top + 440), 44, Ink);
+            if (StartFailedReason is { } reason) Label(context, reason, new Vector2(w / 2, top + 700), 34, Color.White);
         }
 
         notices.RemoveAll(n => n.Until <= now());

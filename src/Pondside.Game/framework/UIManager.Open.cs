@@ -55,6 +55,7 @@ public partial class UIManager
         if (downLoading.Contains(name)) return;
         downLoading.Add(name);
         SceneObject? template = null;
+        string? problem = null;
         try
         {
             if (OnLoadUIAsyncEvent is { } loadAsync) template = await loadAsync(name);
@@ -64,18 +65,30 @@ public partial class UIManager
         {
             Log.Exception(e);
             template = null;
+            problem = e.Message;
         }
 
         if (template is null)
         {
             Log.Error("can not find UI name : " + name);
+            NotifyFailed(name, problem is null ? "can not find UI name : " + name : $"can not find UI name : {name} ({problem})");
             return;
         }
 
         uiCaches[name] = template;
         try { Open(name, args); }
-        catch (Exception e) { Log.Exception(e); }
+        catch (Exception e)
+        {
+            Log.Exception(e);
+            NotifyFailed(name, e.Message);
+        }
         finally { downLoading.Remove(name); }
+    }
+
+    void NotifyFailed(string name, string reason)
+    {
+        try { OnUIFailedEvent?.Invoke(name, reason); }
+        catch (Exception e) { Log.Exception(e); }
     }
 
     /// <summary>Stacks a panel: covers the old top, places it on its layer, activates it and draws it above the rest.</summary>

@@ -55,6 +55,9 @@ public partial class UIManager : Component
 
     public event Action<string>? OnUICreateEvent;
 
+    /// <summary>Raised with the name and the reason when a panel cannot be loaded or made.</summary>
+    public event Action<string, string>? OnUIFailedEvent;
+
     public void ClearOpenEvent() => OnUIOpenEvent = null;
 
     public void ClearHideEvent() => OnUIHideEvent = null;

@@ -22,6 +22,9 @@ public sealed class StartupRig : IDisposable
 
     /// <summary>The error and exception lines logged so far.</summary>
     public IReadOnlyList<string> Errors => log.Errors;
+
+    /// <summary>Every message logged so far, of any type.</summary>
+    public IReadOnlyList<string> Messages => log.Messages;
     public readonly List<int> Targets = new();
     readonly string dataDir;
 

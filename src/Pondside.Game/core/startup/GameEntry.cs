@@ -61,6 +61,9 @@ public class GameEntry : Component
     /// <summary>True once the preload routine stopped on an error.</summary>
     public bool StartupFailed { get; private set; }
 
+    /// <summary>Why the start-up stopped, in a line; none while it has not.</summary>
+    public string? StartupFailure { get; private set; }
+
     /// <summary>The preload routine; completes when the pool is filled, faults when a bundle fails.</summary>
     public Task? Loading { get; private set; }
 
@@ -224,7 +227,8 @@ public class GameEntry : Component
     {
         if (StartupFailed) return;
         StartupFailed = true;
-        Log.Error($"the game cannot start: {(cause is Exception e ? e.Message : cause)}");
+        StartupFailure = cause is Exception e ? e.Message : cause.ToString();
+        Log.Error($"the game cannot start: {StartupFailure}");
         if (startupErrorText is not null)
             startupErrorText.Value = "Pondside could not start.\nPlease reinstall the game or try again later.";
         startupError?.SetActive(true);

@@ -17,7 +17,8 @@ public partial class GameMgr
     {
         if (EventCenter.Instance.CheckIsEnable(false)) EventCenter.Instance.BoardcastEvent(BoardcastType.PieceType);
 
-        if (Runner is { } model)
+        // A start-up that failed part way leaves the model built but the game not started: it stays still.
+        if (Runner is { } model && StartupError is null)
         {
             float dt = Time.DeltaTime;
             var c = model.constValue;

@@ -157,8 +157,9 @@ public partial class GameMgr
             LoadFarmAndShow(id)?.SetFishingField(field);
         }
 
-        currentFarm = GetFarm(1);
-        UIManager.Instance?.Open(GameConst.MainUI);
+        currentFarm = GetFarm(1)
+            ?? throw new InvalidOperationException($"the first farm cannot be built (see the log); the game cannot start without it");
+        OpenMainScreen();
         if (LocalStorageMgr.Instance.MusicSetting) AudioPlayer.Instance.PlayMusic();
         ActionTracker.InitTracker();
         mainCamera = SceneObject.Find(MainCameraName)?.GetComponent<Camera>();
@@ -182,13 +183,45 @@ public partial class GameMgr
 
     public const string MainCameraName = "Main Camera";
 
+    /// <summary>
+    /// Opens the main screen, which the game cannot be played without: a main screen that cannot be built
+    /// (its template missing or damaged, a bundle it refers to unreadable) ends the start-up with its reason.
+    /// </summary>
+    void OpenMainScreen()
+    {
+        if (UIManager.Instance is not { } ui) throw new InvalidOperationException("no UIManager: the main screen cannot open");
+        string? failure = null;
+        void Failed(string name, string reason)
+        {
+            if (name == GameConst.MainUI) failure ??= reason;
+        }
+
+        ui.OnUIFailedEvent += Failed;
+        try { ui.Open(GameConst.MainUI); }
+        finally { ui.OnUIFailedEvent -= Failed; }
+        if (failure is not null) throw new InvalidOperationException($"the main screen cannot be built: {failure}");
+    }
+
     /// <summary>The view of farm {0}.</summary>
     [ContentName(ContentKind.Template, PrefabBundle)] public const string FarmTemplate = "FishFarm{0}";
 
-    /// <summary>Loads the view "FishFarm{farmId}", activates it and places it at its place in the row.</summary>
+    /// <summary>
+    /// Loads the view "FishFarm{farmId}", activates it and places it at its place in the row. A view that
+    /// cannot be made, for whatever reason (a missing template, a damaged atlas it refers to), is logged once
+    /// and its farm is marked failed: the frame step never tries it again in this run.
+    /// </summary>
     public Farm? LoadFarmAndShow(int farmId)
     {
-        var farm = LoadFarmAsync(string.Format(CultureInfo.InvariantCulture, FarmTemplate, farmId));
+        if (failedFarms.Contains(farmId)) return null;
+        Farm? farm;
+        string name = string.Format(CultureInfo.InvariantCulture, FarmTemplate, farmId);
+        try { farm = LoadFarmAsync(name); }
+        catch (Exception e)
+        {
+            Log.Error($"farm {farmId} cannot be built from {PrefabBundle} {name}: {e.Message}");
+            farm = null;
+        }
+
         if (farm is null)
         {
             failedFarms.Add(farmId);
