@@ -4,17 +4,20 @@ using Pondside.Engine.Preferences;
 namespace Pondside.Desktop.Host;
 
 /// <summary>
-/// Looks once a frame at what the player must be told by the host: a store that stopped saving, and a
-/// start-up that failed where the start scene cannot show its own error screen.
+/// Looks once a frame at what the player must be told by the host: a store that stopped saving, a stored
+/// value that could not be read (once per run), and a start-up that failed where the start scene cannot
+/// show its own error screen.
 /// </summary>
 public sealed class HostNoticeWatch : IFrameSystem
 {
     public const string CannotSaveNotice = "Your progress cannot be saved:\nthe save folder cannot be written.";
     public const string MovedAsideNotice = "Your old save could not be read.\nIt was kept beside the new one";
+    public const string UnreadableValueNotice = "Part of your save could not be read\nand starts afresh.";
 
     readonly HostNotices notices;
     readonly SqlitePreferenceStore store;
     string? lastProblem;
+    bool toldUnreadable;
 
     public HostNoticeWatch(HostNotices notices, SqlitePreferenceStore store)
     {
@@ -33,6 +36,14 @@ public sealed class HostNoticeWatch : IFrameSystem
         string? problem = store.SaveProblem;
         if (problem is not null && lastProblem is null) notices.Notify(CannotSaveNotice);
         lastProblem = problem;
+
+        if (!toldUnreadable && store.UnreadableKeys.Count > 0)
+        {
+            toldUnreadable = true;
+            notices.Notify(store.KeptCopyPath is { } copy
+                ? $"{UnreadableValueNotice}\nA copy was kept as {Path.GetFileName(copy)}."
+                : UnreadableValueNotice);
+        }
 
         if (!notices.StartFailed && GameEntry.Instance is { StartupFailed: true } entry
             && entry.startupError is not { IsAlive: true, ActiveInHierarchy: true })

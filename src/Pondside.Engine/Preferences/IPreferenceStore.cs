@@ -16,4 +16,11 @@ public interface IPreferenceStore
     void DeleteKey(string key);
     void DeleteAll();
     void Save();
+
+    /// <summary>
+    /// Tells the store that the stored value of <paramref name="key"/> could not be read for what it is
+    /// (<paramref name="reason"/>; the caller has logged it and goes on with its default). A store on disk
+    /// keeps a copy of what it holds before anything overwrites the value; a store that keeps nothing ignores it.
+    /// </summary>
+    void ReportUnreadable(string key, string reason) { }
 }

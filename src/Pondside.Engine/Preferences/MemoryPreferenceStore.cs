@@ -23,8 +23,24 @@ public class MemoryPreferenceStore : IPreferenceStore
         if (!Values.TryGetValue(key, out var v)) return defaultValue;
         if (v is T typed) return typed;
         if (mistyped.Add(key))
-            Log.Warning($"stored preference \"{key}\" holds {TypeName(v)}, not {TypeName(defaultValue)}; it reads as {defaultValue}");
+        {
+            string reason = $"holds {TypeName(v)}, not {TypeName(defaultValue)}; it reads as {defaultValue}";
+            Log.Warning($"stored preference \"{key}\" {reason}");
+            ReportUnreadable(key, reason);
+        }
+
         return defaultValue;
+    }
+
+    readonly List<string> unreadable = new();
+
+    /// <summary>The keys found unreadable in this run, in the order reported, each once.</summary>
+    public IReadOnlyList<string> UnreadableKeys => unreadable;
+
+    /// <summary>Notes the key in <see cref="UnreadableKeys"/>; the reporter has logged why.</summary>
+    public virtual void ReportUnreadable(string key, string reason)
+    {
+        if (!unreadable.Contains(key)) unreadable.Add(key);
     }
 
     static string TypeName(object? value) => value switch

@@ -17,4 +17,5 @@ public static class Prefs
     public static void DeleteKey(string key) => Store.DeleteKey(key);
     public static void DeleteAll() => Store.DeleteAll();
     public static void Save() => Store.Save();
+    public static void ReportUnreadable(string key, string reason) => Store.ReportUnreadable(key, reason);
 }

@@ -25,6 +25,9 @@ internal static class SqlitePreferenceFile
 
         /// <summary>Why changes cannot be saved this session; none when the connection can write.</summary>
         public string? CannotSave { get; set; }
+
+        /// <summary>The keys of rows whose value could not be read (a blob, a NULL, a number out of range).</summary>
+        public List<(string Key, string Reason)> Unreadable { get; } = new();
     }
 
     /// <summary>
@@ -47,7 +50,7 @@ internal static class SqlitePreferenceFile
         {
             outcome.CannotSave = $"the folder {folder} cannot be written ({problem})";
             Log.Error($"preferences folder {folder} cannot be written ({problem}); reading {path} without saving");
-            ReadOnly(path, values);
+            ReadOnly(path, values, outcome);
             return null;
         }
 
@@ -58,7 +61,7 @@ internal static class SqlitePreferenceFile
             try
             {
                 connection = Connect(path);
-                Load(connection, values);
+                Load(connection, values, outcome);
                 return connection;
             }
             catch (Exception e) when (IsUnusable(e, out string reason))
@@ -82,7 +85,7 @@ internal static class SqlitePreferenceFile
                 if (!existed) RemoveEmpty(path);
                 outcome.CannotSave = $"{path} cannot be opened ({e.Message})";
                 Log.Error($"preferences file {path} cannot be opened for writing ({e.Message}); reading it without saving");
-                ReadOnly(path, values);
+                ReadOnly(path, values, outcome);
                 return null;
             }
         }
@@ -151,8 +154,9 @@ internal static class SqlitePreferenceFile
         if (problems.Count > 0) throw new InvalidDataException($"table {Table} has another layout: {string.Join(", ", problems)}");
     }
 
-    static void Load(SqliteConnection connection, IDictionary<string, object> values)
+    static void Load(SqliteConnection connection, IDictionary<string, object> values, Outcome outcome)
     {
+        outcome.Unreadable.Clear();
         using var command = connection.CreateCommand();
         command.CommandText = $"SELECT key, type, value FROM {Table}";
         using var reader = command.ExecuteReader();
@@ -163,13 +167,17 @@ internal static class SqlitePreferenceFile
             string type = reader.IsDBNull(1) ? "" : reader.GetString(1);
             object? value = Read(reader, type);
             // An unreadable row stays in the file untouched; only a later write of its key replaces it.
-            if (value is null) Log.Error($"stored preference \"{key}\" has an unreadable {type} value; it reads as unset");
+            if (value is null)
+            {
+                Log.Error($"stored preference \"{key}\" has an unreadable {type} value ({Describe(reader)}); it reads as unset");
+                outcome.Unreadable.Add((key, $"its {type} row holds {Describe(reader)}"));
+            }
             else values[key] = value;
         }
     }
 
     /// <summary>Reads what a folder that cannot be written holds, creating nothing; logs when nothing can be read.</summary>
-    static void ReadOnly(string path, IDictionary<string, object> values)
+    static void ReadOnly(string path, IDictionary<string, object> values, Outcome outcome)
     {
         if (!File.Exists(path)) return;
         // A database in write-ahead-log mode needs its shared-memory file to be read; where that cannot be
@@ -182,7 +190,7 @@ internal static class SqlitePreferenceFile
                 connection.Open();
                 CheckLayout(connection);
                 values.Clear();
-                Load(connection, values);
+                Load(connection, values, outcome);
                 return;
             }
             catch (Exception e) when (e is SqliteException or InvalidDataException)
@@ -207,6 +215,51 @@ internal static class SqlitePreferenceFile
             StringType when kind == typeof(string) => reader.GetString(2),
             _ => null,
         };
+    }
+
+    static string Describe(SqliteDataReader reader)
+    {
+        if (reader.IsDBNull(2)) return "NULL";
+        var kind = reader.GetFieldType(2);
+        return kind == typeof(byte[]) ? "a blob" : kind == typeof(long) ? $"the integer {reader.GetInt64(2)}" : $"a {kind.Name}";
+    }
+
+    /// <summary>
+    /// Copies the saved database, as one consistent snapshot, to the first free "<c>.corrupt</c>" name beside
+    /// it and returns that name; none (logged) when the copy cannot be made.
+    /// </summary>
+    public static string? KeepCopy(SqliteConnection connection, string path, string reason)
+    {
+        string aside = FreeAsideName(path);
+        try
+        {
+            using (var copy = new SqliteConnection(ConnectionString(aside, SqliteOpenMode.ReadWriteCreate)))
+            {
+                copy.Open();
+                connection.BackupDatabase(copy);
+            }
+
+            Log.Error($"preferences file {path} holds a value that cannot be read ({reason}); kept a copy of it as {aside}");
+            return aside;
+        }
+        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"preferences file {path} holds a value that cannot be read ({reason}) and no copy of it can be made ({e.Message})");
+            foreach (string file in Journals.Select(ext => aside + ext).Prepend(aside))
+            {
+                try { if (File.Exists(file)) File.Delete(file); }
+                catch (Exception again) when (again is IOException or UnauthorizedAccessException) { }
+            }
+
+            return null;
+        }
+    }
+
+    static string FreeAsideName(string path)
+    {
+        string aside = path + CorruptSuffix;
+        for (int n = 1; File.Exists(aside); n++) aside = $"{path}{CorruptSuffix}.{n}";
+        return aside;
     }
 
     static object? Scalar(SqliteConnection connection, string sql)
@@ -263,8 +316,7 @@ internal static class SqlitePreferenceFile
     /// <summary>Renames the file (and its journal files) to the first free "<c>.corrupt</c>" name; none when it cannot.</summary>
     static string? MoveAside(string path, string reason)
     {
-        string aside = path + CorruptSuffix;
-        for (int n = 1; File.Exists(aside); n++) aside = $"{path}{CorruptSuffix}.{n}";
+        string aside = FreeAsideName(path);
         try
         {
             File.Move(path, aside);

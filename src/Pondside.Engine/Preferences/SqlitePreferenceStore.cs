@@ -12,7 +12,10 @@ namespace Pondside.Engine.Preferences;
 /// A file that is not a readable database, or whose table has another layout, is moved aside (to
 /// "<c>name</c>.corrupt") with an error in the log, and the store starts empty (<see cref="MovedAsidePath"/>).
 /// A folder or file that cannot be written (read-only, full, locked by another process) is read as it is and
-/// left alone: the store then keeps its changes in memory (<see cref="SaveProblem"/> says why).
+/// left alone: the store then keeps its changes in memory (<see cref="SaveProblem"/> says why). A readable
+/// file with a value that cannot be read (a blob, a NULL, a value of another type, or one its reader refuses)
+/// is copied whole to the same "<c>.corrupt</c>" name before anything overwrites the value
+/// (<see cref="KeptCopyPath"/>).
 /// </summary>
 public sealed class SqlitePreferenceStore : MemoryPreferenceStore, IDisposable
 {
@@ -33,6 +36,20 @@ public sealed class SqlitePreferenceStore : MemoryPreferenceStore, IDisposable
         connection = SqlitePreferenceFile.Open(Path, Values, outcome);
         MovedAsidePath = outcome.MovedAside;
         SaveProblem = outcome.CannotSave;
+        foreach (var (key, reason) in outcome.Unreadable) ReportUnreadable(key, reason);
+    }
+
+    /// <summary>
+    /// Where a copy of the file was kept because a value in it could not be read; none while every value
+    /// read so far could be. One copy is made per run, before the first save can overwrite the value.
+    /// </summary>
+    public string? KeptCopyPath { get; private set; }
+
+    public override void ReportUnreadable(string key, string reason)
+    {
+        bool first = UnreadableKeys.Count == 0;
+        base.ReportUnreadable(key, reason);
+        if (first && connection is not null) KeptCopyPath = SqlitePreferenceFile.KeepCopy(connection, Path, $"\"{key}\": {reason}");
     }
 
     public string Path { get; }

@@ -41,7 +41,7 @@ public class UserData
         PrefsCache.Set(DollarKey, value);
     }
 
-    public int GetTicket() => PrefsCache.Get(TicketKey, 0);
+    public int GetTicket() => PrefsCache.GetCount(TicketKey, 0);
 
     public void SetTicket(int value) => PrefsCache.Set(TicketKey, value);
 

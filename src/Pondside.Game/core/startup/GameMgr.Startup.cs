@@ -76,6 +76,7 @@ public partial class GameMgr
         PrefsCache.LocalGetter = pending.Get;
         PrefsCache.LocalSetter = pending.Set;
         PrefsCache.Save = Prefs.Save;
+        PrefsCache.Unreadable = Prefs.ReportUnreadable;
         try
         {
             ImportOldSave();
@@ -100,6 +101,7 @@ public partial class GameMgr
         PrefsCache.LocalGetter = Prefs.GetString;
         PrefsCache.LocalSetter = Prefs.SetString;
         PrefsCache.Save = Prefs.Save;
+        PrefsCache.Unreadable = Prefs.ReportUnreadable;
     }
 
     /// <summary>

@@ -21,6 +21,9 @@ public static class PrefsCache
     public static Action<string, string> LocalSetter = IgnoreSetter;
     public static Action Save = NoSave;
 
+    /// <summary>Told of every stored text that cannot be read as its type (key, reason); the read then gives its default.</summary>
+    public static Action<string, string> Unreadable = IgnoreUnreadable;
+
     static PrefsCache()
     {
         TypedAccessor<string>.Getter = (key, d) => GetCached(key, d, stringData, s => s);
@@ -50,6 +53,16 @@ public static class PrefsCache
         return value >= 0 ? value : throw new FormatException($"a negative amount: {text}");
     });
 
+    /// <summary>
+    /// A stored count (tickets): an int as <see cref="Get{T}"/> reads it, where a negative stored value is
+    /// also unreadable, reported, and read as <paramref name="defaultValue"/>.
+    /// </summary>
+    public static int GetCount(string key, int defaultValue) => GetCached(key, defaultValue, intData, text =>
+    {
+        int value = ParseInt(text);
+        return value >= 0 ? value : throw new FormatException($"a negative count: {text}");
+    });
+
     public static void Set<T>(string key, T value)
     {
         var setter = TypedAccessor<T>.Setter ?? throw new NotSupportedException($"PrefsCache has no accessor for {typeof(T).Name}");
@@ -57,8 +70,9 @@ public static class PrefsCache
     }
 
     /// <summary>
-    /// Reads through the cache. A stored text that does not parse as <typeparamref name="T"/> is logged and
-    /// read as the default, which is cached; the stored text itself is left as it is.
+    /// Reads through the cache. A stored text that does not parse as <typeparamref name="T"/> is reported to
+    /// <see cref="Unreadable"/> and read as the default, which is cached; the stored text itself is left as it
+    /// is until a write replaces it.
     /// </summary>
     public static T GetCached<T>(string key, T defaultValue, Dictionary<string, T> cache, Func<string, T> convertor)
     {
@@ -69,8 +83,8 @@ public static class PrefsCache
             if (!string.IsNullOrEmpty(text))
             {
                 try { value = convertor(text); }
-                catch (FormatException) { Log.Warning($"stored value \"{key}\" = \"{text}\" is not a {typeof(T).Name}; using {defaultValue}"); }
-                catch (OverflowException) { Log.Warning($"stored value \"{key}\" = \"{text}\" is out of range for {typeof(T).Name}; using {defaultValue}"); }
+                catch (FormatException) { ReportUnreadable(key, $"\"{Clip(text)}\" is not a {typeof(T).Name}; using {defaultValue}"); }
+                catch (OverflowException) { ReportUnreadable(key, $"\"{Clip(text)}\" is out of range for {typeof(T).Name}; using {defaultValue}"); }
             }
             cache[key] = value;
         }
@@ -94,6 +108,7 @@ public static class PrefsCache
         LocalGetter = PassThroughGetter;
         LocalSetter = IgnoreSetter;
         Save = NoSave;
+        Unreadable = IgnoreUnreadable;
     }
 
     static int ParseInt(string text) => int.Parse(text, NumberStyles.Integer, CultureInfo.InvariantCulture);
@@ -115,6 +130,17 @@ public static class PrefsCache
 
     static double Finite(double value, string text) =>
         double.IsFinite(value) ? value : throw new FormatException($"not a finite number: {text}");
+
+    static void ReportUnreadable(string key, string reason)
+    {
+        Log.Warning($"stored value \"{key}\" = {reason}");
+        try { Unreadable(key, reason); }
+        catch (Exception e) { Log.Exception(e); }
+    }
+
+    static string Clip(string text) => text.Length <= 80 ? text : text[..80] + "…";
+
+    static void IgnoreUnreadable(string key, string reason) { }
 
     static string PassThroughGetter(string key, string defaultValue) => defaultValue;
 
