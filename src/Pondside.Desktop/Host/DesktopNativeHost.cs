@@ -182,8 +182,23 @@ public sealed class DesktopNativeHost : INativeHost
         string name = args.Length > 0 ? args[0]?.ToString() ?? "" : "";
         string content = args.Length > 1 ? args[1]?.ToString() ?? "" : "";
         string line = $"{DateTimeOffset.Now:yyyy-MM-ddTHH:mm:ss.fffzzz}\t{name}\t{content}{Environment.NewLine}";
+        bool existed = File.Exists(analyticsPath);
         try { File.AppendAllText(analyticsPath, line); }
-        catch (Exception e) { Log.Warning($"host: analytics line not written to {analyticsPath}: {e.Message}"); }
+        catch (Exception e)
+        {
+            Log.Warning($"host: analytics line not written to {analyticsPath}: {e.Message}");
+            // On a full disk the file is made but nothing goes into it: leave no empty file behind.
+            if (!existed) RemoveIfEmpty(analyticsPath);
+        }
+    }
+
+    static void RemoveIfEmpty(string path)
+    {
+        try
+        {
+            if (new FileInfo(path) is { Exists: true, Length: 0 }) File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 
     static string Text(object?[] args) => new HostCall("", args).ToString().Trim('(', ')');

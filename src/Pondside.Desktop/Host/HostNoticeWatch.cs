@@ -11,6 +11,8 @@ namespace Pondside.Desktop.Host;
 public sealed class HostNoticeWatch : IFrameSystem
 {
     public const string CannotSaveNotice = "Your progress cannot be saved:\nthe save folder cannot be written.";
+    public const string DiskFullNotice = "Your progress cannot be saved:\nthe disk is full.";
+    public const string NotAFileNotice = "Your progress cannot be saved:\nthe save path is not a file.";
     public const string MovedAsideNotice = "Your old save could not be read.\nIt was kept beside the new one";
     public const string UnreadableValueNotice = "Part of your save could not be read\nand starts afresh.";
 
@@ -34,7 +36,16 @@ public sealed class HostNoticeWatch : IFrameSystem
     void Check()
     {
         string? problem = store.SaveProblem;
-        if (problem is not null && lastProblem is null) notices.Notify(CannotSaveNotice);
+        if (problem is not null && lastProblem is null)
+        {
+            notices.Notify(store.SaveProblemKind switch
+            {
+                SaveProblemKind.DiskFull => DiskFullNotice,
+                SaveProblemKind.NotAFile => NotAFileNotice,
+                _ => CannotSaveNotice,
+            });
+        }
+
         lastProblem = problem;
 
         if (!toldUnreadable && store.UnreadableKeys.Count > 0)

@@ -26,6 +26,8 @@ internal static class SqlitePreferenceFile
         /// <summary>Why changes cannot be saved this session; none when the connection can write.</summary>
         public string? CannotSave { get; set; }
 
+        public SaveProblemKind Kind { get; set; }
+
         /// <summary>The keys of rows whose value could not be read (a blob, a NULL, a number out of range).</summary>
         public List<(string Key, string Reason)> Unreadable { get; } = new();
     }
@@ -45,10 +47,19 @@ internal static class SqlitePreferenceFile
             return null;
         }
 
+        if (Directory.Exists(path))
+        {
+            outcome.CannotSave = $"{path} is not a file";
+            outcome.Kind = SaveProblemKind.NotAFile;
+            Log.Error($"preferences path {path} is a folder, not a file; this session's preferences will not be saved");
+            return null;
+        }
+
         // Probing first means a folder that cannot be written is never handed a new, empty database.
-        if (!CanWrite(folder, out string? problem))
+        if (!CanWrite(folder, out string? problem, out bool full))
         {
             outcome.CannotSave = $"the folder {folder} cannot be written ({problem})";
+            outcome.Kind = full ? SaveProblemKind.DiskFull : SaveProblemKind.CannotWrite;
             Log.Error($"preferences folder {folder} cannot be written ({problem}); reading {path} without saving");
             ReadOnly(path, values, outcome);
             return null;
@@ -180,9 +191,28 @@ internal static class SqlitePreferenceFile
     static void ReadOnly(string path, IDictionary<string, object> values, Outcome outcome)
     {
         if (!File.Exists(path)) return;
-        // A database in write-ahead-log mode needs its shared-memory file to be read; where that cannot be
-        // made, the file is read as it stands (without the changes of a log left by a crash).
-        foreach (string source in new[] { path, new Uri(path).AbsoluteUri + "?immutable=1" })
+        // A database in write-ahead-log mode needs its shared-memory file to be read, and SQLite makes one
+        // (and an empty log) where it can, as on a full disk. Without a log left by a crash the file alone
+        // holds everything, so it is read as it stands and nothing is made; with one, the log is read too
+        // where that can be done. Journal files that reading made are removed again.
+        string immutable = new Uri(path).AbsoluteUri + "?immutable=1";
+        var wal = new FileInfo(path + "-wal");
+        string[] sources = wal.Exists && wal.Length > 0 ? new[] { path, immutable } : new[] { immutable, path };
+        var before = Journals.Where(ext => File.Exists(path + ext)).ToHashSet();
+        try { ReadFirstReadable(path, sources, values, outcome); }
+        finally
+        {
+            foreach (string ext in Journals.Where(ext => !before.Contains(ext)))
+            {
+                try { if (File.Exists(path + ext)) File.Delete(path + ext); }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+            }
+        }
+    }
+
+    static void ReadFirstReadable(string path, string[] sources, IDictionary<string, object> values, Outcome outcome)
+    {
+        foreach (string source in sources)
         {
             try
             {
@@ -276,8 +306,9 @@ internal static class SqlitePreferenceFile
     }
 
     /// <summary>Writes, flushes and removes a small file: false when the folder is read-only or full.</summary>
-    static bool CanWrite(string folder, out string? problem)
+    static bool CanWrite(string folder, out string? problem, out bool full)
     {
+        full = false;
         string probe = Path.Combine(folder, $".prefs-probe-{Environment.ProcessId}");
         try
         {
@@ -294,11 +325,20 @@ internal static class SqlitePreferenceFile
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             problem = e.Message;
+            full = IsDiskFull(e);
             try { if (File.Exists(probe)) File.Delete(probe); }
             catch (Exception again) when (again is IOException or UnauthorizedAccessException) { }
             return false;
         }
     }
+
+    /// <summary>True for the error of a write to a full disk (ENOSPC on Unix, ERROR_DISK_FULL on Windows).</summary>
+    public static bool IsDiskFull(Exception e) => e switch
+    {
+        SqliteException { SqliteErrorCode: 13 } => true,
+        IOException io => (io.HResult & 0xFFFF) is 28 or 112 or 39,
+        _ => false,
+    };
 
     /// <summary>Removes the empty files a failed first open left, so the next start does not take them for a save.</summary>
     static void RemoveEmpty(string path)

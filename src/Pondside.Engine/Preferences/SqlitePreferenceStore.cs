@@ -36,6 +36,7 @@ public sealed class SqlitePreferenceStore : MemoryPreferenceStore, IDisposable
         connection = SqlitePreferenceFile.Open(Path, Values, outcome);
         MovedAsidePath = outcome.MovedAside;
         SaveProblem = outcome.CannotSave;
+        SaveProblemKind = outcome.Kind;
         foreach (var (key, reason) in outcome.Unreadable) ReportUnreadable(key, reason);
     }
 
@@ -62,6 +63,9 @@ public sealed class SqlitePreferenceStore : MemoryPreferenceStore, IDisposable
 
     /// <summary>Why changes are not being saved: set when the file cannot be written or the last save failed.</summary>
     public string? SaveProblem { get; private set; }
+
+    /// <summary>What kind of problem <see cref="SaveProblem"/> is; meaningless while it is none.</summary>
+    public SaveProblemKind SaveProblemKind { get; private set; }
 
     /// <summary>Changes not yet saved, counting a delete-all as one.</summary>
     public int PendingChanges => changed.Count + (cleared ? 1 : 0);
@@ -115,6 +119,7 @@ public sealed class SqlitePreferenceStore : MemoryPreferenceStore, IDisposable
             // The changes stay pending, so the next save writes them again.
             if (SaveProblem is null) Log.Error($"preferences could not be saved to {Path}: {e.Message}");
             SaveProblem = $"{Path} could not be written ({e.Message})";
+            SaveProblemKind = SqlitePreferenceFile.IsDiskFull(e) ? SaveProblemKind.DiskFull : SaveProblemKind.CannotWrite;
         }
     }
 

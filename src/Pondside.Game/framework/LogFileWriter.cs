@@ -7,7 +7,8 @@ namespace Pondside.Game.Framework;
 /// <list type="bullet">
 /// <item>Entries that arrive before the file is open wait for it; none is written twice or interleaved.</item>
 /// <item>An entry that cannot be written stays at the head of the queue. The failure is reported once,
-/// and the file is opened again when the next message arrives, so a passing fault loses nothing.</item>
+/// and the file is opened again when the next message arrives, so a passing fault loses nothing. A file
+/// it made and could write nothing into (a full disk) is removed again.</item>
 /// <item>At most <see cref="MaxQueued"/> entries wait; messages past that are dropped, and a note saying
 /// how many takes their place in the file.</item>
 /// </list>
@@ -31,6 +32,7 @@ internal sealed class LogFileWriter
     long lastSeq;
     int dropped;
     long gapAfter; // the entry after which the dropped ones would have stood
+    string? created; // the file this writer made, until something is written into it
 
     /// <param name="path">Where to write; asked on the worker, where its failure is reported like any other.</param>
     /// <param name="now">The time text for the note about dropped entries.</param>
@@ -140,9 +142,11 @@ internal sealed class LogFileWriter
         if (w is null)
         {
             string target = "";
+            bool existed = false;
             try
             {
                 target = path();
+                existed = File.Exists(target);
                 w = new StreamWriter(new FileStream(target, FileMode.Append, FileAccess.Write, FileShare.ReadWrite),
                     new UTF8Encoding(encoderShouldEmitUTF8Identifier: false));
             }
@@ -162,6 +166,7 @@ internal sealed class LogFileWriter
                 }
 
                 writer = w;
+                if (!existed) created = target;
             }
         }
 
@@ -186,6 +191,7 @@ internal sealed class LogFileWriter
                 lock (gate)
                 {
                     queue.Dequeue();
+                    created = null;
                     failureReported = false;
                     if (dropped > 0 && entry.Seq == gapAfter)
                     {
@@ -224,11 +230,14 @@ internal sealed class LogFileWriter
     void Fail(string what, Exception e, bool worker = true)
     {
         StreamWriter? broken;
+        string? empty;
         bool report;
         lock (gate)
         {
             broken = writer;
             writer = null;
+            empty = created;
+            created = null;
             report = !failureReported;
             failureReported = true;
         }
@@ -240,6 +249,16 @@ internal sealed class LogFileWriter
                 try { broken.Dispose(); }
                 catch (Exception) { /* a handle that failed to write may fail to flush as well */ }
             }
+        }
+
+        // A file made here that nothing could be written into (a full disk) is not left behind empty.
+        if (empty is not null)
+        {
+            try
+            {
+                if (new FileInfo(empty).Length == 0) File.Delete(empty);
+            }
+            catch (Exception) { /* it stays; the next attempt writes into it or tries again */ }
         }
 
         // The report is itself a log message: it comes back through Enqueue and, while this worker still

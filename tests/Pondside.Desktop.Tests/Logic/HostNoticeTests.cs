@@ -9,6 +9,26 @@ namespace Pondside.Desktop.Tests.Logic;
 public class HostNoticeTests
 {
     [Fact]
+    public void A_save_path_that_is_a_folder_is_told_as_such_not_as_an_unwritable_folder()
+    {
+        string dir = Directory.CreateTempSubdirectory("pondside-notice-folder-").FullName;
+        try
+        {
+            string path = Path.Combine(dir, "prefs.db");
+            Directory.CreateDirectory(path);
+            var notices = new HostNotices(() => 0);
+            using var store = new SqlitePreferenceStore(path);
+            _ = new HostNoticeWatch(notices, store);
+            Assert.Equal(new[] { HostNoticeWatch.NotAFileNotice }, notices.Shown);
+        }
+        finally
+        {
+            try { Directory.Delete(dir, true); }
+            catch (IOException) { }
+        }
+    }
+
+    [Fact]
     public void A_save_that_starts_failing_is_told_once_per_failure_and_a_notice_goes_after_its_time()
     {
         string dir = Directory.CreateTempSubdirectory("pondside-notice-logic-").FullName;

@@ -155,6 +155,24 @@ public sealed class LogMgrTests : IDisposable
     }
 
     [Fact]
+    public void A_full_disk_is_reported_once_and_leaves_no_empty_log_file()
+    {
+        using var full = FullFolder.TryCreate(folder);
+        if (full is null) return; // only root can mount a small disk to fill
+        using var log = new LogRecorder();
+        var manager = Create();
+        for (int i = 0; i < 3; i++)
+        {
+            Log.Exception(new Exception("lost " + i));
+            Assert.True(LogMgr.WaitIdle(Wait));
+        }
+
+        Close(manager);
+        Assert.Equal(1, log.Count(LogType.Error, "cannot write the log file"));
+        Assert.Empty(full.Files());
+    }
+
+    [Fact]
     public void A_failing_write_is_reported_once_and_nothing_is_lost_when_the_file_works_again()
     {
         if (!File.Exists("/dev/full")) return; // a device whose writes always fail
