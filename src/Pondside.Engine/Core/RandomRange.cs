@@ -10,6 +10,9 @@ public static class RandomRange
 
     public static void Seed(int seed) => generator = new System.Random(seed);
 
+    /// <summary>An unseeded generator, as at the start.</summary>
+    internal static void Reset() => generator = new System.Random();
+
     /// <summary>[min, max); max itself when max is not above min.</summary>
     public static int Range(int min, int max) => max <= min ? min : generator.Next(min, max);
 

@@ -112,6 +112,14 @@ public sealed class Runtime
 
     bool stepping;
 
+    /// <summary>The most recently enabled event system (<see cref="Ui.EventSystem.Current"/>).</summary>
+    internal Ui.EventSystem? EventSystem { get; set; }
+
+    int particleSeeds;
+
+    /// <summary>Seeds particle systems that were given none: the same sequence in every run.</summary>
+    internal int NextParticleSeed() => Interlocked.Increment(ref particleSeeds);
+
     /// <summary>Number of components whose Update runs each frame.</summary>
     public int UpdateCount => updates.Count;
 

@@ -41,4 +41,11 @@ public static class AppFolders
         get => packagedData ??= AppContext.BaseDirectory;
         set => packagedData = value;
     }
+
+    /// <summary>Forgets both folders, so the next use finds them again as at the start.</summary>
+    internal static void Forget()
+    {
+        userData = null;
+        packagedData = null;
+    }
 }

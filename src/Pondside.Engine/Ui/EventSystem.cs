@@ -22,8 +22,8 @@ public class EventSystem : Component, IPointerListener
     [NonSerialized] PointerEventData? press;
     [NonSerialized] SceneObject? selected;
 
-    /// <summary>The most recently enabled event system.</summary>
-    public static EventSystem? Current { get; private set; }
+    /// <summary>The most recently enabled event system of the running engine.</summary>
+    public static EventSystem? Current => Runtime.HasCurrent ? Runtime.Current.EventSystem : null;
 
     /// <summary>Pixels the pointer must move from the press before a drag begins.</summary>
     public float DragThreshold { get; set; } = 10;
@@ -38,7 +38,7 @@ public class EventSystem : Component, IPointerListener
 
     protected override void OnEnable()
     {
-        Current = this;
+        SceneObject.Runtime.EventSystem = this;
         var input = SceneObject.Runtime.Input;
         input.AddListener(this);
         input.TextEntered += OnText;
@@ -52,7 +52,7 @@ public class EventSystem : Component, IPointerListener
         input.TextEntered -= OnText;
         input.KeyPressed -= OnKey;
         press = null;
-        if (Current == this) Current = null;
+        if (SceneObject.Runtime.EventSystem == this) SceneObject.Runtime.EventSystem = null;
     }
 
     public bool OnPointer(PointerEvent e)

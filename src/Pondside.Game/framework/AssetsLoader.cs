@@ -55,10 +55,18 @@ public sealed class AssetsLoader : Component
         }
     }
 
+    /// <summary>Forgets every loader; for tests that need a fresh pool.</summary>
     internal static void ResetPool()
     {
         loaders.Clear();
         lazyLoaders.Clear();
+    }
+
+    /// <summary>Forgets the instance and the pool; a new game starts with fresh ones.</summary>
+    internal static void Forget()
+    {
+        Instance = null;
+        ResetPool();
     }
 
     /// <summary>One bundle's assets loaded at a time.</summary>

@@ -64,6 +64,13 @@ public sealed class BundleFileLoader : Component
         lazyLoader.Clear();
     }
 
+    /// <summary>Forgets the instance and the pool; a new game starts with fresh ones.</summary>
+    internal static void Forget()
+    {
+        Instance = null;
+        ResetPool();
+    }
+
     /// <summary>One bundle file read at a time.</summary>
     public sealed class Loader
     {

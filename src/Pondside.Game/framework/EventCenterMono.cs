@@ -25,6 +25,9 @@ public sealed class EventCenterMono : Component
         }
     }
 
+    /// <summary>Forgets the instance; the next use finds or makes one in the running engine.</summary>
+    internal static void Forget() => instance = null;
+
     public bool IsEnable { get; set; } = true;
 
     public BoardcastType BoardcastType { get; set; } = BoardcastType.PieceType;

@@ -62,6 +62,20 @@ public sealed class LogMgr : MonoSingleton<LogMgr>
         writing = null;
     }
 
+    /// <summary>
+    /// Stops a log manager that is still writing (one of an engine that was dropped rather than quit) and
+    /// puts the wall clock back, so the next log manager writes as the first of a run.
+    /// </summary>
+    internal static void StopWriting()
+    {
+        if (writing is not null) Log.MessageReceived -= writing.OnLogMessageReceive;
+        writer?.Close(CloseTimeout);
+        writer = null;
+        writing = null;
+        FilePath = null;
+        LocalNow = () => DateTime.Now;
+    }
+
     /// <summary>Writes out what is queued before the process ends.</summary>
     protected override void OnApplicationQuit()
     {

@@ -35,6 +35,9 @@ public abstract class MonoSingleton<T> : Component where T : MonoSingleton<T>, n
         }
     }
 
+    /// <summary>Forgets the stored instance; the next use searches again.</summary>
+    internal static void Forget() => instance = null;
+
     /// <summary>Deriving classes that override this call the base first.</summary>
     protected override void OnDestroy() => instance = null;
 }

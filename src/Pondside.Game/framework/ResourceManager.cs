@@ -44,6 +44,13 @@ public sealed class ResourceManager : Component, IDisposable, IAssetResolver
     /// <summary>No bundle file is read and bundles have no dependencies. Nothing in the game switches it on.</summary>
     public bool IsEditorMode { get; set; }
 
+    /// <summary>Forgets the instance and the manifest; the next resource manager to wake sets them.</summary>
+    internal static void Forget()
+    {
+        Instance = null;
+        manifest = null;
+    }
+
     protected override void Awake()
     {
         Instance = this;

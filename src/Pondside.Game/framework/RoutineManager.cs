@@ -11,6 +11,13 @@ public static class RoutineManager
     static RoutineManagerHost? host;
     static readonly Dictionary<IEnumerator, Routine> running = new(ReferenceEqualityComparer.Instance);
 
+    /// <summary>Forgets the host and its routines; the next use makes a host in the running engine.</summary>
+    internal static void Forget()
+    {
+        host = null;
+        running.Clear();
+    }
+
     public static void EnsureHost()
     {
         if (host is not null && host.IsAlive && host.SceneObject.Runtime == Runtime.Current) return;

@@ -94,6 +94,20 @@ public partial class UIManager : Component
         if (Instance == this) Instance = null;
     }
 
+    /// <summary>Forgets the instance, the root's camera, canvas and event system, and every panel list.</summary>
+    internal static void Forget()
+    {
+        Instance = null;
+        uiCamera = null;
+        rootCanvas = null;
+        eventSystem = null;
+        uiDicts.Clear();
+        uiCaches.Clear();
+        uiStacks.Clear();
+        tipsUI.Clear();
+        downLoading.Clear();
+    }
+
     /// <summary>The top of the stack, or none.</summary>
     public UI? Current => uiStacks.Count > 0 ? uiStacks.Peek() : null;
 

@@ -19,7 +19,7 @@ public partial class Angler
     public static IEnumerable<string> KingAnimations =>
         new[] { "", BackView }.SelectMany(v => new[] { Happy + v, Cast + v, Reel + v });
 
-    static readonly Dictionary<SeatDirection, SeatDirInfo> dirToSeatDirInfo = new()
+    static readonly IReadOnlyDictionary<SeatDirection, SeatDirInfo> dirToSeatDirInfo = new Dictionary<SeatDirection, SeatDirInfo>
     {
         [SeatDirection.LeftUp] = new SeatDirInfo("2", false, new Vector2(-2, 1), new Vector2(0.65f, -0.1f)),
         [SeatDirection.LeftDown] = new SeatDirInfo("", false, new Vector2(-2, -1), new Vector2(0.85f, 0)),

@@ -155,6 +155,9 @@ public partial class Angler : Component, IClickable
 
     static readonly HashSet<string> missingAnimations = new();
 
+    /// <summary>Forgets which missing animations were logged, so a new game logs them again.</summary>
+    internal static void ForgetMissingAnimations() => missingAnimations.Clear();
+
     bool HasAnimation(string name)
     {
         var data = skeletonAnimation!.Skeleton.Data;

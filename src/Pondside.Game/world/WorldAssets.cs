@@ -35,4 +35,11 @@ internal static class WorldAssets
         Log.Warning($"not found asset: {bundle} {asset}; {onMiss}");
         return null;
     }
+
+    /// <summary>Forgets the misses, so a new game looks and logs again.</summary>
+    public static void Forget()
+    {
+        missing.Clear();
+        missedBy = null;
+    }
 }

@@ -34,10 +34,11 @@ public sealed class StartupRig : IDisposable
         Store = store ?? new MemoryPreferenceStore();
         AnswerAfterRequests = answerAfterRequests;
         dataDir = Directory.CreateTempSubdirectory("pondside-startup-").FullName;
+        EngineStatics.Reset();
+        Log.ConsoleOutput = false;
         AppFolders.UserData = dataDir;
         string folder = bundleFolder ?? BuiltBundles.Folder;
         AppFolders.PackagedData = Path.GetDirectoryName(folder.TrimEnd('/'))!;
-        Log.ConsoleOutput = false;
         seed?.Invoke(Store);
 
         Runner = new HeadlessRunner(Store);

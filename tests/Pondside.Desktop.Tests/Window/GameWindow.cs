@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Numerics;
+using Pondside.Engine.Core;
 using Pondside.Engine.Raylib;
 using Pondside.Engine.Platform;
 using Pondside.Engine.Preferences;
@@ -55,6 +56,7 @@ public sealed class GameWindow : IDisposable
         {
             window.On(() =>
             {
+                EngineStatics.Reset();
                 AppFolders.UserData = window.dataDir;
                 AppFolders.PackagedData = Path.GetDirectoryName(bundleFolder ?? BuiltBundles.Folder)!;
                 window.game = DesktopGame.Open(HostOptions.Parse(dollar ? new[] { "--dollar" } : Array.Empty<string>()), new SteppedClock(), width: width, height: height);

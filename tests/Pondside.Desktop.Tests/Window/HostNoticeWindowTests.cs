@@ -25,6 +25,7 @@ public class HostNoticeWindowTests(ITestOutputHelper output) : IDisposable
     {
         DisplayHold.Ensure();
         Directory.CreateDirectory(DataDir);
+        EngineStatics.Reset();
         AppFolders.UserData = DataDir;
         AppFolders.PackagedData = Path.GetDirectoryName(bundleFolder ?? BuiltBundles.Folder)!;
         UpgradeItem.ResetRegistry();

@@ -46,6 +46,7 @@ sealed class GameRig : IDisposable
 
     public GameRig(string? testFlag = "", StoreProbe? store = null, string? dataDir = null, int attribution = -1)
     {
+        EngineStatics.Reset();
         Log.ConsoleOutput = false;
 
         ownsDataDir = dataDir is null;

@@ -27,6 +27,8 @@ sealed class TestWorld
     public static TestWorld Empty(MemoryPreferenceStore? store = null, ManualWallClock? clock = null, int seed = 1)
     {
         var world = new TestWorld(store ?? new MemoryPreferenceStore(), clock ?? new ManualWallClock(Start));
+        EngineStatics.Reset();
+        Log.ConsoleOutput = false;
         GameStatics.Reset();
         PrefsCache.LocalGetter = (key, d) => world.Store.HasKey(key) ? world.Store.GetString(key, d) : d;
         PrefsCache.LocalSetter = world.Store.SetString;

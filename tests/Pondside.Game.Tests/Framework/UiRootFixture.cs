@@ -21,9 +21,10 @@ public sealed class UiRootFixture : IDisposable
 
     public UiRootFixture()
     {
+        EngineStatics.Reset();
+        Log.ConsoleOutput = false;
         GameStatics.Reset();
         TestPanel.Calls.Clear();
-        Log.ConsoleOutput = false;
 
         var root = BuildRoot();
 

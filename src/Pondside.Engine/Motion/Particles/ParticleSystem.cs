@@ -19,8 +19,6 @@ namespace Pondside.Engine.Motion.Particles;
 /// </summary>
 public class ParticleSystem : Renderer, IUiDrawable
 {
-    static int seedCounter;
-
     ParticleDefinition settings = new();
     int randomSeed;
 
@@ -92,7 +90,7 @@ public class ParticleSystem : Renderer, IUiDrawable
     public float Time => (float)cycleTime;
 
 
-    Random Rng => random ??= new Random(randomSeed != 0 ? randomSeed : Interlocked.Increment(ref seedCounter) * 7919);
+    Random Rng => random ??= new Random(randomSeed != 0 ? randomSeed : SceneObject.Runtime.NextParticleSeed() * 7919);
 
     protected override void Awake() => settings = settings.Clone();
 

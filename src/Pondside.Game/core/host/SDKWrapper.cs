@@ -39,6 +39,13 @@ public class SDKWrapper : Component
         internal set => instance = value;
     }
 
+    /// <summary>Forgets the instance and the native host it reached.</summary>
+    internal static void Forget()
+    {
+        instance = null;
+        activity = null;
+    }
+
     public bool VibrationOn { get; set; } = true;
 
     protected override void Awake()

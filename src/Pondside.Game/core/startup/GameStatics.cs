@@ -1,16 +1,19 @@
 using Pondside.Game.Framework;
+using Pondside.Game.Panels.Guide;
+using Pondside.Game.World;
 
 namespace Pondside.Game.Core.Startup;
 
 /// <summary>
 /// The one reset point for the game's process-wide state. The start-up calls it before it builds the start
 /// scene, and every test harness before it builds a game, so that a second game in one process starts as
-/// the first did: no items, cached preferences, pooled objects, audio clips, queued events, panels or
-/// instances are left over from the one before. A harness that installs its own clocks, seed or log hook
-/// does so after this call.
-/// Left alone because they look after themselves: the scene-component singletons and the routine host
-/// (each checks that its instance belongs to the current engine), the UI manager's instance and lists
-/// (replaced when the next UI root wakes), and the resource manager's and loaders' instances (set on wake).
+/// the first did: no items, cached preferences, pooled objects, audio clips, queued events, panels,
+/// instances or remembered misses are left over from the one before. A harness that installs its own
+/// clocks, seed or log hook does so after this call. The engine's own settings have their reset in
+/// <see cref="Pondside.Engine.Core.EngineStatics"/>; a test checks that every mutable static of the game
+/// is reached from here.
+/// Left alone because they give the same answer in every run: the configuration reader's reflected members
+/// and the bundle-name memos.
 /// </summary>
 public static class GameStatics
 {
@@ -26,21 +29,32 @@ public static class GameStatics
         GameLog.Log = _ => { };
         ActionTracker.versionCode = 0;
 
-        // Pools, clips, bundle dependencies and the event queue.
+        // Pools, clips, bundle dependencies, loaders and the event queue.
         ObjectPool.Clear();
         AudioPlayer.ClearCache();
-        ResourceManager.BundleManifest = null;
+        ResourceManager.Forget();
         BundleHelper.ClearDependencies();
+        AssetsLoader.Forget();
+        BundleFileLoader.Forget();
         EventCenter.ResetInstance();
+        EventCenterMono.Forget();
+        RoutineManager.Forget();
+        LogMgr.StopWriting();
+        WorldAssets.Forget();
+        Angler.ForgetMissingAnimations();
 
         // Panels and the instances that stay behind when an engine is dropped rather than quit.
-        UIManager.uiDicts.Clear();
-        UIManager.uiCaches.Clear();
-        UIManager.uiStacks.Clear();
-        UIManager.tipsUI.Clear();
-        UIManager.downLoading.Clear();
-        SDKWrapper.Instance = null;
+        UIManager.Forget();
+        SDKWrapper.Forget();
         GameEntry.Instance = null;
         GameMgr.mainCamera = null;
+        MonoSingleton<GameMgr>.Forget();
+        MonoSingleton<CameraController>.Forget();
+        MonoSingleton<AudioMgr>.Forget();
+        MonoSingleton<LogMgr>.Forget();
+        MonoSingleton<GuideMgr>.Forget();
+        MonoSingleton<ObjectPool>.Forget();
+        MonoSingleton<AudioPlayer>.Forget();
+        MonoSingleton<LocalStorageMgr>.Forget();
     }
 }

@@ -24,7 +24,9 @@ public static class PrefsCache
     /// <summary>Told of every stored text that cannot be read as its type (key, reason); the read then gives its default.</summary>
     public static Action<string, string> Unreadable = IgnoreUnreadable;
 
-    static PrefsCache()
+    static PrefsCache() => InstallAccessors();
+
+    static void InstallAccessors()
     {
         TypedAccessor<string>.Getter = (key, d) => GetCached(key, d, stringData, s => s);
         TypedAccessor<string>.Setter = (key, v) => SetCached(key, v, stringData, string.Equals, s => s ?? string.Empty);
@@ -109,6 +111,7 @@ public static class PrefsCache
         LocalSetter = IgnoreSetter;
         Save = NoSave;
         Unreadable = IgnoreUnreadable;
+        InstallAccessors();
     }
 
     static int ParseInt(string text) => int.Parse(text, NumberStyles.Integer, CultureInfo.InvariantCulture);

@@ -32,9 +32,10 @@ sealed class PlayedGame : IDisposable
     {
         Store = store ?? new RunStore();
         dataDir = Directory.CreateTempSubdirectory("pondside-guide-").FullName;
+        EngineStatics.Reset();
+        Log.ConsoleOutput = false;
         AppFolders.UserData = dataDir;
         AppFolders.PackagedData = Path.GetDirectoryName(BuiltBundles.Folder.TrimEnd('/'))!;
-        Log.ConsoleOutput = false;
 
         Runner = new HeadlessRunner(Store);
         Runner.Runtime.NativeHost = Host;
