@@ -266,16 +266,24 @@ public sealed class KillSoakBenchmark : IBenchmark
             Console.Out.Flush();
         };
 
-        // Game time keeps pace with the fast wall clock.
+        // Each frame lasts the fast time since the last one, as a frame of the desktop's loop lasts the real
+        // time since the last one: the engine's clock keeps pace with the wall clock also when the machine is busy.
         var runtime = game.Runner.Runtime;
         var changes = correction >= 0 ? new Queue<(double At, double Offset)>(Corrections[correction]) : new();
-        double realStart = FastWallClock.RealUnixSeconds(), gameStart = runtime.Time.UnscaledTimeDouble;
+        var real = Stopwatch.StartNew();
+        double last = 0;
         while (!quit)
         {
-            double played = runtime.Time.UnscaledTimeDouble - gameStart;
+            double played = real.Elapsed.TotalSeconds * Speed;
             while (changes.Count > 0 && played >= changes.Peek().At) clock.Offset = changes.Dequeue().Offset;
-            if (played < (FastWallClock.RealUnixSeconds() - realStart) * Speed) game.Step();
-            else Thread.Sleep(1);
+            if (played - last < game.Runner.FrameSeconds)
+            {
+                Thread.Sleep(1);
+                continue;
+            }
+
+            game.Step(played - last);
+            last = played;
         }
 
         runtime.Quit();

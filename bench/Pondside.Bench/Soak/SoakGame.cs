@@ -56,7 +56,10 @@ public sealed class SoakGame
     }
 
     /// <summary>One frame with the bot's input: now and then a tap somewhere, and a round of buying every second.</summary>
-    public void Step()
+    public void Step() => Step(Runner.FrameSeconds);
+
+    /// <summary>One frame as <see cref="Step()"/>, lasting <paramref name="seconds"/> of real time.</summary>
+    public void Step(double seconds)
     {
         var input = Runner.Runtime.Input;
         if (held is { } at)
@@ -73,7 +76,7 @@ public sealed class SoakGame
         }
 
         if (Runner.Runtime.Time.FrameCount % 60 == 0) BuyWhatItCan();
-        Runner.Step();
+        Runner.StepSeconds(seconds);
     }
 
     void BuyWhatItCan()
