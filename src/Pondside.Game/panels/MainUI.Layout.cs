@@ -67,12 +67,33 @@ public partial class MainUI
         }
 
         Show(DollerImgRtf, s);
-        float y = onlineRTFAncheredPos.Y - (s ? 867.4f : 0);
-        if (OnlineRTF is not null) OnlineRTF.AnchoredPosition = new Vector2(0, y - AdapterH);
-        if (Rect(LuckDrawBtn) is { } luck) luck.AnchoredPosition = new Vector2(-133, y - AdapterH);
+        if (s) PlaceCashRow();
+        else
+        {
+            float y = onlineRTFAncheredPos.Y - AdapterH;
+            if (OnlineRTF is not null) OnlineRTF.AnchoredPosition = new Vector2(0, y);
+            if (Rect(LuckDrawBtn) is { } luck) luck.AnchoredPosition = new Vector2(-133, y);
+        }
+
         Show(OnlIconCoin, !s);
         Show(OnlIconDollar, s);
         PlaySkeleton(OnlRewardAnim, OnlineIdle, false);
+    }
+
+    /// <summary>Height of the cash mode's row of side buttons below the top bar, from the top, in layout units.</summary>
+    public const float CashRowY = -320;
+
+    /// <summary>
+    /// The cash mode's slot machine, luck draw and online award side by side from the right edge below the top
+    /// bar (each placed by its right end, the slot machine by its centre), above the farm's top seats at every
+    /// farm level; on the pond's bank they would cover the seats and anglers of a grown farm.
+    /// </summary>
+    void PlaceCashRow()
+    {
+        float y = CashRowY - AdapterH;
+        if (Rect(SlotMachineBtn) is { } slots) slots.AnchoredPosition = new Vector2(-80, y);
+        if (Rect(LuckDrawBtn) is { } luck) luck.AnchoredPosition = new Vector2(-155, y);
+        if (OnlineRTF is not null) OnlineRTF.AnchoredPosition = new Vector2(-295, y);
     }
 
     static RectTransform? Rect(Component? component) => component?.Transform as RectTransform;

@@ -87,7 +87,9 @@ public class MainUITests
         float y = rig.MainUI.OnlineRTF!.AnchoredPosition.Y;
         rig.Model.SetSpecialUser(true);
         Assert.True(Shown(rig.MainUI.DollerImgRtf));
-        Assert.Equal(y - 867.4f, rig.MainUI.OnlineRTF.AnchoredPosition.Y, 3);
+        // The online award joins the cash mode's row of side buttons below the top bar.
+        Assert.NotEqual(y, rig.MainUI.OnlineRTF.AnchoredPosition.Y);
+        Assert.Equal(MainUI.CashRowY - rig.MainUI.AdapterH, rig.MainUI.OnlineRTF.AnchoredPosition.Y, 3);
     }
 
     public enum Setup { Affordable, Poor, Locked, Last }

@@ -28,7 +28,8 @@ sealed class PlayedGame : IDisposable
     readonly LogRecorder log = new();
     readonly string dataDir;
 
-    public PlayedGame(RunStore? store = null)
+    /// <param name="attribution">The attribution status the host answers: "1" starts the cash mode.</param>
+    public PlayedGame(RunStore? store = null, string attribution = "0")
     {
         Store = store ?? new RunStore();
         dataDir = Directory.CreateTempSubdirectory("pondside-guide-").FullName;
@@ -42,7 +43,7 @@ sealed class PlayedGame : IDisposable
         Host.Answer("getTestFlag", "").Answer("getCampaignName", "").Answer("getVersionCode", 7);
         Host.On("RequestAppsFlyerStatus", _ =>
         {
-            Runner.Runtime.HostMessages.Post(SDKWrapper.ObjectName, "OnAppsFlyerReturnStatus", "0");
+            Runner.Runtime.HostMessages.Post(SDKWrapper.ObjectName, "OnAppsFlyerReturnStatus", attribution);
             return null;
         });
         if (!StartScene.Load(Runner.Runtime, BuiltBundles.Folder)) throw new InvalidOperationException("the start scene did not build: " + string.Join("; ", Errors));
