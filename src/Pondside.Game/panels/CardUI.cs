@@ -4,7 +4,11 @@ using Pondside.Game.Framework;
 
 namespace Pondside.Game.Panels;
 
-/// <summary>One gift card shown large with its title. Its redeem button does nothing: cards are a catalogue only.</summary>
+/// <summary>
+/// One gift card shown large with its title. The cards are a catalogue only, of invented shops: the redeem
+/// button has no action and is shown unavailable (greyed, with the template's caption under it), so nobody
+/// taps it expecting a reward.
+/// </summary>
 public class CardUI : PopupUI
 {
     public Button? closeBtn;
@@ -15,9 +19,9 @@ public class CardUI : PopupUI
 
     public readonly string[] CardName =
     {
-        "$50 Adidas Gift Card", "$50 AMC Theatres", "$50 Amazon Gift Card", "$50 Google Play Gift Code",
-        "$50 Nike Gift Card", "$50 PayPal Payment - Global", "$50 SEPHORA Gift Card", "$50 Starbucks Gift Card",
-        "$50 Target Gift Card", "$50 Walmart Gift Card",
+        "$50 Bounce Sports Gift Card", "$50 Starlight Cinema Gift Card", "$50 Parcel Pond Gift Card",
+        "$50 Pixel Arcade Gift Card", "$50 Trailhead Gift Card", "$50 Lilypad Pay Gift Card", "$50 Petal Beauty Gift Card",
+        "$50 Bean Bucket Gift Card", "$50 Acorn Mart Gift Card", "$50 Harbor Market Gift Card",
     };
 
     public override string Name => GameConst.CardUI;
@@ -29,6 +33,7 @@ public class CardUI : PopupUI
         base.Awake();
         closeBtn?.OnClick.AddListener(() => UIManager.Instance?.Hide(Name));
         redeemBtn?.OnClick.AddListener(OnRedeemClicked);
+        if (redeemBtn is not null) redeemBtn.Interactable = false;
     }
 
     public override void Open(object? args)

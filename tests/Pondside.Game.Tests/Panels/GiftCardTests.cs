@@ -49,8 +49,13 @@ public class GiftCardTests
         var card = Assert.IsType<CardUI>(rig.Ui.Current);
         Assert.Equal(6, card.imageID);
         Assert.Equal("card6", card.showImage!.Sprite?.Name);
-        Assert.Equal("$50 SEPHORA Gift Card", card.title!.Value);
+        Assert.Equal("$50 Petal Beauty Gift Card", card.title!.Value);
         Assert.Single(rig.EventNames, "Click_GiftCard");
+
+        // Shown unavailable: greyed, with its caption beneath.
+        Assert.False(card.redeemBtn!.IsInteractable());
+        Assert.Equal("Redeeming is not available", card.Transform.Find("Window/redeemNote")!.SceneObject.GetComponent<Text>()!.Value);
+        Assert.True(card.Transform.Find("Window/redeemNote")!.SceneObject.ActiveInHierarchy);
 
         var user = rig.Model.userData;
         var before = (user.GetMoney(), user.GetDollar(), user.GetTicket(), rig.Ui.Count, rig.Host.Calls.Count);
@@ -73,7 +78,18 @@ public class GiftCardTests
         rig.Ui.Hide(GameConst.CardUI);
         rig.Ui.Open(GameConst.CardUI, new CardArgs(9));
         Assert.Same(card, rig.Ui.Current);
-        Assert.Equal(("card9", "$50 Walmart Gift Card"), (card.showImage!.Sprite?.Name, card.title!.Value));
+        Assert.Equal(("card9", "$50 Harbor Market Gift Card"), (card.showImage!.Sprite?.Name, card.title!.Value));
         Assert.Equal(2, rig.EventNames.Count(e => e == "Click_GiftCard"));
+    }
+
+    [Fact]
+    public void Every_card_is_a_50_dollar_gift_card_of_its_own_shop()
+    {
+        using var rig = new GameRig().Start();
+        rig.Ui.Open(GameConst.CardUI, new CardArgs(0));
+        var names = ((CardUI)rig.Ui.Current!).CardName;
+        Assert.Equal(GiftCards.Count, names.Length);
+        Assert.All(names, n => Assert.Matches(@"^\$50 [A-Z][A-Za-z ]+ Gift Card$", n));
+        Assert.Equal(names.Length, names.Distinct().Count());
     }
 }
