@@ -13,6 +13,13 @@ public class BalloonTests
         rig.Runner.Runtime.FindObjectsOfType<Transform>().Select(t => t.SceneObject)
             .Where(o => o.Name == GameMgr.SmokePool && o.ActiveInHierarchy).ToList();
 
+    /// <summary>How much larger than its own scale a smoke's puff shows: 2 while it greets, 1 once given back.</summary>
+    public static float Growth(SceneObject smoke)
+    {
+        var puff = smoke.GetComponentInChildren<PulseEffect>(includeInactive: true)!.Transform;
+        return puff.LossyScale.X / (puff.LocalScale.X * smoke.Transform.LossyScale.X);
+    }
+
     /// <summary>Opens the first balloon level of a farm, as the decoration panel's purchase does.</summary>
     static void Buy(GameRig rig, int farmId) => rig.Model.fields[farmId - 1].decoraters.balloon[0].Open(UpgradeItem.UseMoneyOpen);
 
@@ -60,9 +67,12 @@ public class BalloonTests
         Assert.Equal(balloon.Transform.ChildCount, smokes.Count);
         var at = balloon.Transform.Children.Select(c => c.Position).ToList();
         Assert.All(smokes, s => Assert.Contains(s.Transform.Position, at));
+        rig.Runner.Step(30);
+        Assert.All(smokes, s => Assert.Equal(2f, Growth(s), 4));
 
-        rig.Runner.Step(60);
+        rig.Runner.Step(30);
         Assert.Empty(Smokes(rig));
+        Assert.All(smokes, s => Assert.Equal(1f, Growth(s), 4));
         Assert.Equal(smokes.Count, ObjectPool.Instance.CountOf(GameMgr.SmokePool));
 
         var first = rig.Model.fields[0].decoraters.balloon[0];

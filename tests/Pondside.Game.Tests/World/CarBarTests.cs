@@ -59,8 +59,13 @@ public class CarBarTests
         Assert.Equal(new[] { At(car) }, rig.MainUI.NoticePos);
         Assert.Equal(1, ObjectPool.Instance.CountOf(GameMgr.SmokePool) + rig.Runner.Runtime.FindObjectsOfType<Transform>()
             .Count(t => t.SceneObject.Name == GameMgr.SmokePool && t.SceneObject.ActiveInHierarchy)); // bought during play: one puff
+        var smoke = Assert.Single(rig.Runner.Runtime.FindObjectsOfType<Transform>(), t => t.SceneObject.Name == GameMgr.SmokePool).SceneObject;
+        Assert.Equal(2f, BalloonTests.Growth(smoke), 4); // the greeting puff shows at twice its size
         rig.Runner.Step(30);
         Assert.Equal(CarBar.NoticeLoop, skeleton.AnimationName);
+        rig.Runner.Step(30);
+        Assert.False(smoke.ActiveInHierarchy);
+        Assert.Equal(1f, BalloonTests.Growth(smoke), 4);
         Assert.True(skeleton.AnimationState.GetCurrent(0)!.Loop);
 
         int ground = rig.Model.touchGroundTimes;
