@@ -1,8 +1,10 @@
 using Pondside.TestScenes;
 using System.IO.Compression;
 using Pondside.Engine.Platform;
+using Pondside.Engine.Preferences;
 using Pondside.Game.Core;
 using Pondside.Game.Framework;
+using Pondside.Game.Panels;
 
 namespace Pondside.Content.Tests.Startup;
 
@@ -156,6 +158,33 @@ public class StartupTests
         var before = (pond.fishNum, pond.createFishTimer.countDown);
         rig.Runner.StepSeconds(0.5);
         Assert.NotEqual(before, (pond.fishNum, pond.createFishTimer.countDown));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_stored_welcome_flag_starts_the_start_guide_and_never_the_welcome(bool onFile)
+    {
+        string folder = Directory.CreateTempSubdirectory("pondside-welcome-").FullName;
+        try
+        {
+            // The flag as a save on disk holds it: written as a stored int, saved, and read by a new store.
+            if (onFile)
+                using (var writer = new SqlitePreferenceStore(Path.Combine(folder, "prefs.db")))
+                {
+                    writer.SetInt(WelcomeUI.SeenKey, 1);
+                    writer.Save();
+                }
+            using var store = new SqlitePreferenceStore(Path.Combine(folder, onFile ? "prefs.db" : "fresh.db"));
+            if (!onFile) store.SetInt(WelcomeUI.SeenKey, 1);
+            using var rig = new StartupRig(store: store);
+            Assert.True(rig.StepUntil(() => GameMgr.Instance.Runner is not null));
+            rig.Runner.StepSeconds(4);
+            Assert.False(UIManager.Instance!.IsUIActive(GameConst.WelcomeUI));
+            Assert.Null(UIManager.Instance.GetUI(GameConst.WelcomeUI));
+            Assert.Equal(1, store.GetInt(WelcomeUI.SeenKey));
+        }
+        finally { Directory.Delete(folder, true); }
     }
 
     [Fact]
