@@ -209,4 +209,29 @@ public sealed class TimeAwayTests : IDisposable
         Assert.Null(OfflinePanel(rig));
         Assert.False(GameEntry.Instance.inRewardVideo);
     }
+
+    [Fact]
+    public void A_video_whose_loading_window_runs_out_is_over_and_the_next_return_pays_the_time_away()
+    {
+        var rig = Started(desktop: false);
+        Play(rig, 2);
+        var calls = new List<string>();
+        GameEntry.Instance!.ShowRewardBasedVideo(() => calls.Add("done"), RewardVideoPoint.OfflineReward, () => calls.Add("failed"), () => calls.Add("shown"));
+        rig.Runner.Step(61);
+        rig.Bridge.ShowLoadingRewardVideoWindow();
+        Assert.True(GameEntry.Instance.inRewardVideo);
+        rig.Runner.Step((int)(SDKWrapper.LoadingWindowSeconds * 60) + 2);
+        Assert.False(GameEntry.Instance.inRewardVideo);
+        rig.Bridge.WatchRewardVideoComplete(); // too late: the request was dropped
+        Assert.Empty(calls);
+        rig.Bridge.HideLoadingRewardVideoWindow(); // the host closes its window as it was told
+        rig.Runner.Step();
+
+        rig.Runner.Runtime.Input.EnqueueFocus(false);
+        rig.Runner.Step();
+        Clock.Advance(7200);
+        rig.Runner.Runtime.Input.EnqueueFocus(true);
+        rig.Runner.Step();
+        Assert.IsType<OfflineRewardUI>(rig.Ui.Current);
+    }
 }

@@ -2,7 +2,7 @@ namespace Pondside.Game.Core.Host;
 
 /// <summary>
 /// One rewarded-video request of <see cref="GameEntry.ShowRewardBasedVideo"/>: the caller's callbacks and
-/// the three callbacks handed to the native bridge, made once per request.
+/// the callbacks handed to the native bridge, made once per request.
 /// </summary>
 public sealed class RewardVideoRequest
 {
@@ -16,6 +16,7 @@ public sealed class RewardVideoRequest
         OnComplete = Complete;
         OnFail = Fail;
         OnShow = showCallBack;
+        OnCancel = Cancel;
     }
 
     public GameEntry Owner { get; }
@@ -27,6 +28,7 @@ public sealed class RewardVideoRequest
     public Action OnComplete { get; }
     public Action OnFail { get; }
     public Action? OnShow { get; }
+    public Action OnCancel { get; }
 
     // The video is over either way: the next return from the background is a real one.
     void Complete()
@@ -35,6 +37,9 @@ public sealed class RewardVideoRequest
         Owner.VideoMask?.SetActive(false);
         compCallBack?.Invoke();
     }
+
+    // The bridge gave up waiting for the host's video: no reward and no failure message, but the video is over.
+    void Cancel() => Owner.inRewardVideo = false;
 
     void Fail()
     {

@@ -27,6 +27,7 @@ public class SDKWrapper : Component
     [NonSerialized] Action? rewardVideoShowCallBack;
     [NonSerialized] Action? rewardVideoCompCallBack;
     [NonSerialized] Action? rewardVideoFailCallBack;
+    [NonSerialized] Action? rewardVideoCancelCallBack;
     [NonSerialized] public Action? showRewardVideoLoadingHandler;
     [NonSerialized] public Action? hideRewardVideoLoadingHandler;
     [NonSerialized] public float rewardVideoWaitTimer = -1;
@@ -71,6 +72,10 @@ public class SDKWrapper : Component
         rewardVideoShowCallBack = null;
         rewardVideoCompCallBack = null;
         rewardVideoFailCallBack = null;
+        // The request ends here without a reward callback; its owner still learns that it is over.
+        var cancelled = rewardVideoCancelCallBack;
+        rewardVideoCancelCallBack = null;
+        cancelled?.Invoke();
     }
 
     static object? Call(string method, params object?[] args)
@@ -141,12 +146,16 @@ public class SDKWrapper : Component
         Call(HostCalls.StopBannerAndInterstitial, block, stopAdType);
     }
 
-    /// <summary>Stores the three callbacks as the pending ones (replacing an earlier request's) and asks the host for the video.</summary>
-    public void ShowRewardBasedVideo(Action? compCallBack, int point, Action? failCallBack, Action? showCallBack)
+    /// <summary>
+    /// Stores the callbacks as the pending ones (replacing an earlier request's) and asks the host for the video.
+    /// <paramref name="cancelCallBack"/> runs instead of the others when the host's loading window runs out.
+    /// </summary>
+    public void ShowRewardBasedVideo(Action? compCallBack, int point, Action? failCallBack, Action? showCallBack, Action? cancelCallBack = null)
     {
         rewardVideoCompCallBack = compCallBack;
         rewardVideoFailCallBack = failCallBack;
         rewardVideoShowCallBack = showCallBack;
+        rewardVideoCancelCallBack = cancelCallBack;
         Note("ShowRewardBasedVideo");
         Call(HostCalls.ShowRewardBasedVideo, point);
     }
@@ -221,6 +230,7 @@ public class SDKWrapper : Component
         Note(nameof(WatchRewardVideoComplete));
         var callback = rewardVideoCompCallBack;
         rewardVideoCompCallBack = null;
+        rewardVideoCancelCallBack = null;
         callback?.Invoke();
     }
 
@@ -229,6 +239,7 @@ public class SDKWrapper : Component
         Note(nameof(WatchRewardVideoFailure));
         var callback = rewardVideoFailCallBack;
         rewardVideoFailCallBack = null;
+        rewardVideoCancelCallBack = null;
         callback?.Invoke();
     }
 

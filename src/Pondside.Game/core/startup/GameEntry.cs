@@ -269,7 +269,7 @@ public class GameEntry : Component
         VideoMask?.SetActive(true);
         videoMaskLoadingFailed?.SetActive(false);
         var timers = SceneObject.Runtime.Timers;
-        timers.Register(1f, () => SDKWrapper.Instance?.ShowRewardBasedVideo(request.OnComplete, point, request.OnFail, request.OnShow));
+        timers.Register(1f, () => SDKWrapper.Instance?.ShowRewardBasedVideo(request.OnComplete, point, request.OnFail, request.OnShow, request.OnCancel));
         timers.Register(15f, () => VideoMask?.SetActive(false));
     }
 
