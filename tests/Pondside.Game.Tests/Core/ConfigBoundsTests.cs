@@ -3,7 +3,7 @@ using Pondside.Game.Core;
 
 namespace Pondside.Game.Tests.Core;
 
-/// <summary>Documents whose counts would become too many scene objects, or whose seats lack a cost.</summary>
+/// <summary>Documents whose counts would become too many scene objects, or whose money-bought items lack a cost.</summary>
 public class ConfigBoundsTests
 {
     static JsonArray Repeat(int count, Func<int, JsonNode> make) => new(Enumerable.Range(0, count).Select(make).ToArray());
@@ -13,6 +13,14 @@ public class ConfigBoundsTests
     {
         { "two billion fish", d => d["fields"]![0]!["seats"]![1]!["maxFishNum"] = 2e9, "$.fields[0].seats[1].maxFishNum: at most 1000 fish in a pond, found 2000000000" },
         { "a seat without its cost", d => d["fields"]![1]!["seats"]![2]!.AsObject().Remove("cost"), "$.fields[1].seats[2].cost: missing" },
+        { "a farm without its cost", d => d["fields"]![1]!.AsObject().Remove("cost"), "$.fields[1].cost: missing: every farm needs its cost" },
+        { "a fish kind without its cost", d => d["fields"]![0]!["fishTypes"]![1]!.AsObject().Remove("cost"), "$.fields[0].fishTypes[1].cost: missing: every fish kind" },
+        { "a fish level without its cost", d => d["fields"]![1]!["fishTypes"]![0]!["levels"]![1]!.AsObject().Remove("cost"), "$.fields[1].fishTypes[0].levels[1].cost: missing: every fish level" },
+        { "a price level without its cost", d => d["fields"]![0]!["additions"]![1]!.AsObject().Remove("cost"), "$.fields[0].additions[1].cost: missing" },
+        { "a growth level without its cost", d => d["fields"]![0]!["createSpeeds"]![1]!.AsObject().Remove("cost"), "$.fields[0].createSpeeds[1].cost: missing" },
+        { "a speed level without its cost", d => d["fields"]![1]!["catchSpeeds"]![1]!.AsObject().Remove("cost"), "$.fields[1].catchSpeeds[1].cost: missing" },
+        { "a decoration level without its cost", d => d["fields"]![0]!["decoraters"]!["balloon"]![0]!.AsObject().Remove("cost"), "$.fields[0].decoraters.balloon[0].cost: missing: every decoration level" },
+        { "a car level without its cost", d => d["fields"]![1]!["decoraters"]!["iceCreamBar"]![1]!.AsObject().Remove("cost"), "$.fields[1].decoraters.iceCreamBar[1].cost: missing" },
         {
             "200,000 seats", d =>
             {
@@ -28,7 +36,7 @@ public class ConfigBoundsTests
 
     [Theory]
     [MemberData(nameof(Breaks))]
-    public void A_count_past_its_bound_or_a_missing_seat_cost_is_a_fault_naming_its_path(string name, Action<JsonObject> breakIt, string fault)
+    public void A_count_past_its_bound_or_a_missing_cost_is_a_fault_naming_its_path(string name, Action<JsonObject> breakIt, string fault)
     {
         TestWorld.Empty();
         var doc = TestDocument.Build();

@@ -5,8 +5,9 @@ namespace Pondside.Game.Core.Config;
 /// <summary>
 /// Checks run on the document itself, before any of it becomes objects: every array and every count that
 /// the world turns into scene objects (farms, seats with their fishing lines, fish in a pond) stays within a
-/// bound, so a broken document fails at once instead of freezing the start; and every seat names its cost,
-/// which would otherwise read as 0 and make the seat free. One pass over the document, linear in its size.
+/// bound, so a broken document fails at once instead of freezing the start; and every item bought with money
+/// (farm, seat, fish kind and level, price, growth and speed level, decoration) names its cost, which would
+/// otherwise read as 0 and make the item free. One pass over the document, linear in its size.
 /// </summary>
 public static class ConfigBounds
 {
@@ -32,7 +33,9 @@ public static class ConfigBounds
         for (int i = 0; i < Math.Min(farms, ConfigValidator.MaxFarms); i++)
         {
             var farm = fields[i];
-            if (farm.ValueKind != JsonValueKind.Object || !farm.TryGetProperty("seats", out var seats) || seats.ValueKind != JsonValueKind.Array) continue;
+            if (farm.ValueKind != JsonValueKind.Object) continue;
+            Costs(faults, farm, $"$.fields[{i}]");
+            if (!farm.TryGetProperty("seats", out var seats) || seats.ValueKind != JsonValueKind.Array) continue;
             string path = $"$.fields[{i}].seats";
             int count = seats.GetArrayLength();
             if (count > MaxSeatsPerFarm)
@@ -52,10 +55,49 @@ public static class ConfigBounds
         return faults.List;
     }
 
+    /// <summary>The ladders of a farm whose items are bought with money; the seats are checked with their bounds.</summary>
+    static readonly string[] BoughtLadders = { "additions", "createSpeeds", "catchSpeeds" };
+
+    static readonly string[] Decorations = { "snackBar", "iceCreamBar", "balloon", "gear" };
+
+    /// <summary>The farm, its fish kinds and their levels, its price, growth and speed levels and its decorations.</summary>
+    static void Costs(Faults faults, JsonElement farm, string path)
+    {
+        Cost(faults, farm, path, "farm");
+        foreach (var (kind, kindPath) in Entries(farm, "fishTypes", path))
+        {
+            Cost(faults, kind, kindPath, "fish kind");
+            foreach (var (level, levelPath) in Entries(kind, "levels", kindPath)) Cost(faults, level, levelPath, "fish level");
+        }
+
+        foreach (string ladder in BoughtLadders)
+            foreach (var (item, itemPath) in Entries(farm, ladder, path)) Cost(faults, item, itemPath, "level");
+        if (!farm.TryGetProperty("decoraters", out var decorations) || decorations.ValueKind != JsonValueKind.Object) return;
+        foreach (string name in Decorations)
+            foreach (var (item, itemPath) in Entries(decorations, name, path + ".decoraters")) Cost(faults, item, itemPath, "decoration level");
+    }
+
+    /// <summary>The object entries of the array <paramref name="key"/> of an object, with their paths.</summary>
+    static IEnumerable<(JsonElement Item, string Path)> Entries(JsonElement owner, string key, string path)
+    {
+        if (!owner.TryGetProperty(key, out var list) || list.ValueKind != JsonValueKind.Array) yield break;
+        int k = 0;
+        foreach (var item in list.EnumerateArray())
+        {
+            if (item.ValueKind == JsonValueKind.Object) yield return (item, $"{path}.{key}[{k}]");
+            k++;
+        }
+    }
+
+    static void Cost(Faults faults, JsonElement item, string path, string what)
+    {
+        if (!item.TryGetProperty("cost", out _)) faults.Add(path + ".cost", $"missing: every {what} needs its cost");
+    }
+
     static void Seat(Faults faults, JsonElement seat, string path)
     {
         if (seat.ValueKind != JsonValueKind.Object) return;
-        if (!seat.TryGetProperty("cost", out _)) faults.Add(path + ".cost", "missing: every seat needs its cost");
+        Cost(faults, seat, path, "seat");
         if (seat.TryGetProperty("maxFishNum", out var fish) && fish.ValueKind == JsonValueKind.Number
             && fish.TryGetDouble(out double n) && n > MaxFishPerPond)
             faults.Add(path + ".maxFishNum", $"at most {MaxFishPerPond} fish in a pond, found {fish.GetRawText()}");

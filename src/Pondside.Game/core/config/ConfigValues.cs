@@ -23,7 +23,7 @@ internal static class ConfigValues
         if (model.dollarSystem?.awardLevels is { } slot) CheckSlot(faults, slot);
         if (model.saveDataTimer is { } save) faults.AboveZero("$.saveDataTimer.totalTime", save.totalTime);
         if (model.fields is null) return;
-        double rewardFactor = LargestRewardFactor(model);
+        var rewardFactor = LargestRewardFactor(model);
         for (int i = 0; i < model.fields.Count; i++)
             if (model.fields[i] is { } farm) CheckFarm(faults, model, farm, $"$.fields[{i}]", rewardFactor);
     }
@@ -88,9 +88,9 @@ internal static class ConfigValues
         }
     }
 
-    static void CheckFarm(Faults faults, GameModel model, FishingField farm, string path, double rewardFactor)
+    static void CheckFarm(Faults faults, GameModel model, FishingField farm, string path, Factor rewardFactor)
     {
-        double price = 0;
+        var price = new Factor(0, path + ".fishTypes");
         if (farm.fishTypes is not null)
             for (int k = 0; k < farm.fishTypes.Count; k++)
             {
@@ -98,19 +98,23 @@ internal static class ConfigValues
                 for (int l = 0; l < kindLevels.Count; l++)
                 {
                     if (kindLevels[l] is not { } level) continue;
-                    faults.AtLeastZero($"{path}.fishTypes[{k}].levels[{l}].price", level.price);
-                    price = Math.Max(price, level.price);
+                    string pricePath = $"{path}.fishTypes[{k}].levels[{l}].price";
+                    faults.AtLeastZero(pricePath, level.price);
+                    price = price.Max(level.price, pricePath);
                 }
             }
 
-        double addition = Largest(faults, farm.additions, path + ".additions", a => a.addition, "addition");
-        double bonus = 1;
+        var addition = Largest(faults, farm.additions, path + ".additions", a => a.addition, "addition");
+        var bonus = new Factor(1, path + ".decoraters");
+        var largestDecoration = new Factor(0, bonus.Path);
         if (farm.decoraters is { } d)
             foreach (var (name, list) in new[] { ("snackBar", d.snackBar), ("iceCreamBar", d.iceCreamBar), ("balloon", d.balloon), ("gear", d.gear) })
             {
                 if (list is null) continue;
                 string listPath = $"{path}.decoraters.{name}";
-                bonus += Largest(faults, list, listPath, item => item.addition, "addition");
+                var largest = Largest(faults, list, listPath, item => item.addition, "addition");
+                bonus = bonus with { Value = bonus.Value + largest.Value };
+                largestDecoration = largestDecoration.Max(largest);
                 for (int k = 0; k < list.Count; k++)
                 {
                     if (list[k] is not { } item) continue;
@@ -121,55 +125,86 @@ internal static class ConfigValues
                 }
             }
 
-        double buffFactor = 1;
+        bonus = bonus with { Path = largestDecoration.Path };
+        var buffFactor = new Factor(1, "$.buffs");
         if (model.buffs is { } buffs)
-            buffFactor = Math.Max(1, buffs.rainbow?.addition ?? 1) * Math.Max(1, buffs.priceAddition?.addition ?? 1);
-        faults.Finite(path, "the largest catch value", price * addition * bonus * buffFactor);
+        {
+            var rainbow = new Factor(Math.Max(1, buffs.rainbow?.addition ?? 1), "$.buffs.rainbow.addition");
+            var priceBuff = new Factor(Math.Max(1, buffs.priceAddition?.addition ?? 1), "$.buffs.priceAddition.addition");
+            buffFactor = new Factor(rainbow.Value * priceBuff.Value, rainbow.Max(priceBuff).Path);
+        }
+
+        // A product that overflows is blamed on its largest factor: the value to look at in the document.
+        NotFinite(faults, "the largest catch value", price, addition, bonus, buffFactor);
 
         // The income estimate of the farm's best levels; every coin reward is a multiple of it.
         if (model.constValue is not { } c || farm.catchSpeeds is null || farm.createSpeeds is null || farm.seats is null) return;
         double seats = farm.seats.Count;
-        double growth = farm.createSpeeds.Where(g => g is not null).Select(g => g.createSpeed).DefaultIfEmpty(0).Max();
-        double rate = 0;
-        foreach (var speed in farm.catchSpeeds)
+        var growth = new Factor(0, path + ".createSpeeds");
+        for (int k = 0; k < farm.createSpeeds.Count; k++)
+            if (farm.createSpeeds[k] is { } g) growth = growth.Max(g.createSpeed, $"{path}.createSpeeds[{k}].createSpeed");
+        var rate = new Factor(0, path + ".catchSpeeds");
+        for (int k = 0; k < farm.catchSpeeds.Count; k++)
         {
+            var speed = farm.catchSpeeds[k];
             if (speed is null || !(speed.enterSpeed > 0)) continue;
             double divisor = 2 * c.MaxSeatDis / speed.enterSpeed + 3 * (speed.getTime + speed.waitTime);
-            if (divisor > 0) rate = Math.Max(rate, seats * 180 / divisor);
+            if (divisor > 0) rate = rate.Max(seats * 180 / divisor, $"{path}.catchSpeeds[{k}]");
         }
-        double income = Math.Min(rate, growth) * price * addition;
-        faults.Finite(path, "the largest income per minute", income);
-        // Boosted by the player level (at most 1.5 times) and tripled by a video.
-        faults.Finite(path, "the largest reward made from the income", income * 1.5 * rewardFactor * 3);
+        var flow = rate.Value <= growth.Value ? rate : growth;
+        if (!NotFinite(faults, "the largest income per minute", flow, price, addition))
+            // Boosted by the player level (at most 1.5 times) and tripled by a video.
+            NotFinite(faults, "the largest reward made from the income", new Factor(flow.Value * price.Value * addition.Value, path), new Factor(1.5 * 3, path), rewardFactor);
+    }
+
+    /// <summary>Reports a product that is not a finite number at the path of its largest factor; true when it did.</summary>
+    static bool NotFinite(Faults faults, string what, params Factor[] factors)
+    {
+        double product = 1;
+        foreach (var f in factors) product *= f.Value;
+        if (double.IsFinite(product)) return false;
+        faults.Finite(factors.MaxBy(f => Math.Abs(f.Value))!.Path, what, product);
+        return true;
     }
 
     /// <summary>The largest factor a coin reward applies to the income: online award, money case, level-up, slot award.</summary>
-    static double LargestRewardFactor(GameModel model)
+    static Factor LargestRewardFactor(GameModel model)
     {
-        double factor = Math.Max(Math.Max(1, model.constValue?.onlineAwardAddition ?? 1), model.buffs?.moneyCase?.addition ?? 1);
+        var factor = new Factor(1, "$.constValue.onlineAwardAddition")
+            .Max(model.constValue?.onlineAwardAddition ?? 1, "$.constValue.onlineAwardAddition")
+            .Max(model.buffs?.moneyCase?.addition ?? 1, "$.buffs.moneyCase.addition");
         if (model.userData?.expLevels is { } levels)
-            foreach (var level in levels)
-                if (level is not null) factor = Math.Max(factor, level.awardAddition);
+            for (int i = 0; i < levels.Count; i++)
+                if (levels[i] is { } level) factor = factor.Max(level.awardAddition, $"$.userData.expLevels[{i}].awardAddition");
         if (model.dollarSystem?.awardLevels is { } slot)
-            foreach (var level in slot)
-                if (level?.weights is { } weights)
-                    foreach (var w in weights)
-                        if (w is not null) factor = Math.Max(factor, w.ratio);
+            for (int i = 0; i < slot.Count; i++)
+                if (slot[i]?.weights is { } weights)
+                    for (int w = 0; w < weights.Count; w++)
+                        if (weights[w] is { } weight) factor = factor.Max(weight.ratio, $"$.dollarSystem.awardLevels[{i}].weights[{w}].ratio");
         return factor;
     }
 
-    /// <summary>Checks a factor of every item of a ladder and returns the largest (0 for none).</summary>
-    static double Largest<T>(Faults faults, List<T>? list, string path, Func<T, double> factor, string name) where T : class
+    /// <summary>Checks a factor of every item of a ladder and returns the largest with its path (0 for none).</summary>
+    static Factor Largest<T>(Faults faults, List<T>? list, string path, Func<T, double> factor, string name) where T : class
     {
-        double largest = 0;
+        var largest = new Factor(0, path);
         if (list is null) return largest;
         for (int k = 0; k < list.Count; k++)
         {
             if (list[k] is not { } item) continue;
             double value = factor(item);
-            faults.AtLeastZero($"{path}[{k}].{name}", value);
-            largest = Math.Max(largest, value);
+            string at = $"{path}[{k}].{name}";
+            faults.AtLeastZero(at, value);
+            largest = largest.Max(value, at);
         }
         return largest;
+    }
+
+    /// <summary>A configured factor and the path it was read from.</summary>
+    readonly record struct Factor(double Value, string Path)
+    {
+        public Factor Max(double value, string path) => value > Value ? new Factor(value, path) : this;
+
+        public Factor Max(Factor other) => Max(other.Value, other.Path);
     }
 }
