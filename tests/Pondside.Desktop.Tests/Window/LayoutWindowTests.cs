@@ -127,11 +127,46 @@ public class LayoutWindowTests(WelcomedDollarGame game, ITestOutputHelper output
         Window.Run(150);
     }
 
+    /// <summary>The shot as placed on the window's logical screen; called off the game's thread.</summary>
+    PlacedShot Placed(Screenshot image, string name) => new(image, Window.On(() => Window.Game.Window.Screen), name);
+
+    /// <summary>Pixels of a logical rectangle that are not its background: the ink of what is drawn on it.</summary>
+    static int Ink(PlacedShot shot, RectF logical)
+    {
+        var (x0, y0, x1, y1) = shot.ToWindow(logical);
+        var back = shot.Background(x0, y0, x1, y1);
+        return shot.Image.Count(c => Math.Abs(c.R - back.R) + Math.Abs(c.G - back.G) + Math.Abs(c.B - back.B) > 120, x0, y0, x1, y1);
+    }
+
+    static string Letters(string text) => string.Concat(text.Where(c => !char.IsWhiteSpace(c)));
+
+    static bool Inside(RectF inner, RectF outer) =>
+        inner.X >= outer.X && inner.Y >= outer.Y && inner.XMax <= outer.XMax && inner.YMax <= outer.YMax;
+
     [WindowFact]
     public void The_settings_panel_shows_the_version()
     {
         var shot = PanelShot.Run(game, GameConst.SettingUI, "version", ui => ui.Open(GameConst.SettingUI));
         output.WriteLine($"looked at {shot.Path}");
+        var panel = Window.On(() => (SettingUI)UIManager.Instance!.GetUI(GameConst.SettingUI)!);
+        Window.On(() => panel.versionInfoBtn!.OnClick.Invoke());
+        Window.Run(10);
+        var placed = Placed(Shoot("panel-SettingUI-version-shown"), "settings-version");
+        Window.On(() =>
+        {
+            var line = panel.versionInfo!;
+            Assert.True(line.SceneObject.ActiveInHierarchy, "the version line does not show after its button");
+            Assert.StartsWith("Res: ", line.Value);
+            Assert.Contains(", Code: " + SettingUI.CodeVersion + ", Tag: ", line.Value);
+            Assert.Equal(Letters(line.Value), Letters(string.Concat(line.LastLines))); // every word laid out
+            var bounds = Ui(line);
+            var screen = new RectF(0, 0, Window.Game.Window.Screen.Size.X, Window.Game.Window.Screen.Size.Y);
+            Assert.True(Inside(bounds, screen), $"the version line {bounds} leaves the screen {screen}");
+            int ink = Ink(placed, bounds);
+            Assert.True(ink > 40, $"the version line {bounds} shows only {ink} pixels of text");
+            return 0;
+        });
+        Window.On(() => UIManager.Instance!.Hide(GameConst.SettingUI));
     }
 
     [WindowFact]
@@ -140,7 +175,20 @@ public class LayoutWindowTests(WelcomedDollarGame game, ITestOutputHelper output
         HidePanels();
         Window.On(() => GameEntry.Instance!.videoMaskLoadingFailed!.SetActive(true));
         Window.Run(5);
-        Shoot("layout-video-failed");
+        var placed = Placed(Shoot("layout-video-failed"), "video-failed");
+        Window.On(() =>
+        {
+            var card = GameEntry.Instance!.videoMaskLoadingFailed!;
+            var label = card.GetComponentInChildren<Text>()!;
+            RectF cardBounds = Ui(card.GetComponent<RectTransform>()!), labelBounds = Ui(label);
+            Assert.True(Inside(labelBounds, cardBounds), $"the notice's text box {labelBounds} leaves its card {cardBounds}");
+            Assert.NotEmpty(label.LastLines);
+            Assert.Equal(Letters(label.Value), Letters(string.Concat(label.LastLines))); // no line cut off
+            Assert.True(label.LastLines.Count * label.LastPixelSize * label.LineSpacing <= labelBounds.Height + 1,
+                $"{label.LastLines.Count} lines of {label.LastPixelSize} px do not fit the text box {labelBounds}");
+            Assert.True(Ink(placed, labelBounds) > 40, "the notice shows no text");
+            return 0;
+        });
         Window.On(() => GameEntry.Instance!.videoMaskLoadingFailed!.SetActive(false));
     }
 
