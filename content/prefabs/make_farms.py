@@ -31,6 +31,14 @@ PPU = 60            # pixels per unit of the level art
 
 OUTLINE = "#4A2E14"
 
+# Sorting orders as the game's FarmDrawOrder has them: ground 0, paths 1, water 2, fish 3 and 4, scenery 5;
+# one band per farm for what stands on it (farm id x 5 + 1: the templates carry farm 1's, the game sets each
+# farm's), its balloon one above; the boards and their marks over every band, effects and pop-ups higher.
+FIGURE_ORDER = make_visitors.FIGURE_ORDER
+BALLOON_ORDER = FIGURE_ORDER + 1
+BOARD_ORDER = 28
+MARK_ORDER = 29
+
 # Per farm atlas: grass or ground shades, path colours, flower colours, rock colour.
 PALETTES = {
     1: dict(path="#E3C48A", pathEdge="#B8945A", flower="#FF6FA8", flower2="#FFD23F", bush="#4FA83A", bushLight="#8BD65B", rock="#A9A9B8"),
@@ -569,13 +577,13 @@ def fish_school(n):
 
 def controller_children(bundle, atlas):
     bosses = [node(f"Boss{i}", active=False, components=[
-        {"type": "SpriteRenderer", "members": {"Sprite": {"$bundle": "tex-seat", "$asset": "BossAtlas", "$sprite": f"boss-{i}"}, "SortingOrder": 7}}])
+        {"type": "SpriteRenderer", "members": {"Sprite": {"$bundle": "tex-seat", "$asset": "BossAtlas", "$sprite": f"boss-{i}"}, "SortingOrder": BOARD_ORDER}}])
         for i in range(1, BOSS_COUNT + 1)]
     return [
         node("ArrowEffect", position=[0, 1.2, 0], components=[particles("BoardArrow", bundle, atlas, "arrow")]),
         node("Skeleton", position=[0.8, 0, 0.01], scale=[0.85, 0.85], active=False, children=bosses),
         node("Notice", position=[0.56, 1.1, -0.01], scale=[0.6, 0.6], active=False, components=[
-            {"type": "SpriteRenderer", "members": {"Sprite": {"$bundle": "tex-ui", "$asset": "UIAtlas", "$sprite": "red-dot"}, "SortingOrder": 8}}]),
+            {"type": "SpriteRenderer", "members": {"Sprite": {"$bundle": "tex-ui", "$asset": "UIAtlas", "$sprite": "red-dot"}, "SortingOrder": MARK_ORDER}}]),
     ]
 
 
@@ -594,10 +602,10 @@ def notice_local(x, y):
 def notice_children(bundle, atlas):
     return [
         node("Bar", position=notice_local(55, 52) + [-0.01], components=[{"type": "SpriteRenderer", "members": {
-            "Sprite": {"$bundle": bundle, "$asset": atlas, "$sprite": "gauge-fill"}, "SortingOrder": 7,
+            "Sprite": {"$bundle": bundle, "$asset": atlas, "$sprite": "gauge-fill"}, "SortingOrder": BOARD_ORDER,
             "SharedMaterial": {"Shader": "Pondside/Fill", "Floats": {"_Progress": 0}}}}]),
         node("Full", position=notice_local(55, 27) + [-0.01], active=False, components=[{"type": "TextRenderer", "members": {
-            "Text": "FULL", "Font": {"$bundle": "font", "$asset": "Comfortaa-Bold"}, "Size": 0.26, "SortingOrder": 8}}]),
+            "Text": "FULL", "Font": {"$bundle": "font", "$asset": "Comfortaa-Bold"}, "Size": 0.26, "SortingOrder": MARK_ORDER}}]),
     ]
 
 
@@ -611,7 +619,7 @@ def balloon_node():
     positions = [[round(a + 1.0, 3), round(POND_Y + b + 0.6, 3)] for a, b in PONDS]
     children = []
     for name, spr, x, y, tilt in BALLOONS:
-        child = node(name, position=[x, y, -0.01 * len(children)], components=[sprite("tex-seat", "EffectsAtlas", spr, 3)])
+        child = node(name, position=[x, y, -0.01 * len(children)], components=[sprite("tex-seat", "EffectsAtlas", spr, BALLOON_ORDER)])
         child["transform"]["rotation"] = tilt
         children.append(child)
     return node("Balloon", position=positions[0] + [0], active=False, components=[
@@ -650,12 +658,12 @@ def farm_prefab(n):
         node("Angler"),
         decorate_lines_node(),
         node("Controller", position=board_positions[0] + [0], scale=[1.3, 1.3], components=[
-            sprite(bundle, atlas, "board", 7),
+            sprite(bundle, atlas, "board", BOARD_ORDER),
             {"type": "ControllerBoard", "members": controller_members()},
             {"type": "FarmShowPositionMark", "members": {"positions": board_positions}}],
             children=controller_children(bundle, atlas)),
         node("NoticeBoard", position=notice_positions[0] + [0], scale=[1.2, 1.2], components=[
-            sprite(bundle, atlas, "notice", 7),
+            sprite(bundle, atlas, "notice", BOARD_ORDER),
             {"type": "NoticeBoard", "members": {"full": {"$ref": "Full"}, "spriteRenderer": {"$ref": "Bar"}}},
             {"type": "FarmShowPositionMark", "members": {"positions": notice_positions}}],
             children=notice_children(bundle, atlas)),
@@ -668,7 +676,7 @@ def farm_prefab(n):
         ]),
     ]
     if n == 2:  # the boss the main screen's second-farm guide shows by the pond (tag "farm2GuideGO")
-        boss = node("Farm2GuideBoss", position=[-4.5, -3.2, 0], scale=[1.3, 1.3], components=[sprite("tex-seat", "BossAtlas", "boss-2", 7)])
+        boss = node("Farm2GuideBoss", position=[-4.5, -3.2, 0], scale=[1.3, 1.3], components=[sprite("tex-seat", "BossAtlas", "boss-2", BOARD_ORDER)])
         boss["tag"] = "farm2GuideGO"
         children.append(boss)
     return {"root": node(f"FishFarm{n}", components=[{"type": f"FishFarm{n}"}], children=children)}
@@ -678,9 +686,9 @@ def variant(name, side, right):
     bx = 0.42 if right else -0.42
     return node(name, children=[
         node("bucket", position=[bx, 0.02, -0.01], components=[
-            {"type": "SpriteRenderer", "members": {"Sprite": {"$bundle": "tex-seat", "$asset": "SeatAtlas", "$sprite": "bucket-1"}, "SortingOrder": 6}}]),
+            {"type": "SpriteRenderer", "members": {"Sprite": {"$bundle": "tex-seat", "$asset": "SeatAtlas", "$sprite": "bucket-1"}, "SortingOrder": FIGURE_ORDER}}]),
         node("seat", components=[
-            {"type": "SpriteRenderer", "members": {"Sprite": {"$bundle": "tex-seat", "$asset": "SeatAtlas", "$sprite": f"seat-1-{side}"}, "SortingOrder": 6}}]),
+            {"type": "SpriteRenderer", "members": {"Sprite": {"$bundle": "tex-seat", "$asset": "SeatAtlas", "$sprite": f"seat-1-{side}"}, "SortingOrder": FIGURE_ORDER}}]),
     ])
 
 
@@ -716,7 +724,7 @@ BOARD_ARROW = {
 def particles(asset, bundle, atlas, spr):
     return {"type": "ParticleSystem", "members": {
         "Definition": {"$bundle": "prefab", "$asset": asset},
-        "Sprite": {"$bundle": bundle, "$asset": atlas, "$sprite": spr}, "SortingOrder": 8}}
+        "Sprite": {"$bundle": bundle, "$asset": atlas, "$sprite": spr}, "SortingOrder": MARK_ORDER}}
 
 
 def main():

@@ -23,8 +23,8 @@ sys.path.insert(0, SPINE)
 from make_anglers import BONES as ANGLER_BONES  # noqa: E402  (the figures' shared rig)
 
 OUTLINE = "#4A2E14"
-FIGURE_ORDER = 6     # seats, anglers, figures and cars sort among themselves by depth
-NOTICE_ORDER = 9
+FIGURE_ORDER = 6     # farm 1's band: seats, anglers, visitors, walkers and cars sort among themselves by depth
+NOTICE_ORDER = 30    # a car's money notice, over the boards
 CAR_LEVELS = 5
 POND_Y = 0.8
 PONDS = [(3.1, 2.2), (3.7, 2.8), (4.2, 3.4), (4.6, 4.0)]

@@ -3,7 +3,7 @@ using Pondside.Game.Core;
 namespace Pondside.Game.World;
 
 /// <summary>
-/// The balloons over a farm: drawn one sorting order above the farm's figures, and greeted with one puff of
+/// The balloons over a farm: drawn one sorting order above the farm's figures (<see cref="FarmDrawOrder"/>), and greeted with one puff of
 /// smoke per balloon the first time they show during play. A balloon already bought when the game starts
 /// shows before the farm's sixth frame, and so without smoke.
 /// </summary>
@@ -17,7 +17,7 @@ public class Balloon : Component
 
     protected override void Start()
     {
-        int order = (ownFarm?.farmId ?? 0) * 5 - 2;
+        int order = FarmDrawOrder.Balloon(ownFarm?.farmId ?? 1);
         foreach (var child in Transform.Children)
         {
             var renderer = child.SceneObject.GetComponent<Renderer>();

@@ -18,9 +18,6 @@ public class CarBar : Component, IClickable
     public const string NoticeIn = "jinbitanchu", NoticeLoop = "jinbizhuan";
     public const string CarChild = "car";
 
-    /// <summary>The sorting order of figures, cars and seats on every farm: they sort among themselves by depth.</summary>
-    public const int FigureOrder = 6;
-
     public const float PopupDelay = 1f, PopupTime = 0.9f, BurstTime = 0.8f, InterstitialDelay = 1.9f, SmokeTime = 1f;
 
     /// <summary>Half the width and half the height of the tap box around the car's position.</summary>
@@ -59,7 +56,7 @@ public class CarBar : Component, IClickable
         if (car is not null)
         {
             carRenderer = car.GetComponent<SpriteRenderer>() ?? car.AddComponent<SpriteRenderer>();
-            carRenderer.SortingOrder = FigureOrder;
+            carRenderer.SortingOrder = FarmDrawOrder.Figures(ownFarm?.farmId ?? 1);
         }
         else Log.Warning($"{SceneObject.Name}: the car has no child \"{CarChild}\"");
     }

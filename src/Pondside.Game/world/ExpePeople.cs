@@ -53,7 +53,7 @@ public class ExpePeople : Component
         Scale = Child?.LocalScale ?? Vector3.One;
         skeletonAnimation = Child?.SceneObject.GetComponent<SkeletonAnimation>();
         sortingGroup = GetComponent<SortingGroup>() ?? AddComponent<SortingGroup>();
-        sortingGroup.SortingOrder = CarBar.FigureOrder;
+        sortingGroup.SortingOrder = FarmDrawOrder.Figures(ownFarm?.farmId ?? 1);
         decoraters = ownFarm?.field?.decoraters;
         var list = decoraters is null ? null : type == DecorateType.Snack ? decoraters.snackBar : decoraters.iceCreamBar;
         timer = list?.GetCurrent()?.createMoneyTimer;

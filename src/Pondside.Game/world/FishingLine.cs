@@ -65,8 +65,8 @@ public class FishingLine : Component
         }
     }
 
-    /// <summary>The figures' sorting order: 2 for farm 1, then 5 more per farm.</summary>
-    public static int SortLayerOf(int farmId) => farmId * 5 - 3;
+    /// <summary>The figures' sorting order: their farm's band, 6 for farm 1, then 5 more per farm.</summary>
+    public static int SortLayerOf(int farmId) => FarmDrawOrder.Figures(farmId);
 
     public void UnloadFishLine()
     {

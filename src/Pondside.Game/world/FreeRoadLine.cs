@@ -55,6 +55,8 @@ public class FreeRoadLine : Component
 
         walker.speed = Speed;
         walker.freeRoadPoints = freeRoadPoints;
+        int order = FarmDrawOrder.Figures(GetComponentInParent<Farm>()?.farmId ?? 1);
+        foreach (var renderer in go.GetComponentsInChildren<Renderer>(includeInactive: true)) renderer.SortingOrder = order;
         go.Transform.LocalPosition = freeRoadPoints[0].Transform.LocalPosition;
         return walker;
     }

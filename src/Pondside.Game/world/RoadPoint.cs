@@ -81,6 +81,7 @@ public class RoadPoint : Component
         if (placed is null) return;
         int level = GameModel.Instance is { } model ? SeatLevelOf(model.GetCurrentField()) : 1;
         placed.SetLevel(level);
+        placed.SetSortingOrder(FarmDrawOrder.Figures(farm?.farmId ?? 1));
         var t = placed.Transform;
         t.SetParent(Transform, keepWorld: false);
         t.LocalPosition = new Vector3(0, 0, Farm.DepthOf(Transform.Position.Y));

@@ -39,6 +39,14 @@ public class Seat : Component
 
     protected override void Awake() => HideAllTong();
 
+    /// <summary>The bucket and seat sprites of every variant draw in <paramref name="order"/>; the effects keep theirs.</summary>
+    public void SetSortingOrder(int order)
+    {
+        foreach (var variant in new[] { right_up, right_down, left_up, left_down })
+            if (variant is not null)
+                foreach (var sprite in variant.GetComponentsInChildren<SpriteRenderer>(includeInactive: true)) sprite.SortingOrder = order;
+    }
+
     public SceneObject? VariantOf(SeatDirection dir) => dir switch
     {
         SeatDirection.LeftUp => left_up,

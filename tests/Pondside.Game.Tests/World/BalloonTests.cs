@@ -24,8 +24,8 @@ public class BalloonTests
     static void Buy(GameRig rig, int farmId) => rig.Model.fields[farmId - 1].decoraters.balloon[0].Open(UpgradeItem.UseMoneyOpen);
 
     [Theory]
-    [InlineData(1, 3)]
-    [InlineData(2, 8)]
+    [InlineData(1, 7)]
+    [InlineData(2, 12)]
     public void Every_balloon_draws_one_order_above_the_figures_of_its_farm(int farmId, int order)
     {
         using var rig = new GameRig().Start(GameRig.Document(farms: 2));

@@ -17,7 +17,7 @@ public class FishingLineTests
         Assert.Equal(line.seat!.persons, first.Select(a => a.GetPerson()));
         Assert.All(first, a => Assert.Same(farm.anglerParent, a.Transform.Parent));
         Assert.All(first, a => Assert.Same(line, a.curLine));
-        Assert.All(first, a => Assert.Equal(2, a.sortingGroup!.SortingOrder));
+        Assert.All(first, a => Assert.Equal(6, a.sortingGroup!.SortingOrder));
 
         int parked = ObjectPool.Instance.CountOf(Angler.PoolName);
         line.BindSeat(farm, line.seat);
@@ -68,10 +68,10 @@ public class FishingLineTests
     }
 
     [Theory]
-    [InlineData(1, 2)]
-    [InlineData(2, 7)]
-    [InlineData(3, 12)]
-    [InlineData(4, 17)]
-    [InlineData(5, 22)]
+    [InlineData(1, 6)]
+    [InlineData(2, 11)]
+    [InlineData(3, 16)]
+    [InlineData(4, 21)]
+    [InlineData(5, 26)]
     public void Figures_sort_by_their_farm_only(int farmId, int order) => Assert.Equal(order, FishingLine.SortLayerOf(farmId));
 }
