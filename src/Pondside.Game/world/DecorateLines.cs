@@ -49,8 +49,17 @@ public class DecorateLines : Component
     void SpawnRule(UpgradeList<DecorationItem> list, double threshold, ref bool sent, List<List<FreeRoadPoint>> lines,
         List<ExpePeople> people, DecorateType kind)
     {
-        if (list.GetCurrent() is not { } item) return;
-        if (item.createMoneyTimer.countDown > threshold)
+        if (list.GetCurrent() is { } item) SpawnWhenDue(item.createMoneyTimer.countDown, threshold, ref sent, lines, people, kind);
+    }
+
+    /// <summary>
+    /// The spawn rule in its general form: once <paramref name="countDown"/> is at or under
+    /// <paramref name="threshold"/>, one visitor is sent and <paramref name="sent"/> set; above it the flag clears.
+    /// </summary>
+    public void SpawnWhenDue(double countDown, double threshold, ref bool sent, List<List<FreeRoadPoint>>? lines,
+        List<ExpePeople> people, DecorateType kind)
+    {
+        if (countDown > threshold)
         {
             sent = false;
             return;
@@ -60,6 +69,9 @@ public class DecorateLines : Component
         sent = true;
         AddExpePeople(lines, people, kind);
     }
+
+    /// <summary>Empties a level map as <see cref="GetAllLines"/> fills it; the game calls it nowhere.</summary>
+    public static void ClearLines(Dictionary<int, List<List<FreeRoadPoint>>> map) => map.Clear();
 
     /// <summary>Sends one visitor along a random one of <paramref name="lines"/>; none without lines or template.</summary>
     public ExpePeople? AddExpePeople(List<List<FreeRoadPoint>>? lines, List<ExpePeople> people, DecorateType type)

@@ -282,4 +282,26 @@ public class AnglerTests
         Assert.False(cord.SceneObject.ActiveSelf);
         Assert.False(figure.floatRenderer.SceneObject.ActiveSelf);
     }
+
+    [Fact]
+    public void The_debug_tool_mirrors_the_skeleton_and_logs_the_hand_when_an_animation_ends()
+    {
+        using var rig = Started();
+        using var log = new Pondside.TestScenes.LogRecorder();
+        var (figure, _, _) = Figure(rig);
+        var skeleton = figure.skeletonAnimation!;
+        figure.Enabled = false; // the figure sets its own facing every frame
+        var tool = figure.SceneObject.AddComponent<AnglerTools>();
+        tool.skeletonAnimation = skeleton;
+        rig.Runner.Step();
+        skeleton.Skeleton.ScaleX = 1;
+        skeleton.AnimationState.SetAnimation(0, "happy", false);
+        rig.Runner.Step();
+        Assert.Equal(1, skeleton.Skeleton.ScaleX);
+        skeleton.AnimationState.SetAnimation(0, "happy2", false); // replacing the entry ends it
+        rig.Runner.Step();
+        Assert.Equal(-1, skeleton.Skeleton.ScaleX);
+        Assert.Contains(log.Messages, m => m.StartsWith(AnglerTools.HandBone + ": (", StringComparison.Ordinal));
+        Assert.Empty(rig.Errors);
+    }
 }

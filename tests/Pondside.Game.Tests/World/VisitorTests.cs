@@ -182,4 +182,28 @@ public class VisitorTests
             Assert.Equal(visitor.Scale.Y, child.LocalScale.Y);
         }
     }
+
+    [Fact]
+    public void The_general_spawn_rule_sends_one_visitor_per_stay_under_the_threshold_and_clear_lines_empties_a_map()
+    {
+        var (rig, farm, _) = WithSnackCar();
+        using var _ = rig;
+        var lines = farm.decorateLines!;
+        var people = new List<ExpePeople>();
+        bool sent = false;
+        foreach (var (countDown, expected) in new[] { (12.0, 0), (10.0, 1), (3.0, 1), (10.5, 1), (9.0, 2) })
+        {
+            lines.SpawnWhenDue(countDown, 10, ref sent, lines.currentSnackLines, people, DecorateType.IceCream);
+            Assert.Equal(expected, people.Count);
+            Assert.Equal(countDown <= 10, sent);
+        }
+
+        Assert.All(people, p => Assert.Equal(DecorateType.IceCream, p.type));
+        var map = new Dictionary<int, List<List<FreeRoadPoint>>>();
+        DecorateLines.GetAllLines(lines.SnackLines, map);
+        Assert.NotEmpty(map);
+        DecorateLines.ClearLines(map);
+        Assert.Empty(map);
+        Assert.Empty(rig.Errors);
+    }
 }
