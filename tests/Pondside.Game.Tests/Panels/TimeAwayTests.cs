@@ -229,9 +229,8 @@ public sealed class TimeAwayTests : IDisposable
 
         rig.Runner.Runtime.Input.EnqueueFocus(false);
         rig.Runner.Step();
-        Clock.Advance(7200);
         rig.Runner.Runtime.Input.EnqueueFocus(true);
-        rig.Runner.Step();
+        Sleep(rig, 7200); // suspended: the frame of the return lasts the absence
         Assert.IsType<OfflineRewardUI>(rig.Ui.Current);
     }
 }
