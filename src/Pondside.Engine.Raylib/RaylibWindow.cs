@@ -42,7 +42,8 @@ public sealed class RaylibWindow : IDisposable
         {
             if (display is null) throw new InvalidOperationException($"the window cannot open: {problem}");
             RaylibTrace.Install();
-            var flags = Raylib_cs.ConfigFlags.ResizableWindow;
+            // Raylib stops its loop while the window is minimised unless told to run on: the game must go on.
+            var flags = Raylib_cs.ConfigFlags.ResizableWindow | Raylib_cs.ConfigFlags.AlwaysRunWindow;
             if (multisample) flags |= Raylib_cs.ConfigFlags.Msaa4xHint;
             Rl.SetConfigFlags(flags);
             Rl.InitWindow(width, height, title);

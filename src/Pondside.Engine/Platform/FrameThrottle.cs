@@ -8,7 +8,8 @@ namespace Pondside.Engine.Platform;
 /// </summary>
 public sealed class FrameThrottle
 {
-    public const int UnfocusedFps = 20;
+    /// <summary>A quarter of 60: a drawn frame under a software renderer costs some 40 times a step that draws nothing.</summary>
+    public const int UnfocusedFps = 15;
 
     /// <summary>Half a 60 fps frame: a step that comes a little early still draws in its turn.</summary>
     const double Slack = 0.5 / 60;

@@ -12,7 +12,7 @@ namespace Pondside.Desktop.Tests.Logic;
 
 /// <summary>
 /// The real game, headless, for ten minutes of game time on a clock moved 1/60 s a step, with its frames
-/// drawn as the window's throttle draws them: every one in focus, a third out of focus, none minimised.
+/// drawn as the window's throttle draws them: every one in focus, a quarter out of focus, none minimised.
 /// </summary>
 public class UnseenFramesTests
 {
@@ -93,7 +93,7 @@ public class UnseenFramesTests
         var hidden = Play(WindowVisibility.Hidden);
 
         Assert.True(focused.Money > focused.Start, $"ten minutes earned nothing ({focused.Start} to {focused.Money})");
-        Assert.Equal((36000, 12000, 0), (focused.Drawn, unfocused.Drawn, hidden.Drawn));
+        Assert.Equal((36000, 9000, 0), (focused.Drawn, unfocused.Drawn, hidden.Drawn));
         Assert.Equal(focused.Money, unfocused.Money);
         Assert.Equal(focused.Money, hidden.Money);
         Assert.False(focused.OfflinePaid || unfocused.OfflinePaid || hidden.OfflinePaid, "the offline earnings panel opened");

@@ -54,7 +54,7 @@ public class WindowLoopTests
     }
 
     [WindowFact]
-    public void Out_of_focus_a_third_of_the_frames_are_drawn_and_minimised_none_while_every_frame_steps()
+    public void Out_of_focus_a_quarter_of_the_frames_are_drawn_and_minimised_none_while_every_frame_steps()
     {
         using var window = new RaylibWindow();
         var runtime = new Runtime(new SteppedClock()) { TargetFrameRate = 0 };
@@ -75,7 +75,9 @@ public class WindowLoopTests
             seen.Add((stepped.Steps - steps, window.FramesDrawn, drawn.Frames - passes));
         }
 
-        Assert.Equal(new[] { (30, 10, 10), (30, 0, 0), (30, 30, 30), (30, 30, 30) }, seen);
+        Assert.Equal(new[] { (30, 8, 8), (30, 0, 0), (30, 30, 30), (30, 30, 30) }, seen);
+        // Without it Raylib's event poll waits while the window is minimised, and no frame steps at all.
+        Assert.True(Rl.IsWindowState(Raylib_cs.ConfigFlags.AlwaysRunWindow));
     }
 
     [WindowFact]

@@ -10,17 +10,17 @@ public class FrameThrottleTests
 
     [Theory]
     [InlineData(WindowVisibility.Focused, true, "111111111111")]
-    [InlineData(WindowVisibility.Unfocused, true, "100100100100")]
+    [InlineData(WindowVisibility.Unfocused, true, "100010001000")]
     [InlineData(WindowVisibility.Hidden, true, "000000000000")]
     [InlineData(WindowVisibility.Unfocused, false, "111111111111")]
     [InlineData(WindowVisibility.Hidden, false, "111111111111")]
-    public void Draws_every_frame_focused_a_third_out_of_focus_and_none_hidden_unless_switched_off(WindowVisibility visibility, bool enabled, string expected)
+    public void Draws_every_frame_focused_a_quarter_out_of_focus_and_none_hidden_unless_switched_off(WindowVisibility visibility, bool enabled, string expected)
     {
         Assert.Equal(expected, Drawn(new FrameThrottle { Enabled = enabled }, visibility));
     }
 
     [Fact]
-    public void Steps_a_little_early_or_late_still_draw_twenty_times_a_second()
+    public void Steps_a_little_early_or_late_still_draw_fifteen_times_a_second()
     {
         var throttle = new FrameThrottle();
         var jitter = new Random(5);
@@ -31,7 +31,7 @@ public class FrameThrottleTests
             if (throttle.ShouldDraw(WindowVisibility.Unfocused, now)) drawn++;
         }
 
-        Assert.InRange(drawn, 195, 201);
+        Assert.InRange(drawn, 145, 151);
     }
 
     [Fact]
@@ -39,8 +39,8 @@ public class FrameThrottleTests
     {
         var throttle = new FrameThrottle();
         Assert.Equal("000000000000", Drawn(throttle, WindowVisibility.Hidden));
-        // Restored out of focus: the first frame draws, then every third.
-        Assert.Equal("100100100100", Drawn(throttle, WindowVisibility.Unfocused, start: 1));
-        Assert.Equal("100100100100", Drawn(throttle, WindowVisibility.Unfocused, start: 0.5));
+        // Restored out of focus: the first frame draws, then every fourth.
+        Assert.Equal("100010001000", Drawn(throttle, WindowVisibility.Unfocused, start: 1));
+        Assert.Equal("100010001000", Drawn(throttle, WindowVisibility.Unfocused, start: 0.5));
     }
 }
