@@ -1,8 +1,10 @@
 using Pondside.Engine.Motion.Clips;
 using Pondside.Engine.Motion.Skeletons;
+using Pondside.Engine.Preferences;
 using Pondside.Engine.Ui;
 using Pondside.Game.Core;
 using Pondside.Game.Framework;
+using Pondside.Game.Panels.MainScreen;
 using static Pondside.Game.Panels.Widgets;
 
 namespace Pondside.Game.Panels;
@@ -12,269 +14,300 @@ namespace Pondside.Game.Panels;
 /// level, the upgrade buttons of the farm under the camera and the side buttons, refreshes them from the
 /// model every frame, and changes the model only through its buttons' actions.
 ///
-/// Order: creation wires the buttons and subscribes to the buffs; the first frame applies the screen and
-/// dollar-mode layout; every frame after that runs the refresh. Widget fields are filled by the template and
+/// The panel is the face of the parts in <see cref="MainScreen"/>, one per responsibility: it holds the
+/// widgets its template fills, hands each part its own, wires the buttons, runs the parts' refresh in order
+/// and answers what other code calls. Order: creation wires the buttons and subscribes to the buffs; the
+/// first frame applies the screen and dollar-mode layout; every frame after that runs the refresh. Widgets
 /// may be missing: every use is null-safe, so a template without a widget simply lacks that part.
 /// </summary>
-public partial class MainUI : PanelUI
+public class MainUI : PanelUI
 {
-    public const string WelcomeGuideKey = "WelcomeGuide";
-    [ContentName(ContentKind.Tag, "prefab")] public const string Farm2GuideTag = "farm2GuideGO";
-    public const string FadeClip = "MainBtnFadeAnim";
-    /// <summary>Skeleton animations of the online award (idle, a dollar claim, a coin claim) and of the notice arrows.</summary>
-    public const string OnlineIdle = "zaixianmoren", OnlineClaimDollar = "meijin", OnlineClaimCoin = "jinbibai";
-    public const string NoticeIn = "liangcejinbitanchu", NoticeIdle = "liangcejinbitanchudaiji";
-    /// <summary>Animator triggers of the level-up dollar burst and of the second-farm guide.</summary>
-    public const string LevelUpDollarTrigger = "get", GuideStartTrigger = "Start";
-    public const string SlotMachineClip = "SlotMachineAnim";
+    public const string WelcomeGuideKey = WelcomeUI.SeenKey;
+    internal const string FishKingFirstShowKey = FishKingGuide.FishKingFirstShowKey;
+    internal const string FishDollerPool = TicketFlights.FishDollerPool;
+    internal const string OnlineClaimDollar = OnlineAwardButton.OnlineClaimDollar;
+    internal const float BoostHiddenX = BoostButtons.BoostHiddenX;
+    internal const float EarningUpBigHiddenX = BoostButtons.EarningUpBigHiddenX;
+    internal const float EarningUpLittleHiddenX = BoostButtons.EarningUpLittleHiddenX;
+    internal static Vector2 GoldPackHidden => BoostButtons.GoldPackHidden;
+    internal const float TallShift = MainLayout.TallShift;
+    internal const float CashRowY = MainLayout.CashRowY;
 
     // Header.
-    public Button? SettingBtn;
-    public RectTransform? TileBar;
-    public RectTransform? coinImgRtf;
-    public RectTransform? DollerImgRtf;
-    public SceneObject? CoinBurstObj;
-    public SceneObject? DollerBurstObj;
-    public Button? ExchangeBtn;
-    public Text? coinTxt;
-    public Text? DollerTxt;
-    public Button? GiftCardButton;
-    public SceneObject? GiftCardGuideGo;
-    [Plays] public ClipAnimation? GiftCardAnim;
-    public Button? LuckDrawBtn;
+    [SerializeField] internal Button? SettingBtn;
+    [SerializeField] internal RectTransform? TileBar;
+    [SerializeField] internal RectTransform? coinImgRtf;
+    [SerializeField] internal RectTransform? DollerImgRtf;
+    [SerializeField] internal SceneObject? CoinBurstObj;
+    [SerializeField] SceneObject? DollerBurstObj = null;
+    [SerializeField] internal Button? ExchangeBtn;
+    [SerializeField] internal Text? coinTxt;
+    [SerializeField] internal Text? DollerTxt;
+    [SerializeField] Button? GiftCardButton = null;
+    [SerializeField] SceneObject? GiftCardGuideGo = null;
+    [SerializeField, Plays] internal ClipAnimation? GiftCardAnim;
+    [SerializeField] internal Button? LuckDrawBtn;
 
     // Level.
-    public SceneObject? LevelInfo;
-    public Text? levelTxt;
-    public Slider? expSlider;
-    public Button? upBtn;
-    public SceneObject? UpBtnEffect;
-    [Plays(LevelUpDollarTrigger)] public Animator? LevelUpDollar;
-    [NonSerialized] public SceneObject? LevelUpDollarEffect;
+    [SerializeField] internal SceneObject? LevelInfo;
+    [SerializeField] internal Text? levelTxt;
+    [SerializeField] internal Slider? expSlider;
+    [SerializeField] internal Button? upBtn;
+    [SerializeField] SceneObject? UpBtnEffect = null;
+    [SerializeField, Plays(LevelBadge.LevelUpDollarTrigger)] internal Animator? LevelUpDollar;
 
     // Seat, price and speed buttons.
-    [Plays(FadeClip)] public Button? SeatBtn;
-    public Image? SeatBar;
-    public Text? SeatLevel;
-    public Text? SeatCount;
-    public Image? SeatImg;
-    public Image? SeatLockImg;
-    public Image? SeatMaskImg;
-    public SceneObject? SeatMax;
-    public SceneObject? SeatMaxImage;
+    [SerializeField, Plays(UpgradeButtons.FadeClip)] internal Button? SeatBtn;
+    [SerializeField] Image? SeatBar = null;
+    [SerializeField] internal Text? SeatLevel;
+    [SerializeField] internal Text? SeatCount;
+    [SerializeField] internal Image? SeatImg;
+    [SerializeField] internal Image? SeatLockImg;
+    [SerializeField] internal Image? SeatMaskImg;
+    [SerializeField] internal SceneObject? SeatMax;
+    [SerializeField] internal SceneObject? SeatMaxImage;
 
-    [Plays(FadeClip)] public Button? PriceBtn;
-    public Text? PriceLevel;
-    public Text? PriceCount;
-    public Image? PriceImg;
-    public Image? PriceLockImg;
-    public Image? PriceMaskImg;
-    public SceneObject? PriceMax;
-    public SceneObject? PriceMaxImage;
+    [SerializeField, Plays(UpgradeButtons.FadeClip)] internal Button? PriceBtn;
+    [SerializeField] internal Text? PriceLevel;
+    [SerializeField] internal Text? PriceCount;
+    [SerializeField] internal Image? PriceImg;
+    [SerializeField] Image? PriceLockImg = null;
+    [SerializeField] Image? PriceMaskImg = null;
+    [SerializeField] SceneObject? PriceMax = null;
+    [SerializeField] SceneObject? PriceMaxImage = null;
 
-    [Plays(FadeClip)] public Button? SpeedBtn;
-    public Text? SpeedLevel;
-    public Text? SpeedCount;
-    public Image? SpeedImg;
-    public Image? SpeedLockImg;
-    public Image? SpeedMaskImg;
-    public SceneObject? SpeedMax;
-    public SceneObject? SpeedMaxImage;
-
-    UpgradeButtonView SeatView => new(SeatBtn, SeatLevel, SeatCount, SeatImg, SeatLockImg, SeatMaskImg, SeatMax, SeatMaxImage);
-    UpgradeButtonView PriceView => new(PriceBtn, PriceLevel, PriceCount, PriceImg, PriceLockImg, PriceMaskImg, PriceMax, PriceMaxImage);
-    UpgradeButtonView SpeedView => new(SpeedBtn, SpeedLevel, SpeedCount, SpeedImg, SpeedLockImg, SpeedMaskImg, SpeedMax, SpeedMaxImage);
+    [SerializeField, Plays(UpgradeButtons.FadeClip)] internal Button? SpeedBtn;
+    [SerializeField] Text? SpeedLevel = null;
+    [SerializeField] internal Text? SpeedCount;
+    [SerializeField] Image? SpeedImg = null;
+    [SerializeField] Image? SpeedLockImg = null;
+    [SerializeField] Image? SpeedMaskImg = null;
+    [SerializeField] SceneObject? SpeedMax = null;
+    [SerializeField] SceneObject? SpeedMaxImage = null;
 
     // Decoration.
-    public Button? BecorateBtn;
-    public SceneObject? BecorateMask;
-    public SceneObject? BecorateRed;
+    [SerializeField] internal Button? BecorateBtn;
+    [SerializeField] internal SceneObject? BecorateMask;
+    [SerializeField] internal SceneObject? BecorateRed;
 
     // Boosts.
-    public Button? EarningUpBigBtn;
-    public SceneObject? EarningUpBig;
-    [Plays] public RectTransform? EarningUpBigRTF;
-    public Text? addTimeText;
-    public SceneObject? EarningUpLittle;
-    public RectTransform? EarningUpLittleRTF;
-    public Text? countdownText;
+    [SerializeField] internal Button? EarningUpBigBtn;
+    [SerializeField] SceneObject? EarningUpBig = null;
+    [SerializeField, Plays] internal RectTransform? EarningUpBigRTF;
+    [SerializeField] Text? addTimeText = null;
+    /// <summary>The small countdown's object; its rectangle is what moves, so nothing reads this one.</summary>
+    [SerializeField] internal SceneObject? EarningUpLittle;
+    [SerializeField] internal RectTransform? EarningUpLittleRTF;
+    [SerializeField] Text? countdownText = null;
 
-    public SceneObject? ItemFishKingUI;
-    public Button? ItemFishKingBtn;
-    public Image? progressImgFishKing;
-    [Plays] public RectTransform? FishKingTransform;
+    [SerializeField] SceneObject? ItemFishKingUI = null;
+    [SerializeField] internal Button? ItemFishKingBtn;
+    [SerializeField] internal Image? progressImgFishKing;
+    [SerializeField, Plays] internal RectTransform? FishKingTransform;
 
-    public SceneObject? ItemGoldPackUI;
-    public Button? ItemGoldPackBtn;
-    public Image? progressImgGoldPack;
-    [Plays] public RectTransform? GoldPackTransform;
+    /// <summary>The gold pack's object; unlike the other boosts it keeps its place on a tall screen, so nothing reads it.</summary>
+    [SerializeField] internal SceneObject? ItemGoldPackUI;
+    [SerializeField] internal Button? ItemGoldPackBtn;
+    [SerializeField] Image? progressImgGoldPack = null;
+    [SerializeField, Plays] internal RectTransform? GoldPackTransform;
 
-    public SceneObject? ItemGoldFishBoomUI;
-    public Button? ItemGoldFishBoomBtn;
-    public Image? progressImgGoldFishBoom;
-    [Plays] public RectTransform? GoldFishBoomTransform;
+    [SerializeField] SceneObject? ItemGoldFishBoomUI = null;
+    [SerializeField] internal Button? ItemGoldFishBoomBtn;
+    [SerializeField] Image? progressImgGoldFishBoom = null;
+    [SerializeField, Plays] internal RectTransform? GoldFishBoomTransform;
 
     // Slot machine.
-    public Button? SlotMachineBtn;
-    public Transform? RedImage;
-    [Plays(SlotMachineClip)] public ClipAnimation? SlotMachine;
-    [Plays] public ClipAnimation? SlotMachineGuide;
+    [SerializeField] internal Button? SlotMachineBtn;
+    [SerializeField] Transform? RedImage = null;
+    [SerializeField, Plays(SlotMachineButton.SlotMachineClip)] ClipAnimation? SlotMachine = null;
+    [SerializeField, Plays] internal ClipAnimation? SlotMachineGuide;
 
     // Guides.
-    public SceneObject? FingerGuide;
-    public SceneObject? Level10GuideGo;
-    [Plays(GuideStartTrigger)] public SceneObject? Level10BossGo;
-    [Plays(GuideStartTrigger)] public SceneObject? Level10TextGo;
-    public Button? Level10ButtonGo;
-    public SceneObject? Level10Panel;
-    public Button? LevelJumpButton;
-    [Plays] public ClipAnimation? LevelJumpButtonGuide;
-    public Button? Farm2Button;
-    [Plays] public ClipAnimation? Farm2ButtonGuide;
-    [NonSerialized] public SceneObject? Farm2GuideBossGO;
+    [SerializeField] internal SceneObject? FingerGuide;
+    [SerializeField] SceneObject? Level10GuideGo = null;
+    [SerializeField, Plays(SecondFarmGuide.GuideStartTrigger)] SceneObject? Level10BossGo = null;
+    [SerializeField, Plays(SecondFarmGuide.GuideStartTrigger)] internal SceneObject? Level10TextGo;
+    [SerializeField] internal Button? Level10ButtonGo;
+    [SerializeField] SceneObject? Level10Panel = null;
+    [SerializeField] internal Button? LevelJumpButton;
+    [SerializeField, Plays] internal ClipAnimation? LevelJumpButtonGuide;
+    [SerializeField] internal Button? Farm2Button;
+    [SerializeField, Plays] ClipAnimation? Farm2ButtonGuide = null;
 
     // Farm unlock.
-    public SceneObject? NextLevelLockUI;
-    public SceneObject? LevelLockUI;
-    public Button? LevelLockBtn;
-    public Text? NeedLevelUnlockText;
-    public Text? NeedLevelLockText;
-    public SceneObject? LevelVideoUI;
-    public Button? LevelVideoBtn;
-    public Text? VideoCountText;
+    [SerializeField] internal SceneObject? NextLevelLockUI;
+    [SerializeField] internal SceneObject? LevelLockUI;
+    [SerializeField] internal Button? LevelLockBtn;
+    [SerializeField] internal Text? NeedLevelUnlockText;
+    [SerializeField] Text? NeedLevelLockText = null;
+    [SerializeField] internal SceneObject? LevelVideoUI;
+    [SerializeField] Button? LevelVideoBtn = null;
+    [SerializeField] internal Text? VideoCountText;
 
     // Online award.
-    public RectTransform? OnlineRTF;
-    public Button? OnlineBtn;
-    public SceneObject? StreakObj;
-    public SceneObject? OnlIconCoin;
-    public SceneObject? OnlIconDollar;
-    public SceneObject? TomoTxtObj;
-    public SceneObject? ClaimTxtoBbj;
-    public Text? CutTimeCoinTxt;
-    [Plays(OnlineIdle, OnlineClaimDollar, OnlineClaimCoin)] public SkeletonAnimation? OnlRewardAnim;
+    [SerializeField] internal RectTransform? OnlineRTF;
+    [SerializeField] internal Button? OnlineBtn;
+    [SerializeField] SceneObject? StreakObj = null;
+    [SerializeField] internal SceneObject? OnlIconCoin;
+    [SerializeField] internal SceneObject? OnlIconDollar;
+    [SerializeField] SceneObject? TomoTxtObj = null;
+    [SerializeField] internal SceneObject? ClaimTxtoBbj;
+    [SerializeField] internal Text? CutTimeCoinTxt;
+    [SerializeField, Plays(OnlineAwardButton.OnlineIdle, OnlineAwardButton.OnlineClaimDollar, OnlineAwardButton.OnlineClaimCoin)]
+    internal SkeletonAnimation? OnlRewardAnim;
 
     // Notices.
-    [Plays(NoticeIn, NoticeIdle)] public Transform? NoticeLeft;
-    [Plays(NoticeIn, NoticeIdle)] public Transform? NoticeRight;
-    public Button? NoticeLeftBtn;
-    public Button? NoticeRightBtn;
+    [SerializeField, Plays(NoticeArrows.NoticeIn, NoticeArrows.NoticeIdle)] internal Transform? NoticeLeft;
+    [SerializeField, Plays(NoticeArrows.NoticeIn, NoticeArrows.NoticeIdle)] internal Transform? NoticeRight;
+    [SerializeField] Button? NoticeLeftBtn = null;
+    [SerializeField] Button? NoticeRightBtn = null;
 
-    public SceneObject? NoCollectDollorNotice;
+    [SerializeField] internal SceneObject? NoCollectDollorNotice;
 
-    [NonSerialized] public UserData? userData;
-    [NonSerialized] public OnlineAwards? OnlineAwards;
-    [NonSerialized] public double showMoney;
-    [NonSerialized] public double beforeMoney;
-    [NonSerialized] public double tempValue;
-    [NonSerialized] public double changeValue;
-    [NonSerialized] public double showDollar;
-    [NonSerialized] public int farmID;
-    [NonSerialized] public bool needRefreshState = true;
-    [NonSerialized] public TimerHandle? waitRefreshState;
-    [NonSerialized] public float AdapterH;
-    [NonSerialized] public Vector3 onlineRTFAncheredPos;
-    [NonSerialized] public float MaxDistance;
-    [NonSerialized] public List<Vector2> NoticePos = new();
-    [NonSerialized] public Vector2 MinNotPos;
-    [NonSerialized] public Vector2 MaxNotPos;
-    [NonSerialized] public bool ShowL;
-    [NonSerialized] public bool ShowR;
-    [NonSerialized] public bool EarnIsShow;
-    [NonSerialized] public bool slotMachinIsOpen;
-    [NonSerialized] public bool needWaitLevelUpUI;
-    [NonSerialized] public bool InFishGuide_white;
-    [NonSerialized] public bool InFishGuide_black;
-    [NonSerialized] public bool checkBlackFishKingGuide = true;
-    [NonSerialized] public bool ClickedGuideFish;
-    [NonSerialized] public bool InSlotMachineGuide;
-    [NonSerialized] public bool need_check_highpraise = true;
-    [NonSerialized] public int click_count_highpraise;
+    // The parts, made when the panel is created from the widgets above.
+    [NonSerialized] CoinCounters counters = null!;
+    [NonSerialized] LevelBadge level = null!;
+    [NonSerialized] UpgradeButtons upgrades = null!;
+    [NonSerialized] FarmUnlockArea unlock = null!;
+    [NonSerialized] DecorationButton decoration = null!;
+    [NonSerialized] SlotMachineButton slotMachine = null!;
+    [NonSerialized] FishKingGuide fishKingGuide = null!;
+    [NonSerialized] BoostButtons boosts = null!;
+    [NonSerialized] SecondFarmGuide secondFarmGuide = null!;
+    [NonSerialized] HeaderButtons header = null!;
+    [NonSerialized] OnlineAwardButton online = null!;
+    [NonSerialized] NoticeArrows notices = null!;
+    [NonSerialized] TicketFlights tickets = null!;
+    [NonSerialized] MissedDollarNotice missedDollars = null!;
+    [NonSerialized] TimeAway timeAway = null!;
+    [NonSerialized] MainLayout layout = null!;
+
+    /// <summary>The model's user data, taken again every frame.</summary>
+    [NonSerialized] UserData? userData;
+
+    // What the panel subscribed to, so that OnDestroy releases those even when the model was replaced since.
+    [NonSerialized] BuffSystem? heardBuffs;
+    [NonSerialized] GameModel? heardModel;
 
     public override string Name => GameConst.MainUI;
 
     public override UILayer Layer => UILayer.UI_Full;
 
-    static GameModel? Model => GameModel.Instance;
+    /// <summary>The slot machine was opened from this panel; the slot machine clears it when it closes.</summary>
+    public bool slotMachinIsOpen
+    {
+        get => slotMachine.slotMachinIsOpen;
+        set => slotMachine.slotMachinIsOpen = value;
+    }
 
-    // What the panel subscribed to, so that OnDestroy releases those even when the model was replaced since.
-    BuffSystem? heardBuffs;
-    GameModel? heardModel;
+    /// <summary>World positions of the open notices (the cars add and remove theirs); the arrows point at the outermost ones.</summary>
+    public List<Vector2> NoticePos => notices.NoticePos;
 
-    public override void Open(object? args) => Schedule(OpenDelay, OpenGameAtStart);
+    public override void Open(object? args) => Schedule(TimeAway.OpenDelay, timeAway.OpenGameAtStart);
 
     protected override void Awake()
     {
         base.Awake();
-        Farm2GuideBossGO = SceneObject.FindWithTag(Farm2GuideTag);
-        Farm2GuideBossGO?.SetActive(false);
+        MakeParts();
+        secondFarmGuide.Prepare();
         WireButtons();
-        Show(LevelJumpButton, false);
-        Show(Level10Panel, false);
-        Show(Farm2Button, false);
-
-        double money = Model?.userData.GetMoney() ?? 0;
-        showMoney = beforeMoney = money;
-        SetText(coinTxt, NumberFormatter.FormatBig(money, 3));
-        changeValue = tempValue = 0;
-
-        if (OnlineRTF is not null) onlineRTFAncheredPos = new Vector3(OnlineRTF.AnchoredPosition, 0);
-
-        if (Model?.buffs is { } buffs)
+        secondFarmGuide.HideButtons();
+        counters.StartCoins(Player.Model?.userData.GetMoney() ?? 0);
+        layout.TakeOnlinePlace();
+        if (Player.Model?.buffs is { } buffs)
         {
             heardBuffs = buffs;
-            buffs.superMan.onBuffStateChange += OnSuperManStateChanged;
-            buffs.moneyCase.onBuffStateChange += OnMoneyCaseStateChanged;
-            buffs.rainbow.onBuffStateChange += OnRainbowStateChanged;
-            buffs.priceAddition.onBuffStateChange += OnPriceAdditionStateChanged;
+            buffs.superMan.onBuffStateChange += OnBuffStateChanged;
+            buffs.moneyCase.onBuffStateChange += OnBuffStateChanged;
+            buffs.rainbow.onBuffStateChange += OnBuffStateChanged;
+            buffs.priceAddition.onBuffStateChange += OnBuffStateChanged;
         }
+        upgrades.farmID = GameMgr.Instance.currentFarm?.farmId ?? 1;
+    }
 
-        farmID = GameMgr.Instance.currentFarm?.farmId ?? 1;
+    void MakeParts()
+    {
+        counters = new CoinCounters(coinTxt, DollerTxt, CoinBurstObj, DollerBurstObj);
+        level = new LevelBadge(LevelInfo, levelTxt, expSlider, upBtn, UpBtnEffect, LevelUpDollar);
+        upgrades = new UpgradeButtons(this,
+            new UpgradeButtonView(SeatBtn, SeatLevel, SeatCount, SeatImg, SeatLockImg, SeatMaskImg, SeatMax, SeatMaxImage),
+            new UpgradeButtonView(PriceBtn, PriceLevel, PriceCount, PriceImg, PriceLockImg, PriceMaskImg, PriceMax, PriceMaxImage),
+            new UpgradeButtonView(SpeedBtn, SpeedLevel, SpeedCount, SpeedImg, SpeedLockImg, SpeedMaskImg, SpeedMax, SpeedMaxImage),
+            SeatBar);
+        unlock = new FarmUnlockArea(NextLevelLockUI, LevelLockUI, LevelLockBtn, NeedLevelUnlockText, NeedLevelLockText, LevelVideoUI, VideoCountText);
+        decoration = new DecorationButton(BecorateBtn, BecorateMask, BecorateRed);
+        slotMachine = new SlotMachineButton(this, SlotMachineBtn, RedImage, SlotMachine, SlotMachineGuide);
+        var fishKing = new BoostButtonView(ItemFishKingBtn, progressImgFishKing, FishKingTransform);
+        fishKingGuide = new FishKingGuide(this, fishKing, FingerGuide, slotMachine);
+        boosts = new BoostButtons(fishKing,
+            new BoostButtonView(ItemGoldPackBtn, progressImgGoldPack, GoldPackTransform),
+            new BoostButtonView(ItemGoldFishBoomBtn, progressImgGoldFishBoom, GoldFishBoomTransform),
+            EarningUpBigBtn, EarningUpBig, EarningUpBigRTF, addTimeText, EarningUpLittleRTF, countdownText, fishKingGuide);
+        secondFarmGuide = new SecondFarmGuide(this, Level10Panel, LevelJumpButton, LevelJumpButtonGuide, Farm2Button, Farm2ButtonGuide,
+            Level10GuideGo, Level10BossGo, Level10TextGo, Level10ButtonGo);
+        header = new HeaderButtons(GiftCardGuideGo, GiftCardAnim);
+        online = new OnlineAwardButton(this, OnlineBtn, StreakObj, OnlIconCoin, OnlIconDollar, TomoTxtObj, ClaimTxtoBbj, CutTimeCoinTxt,
+            OnlRewardAnim, counters);
+        notices = new NoticeArrows(NoticeLeft, NoticeRight);
+        tickets = new TicketFlights(Transform, slotMachine);
+        missedDollars = new MissedDollarNotice(this, NoCollectDollorNotice);
+        timeAway = new TimeAway(this);
+        // The gold pack stays where it is on a tall screen.
+        layout = new MainLayout(
+            new[] { Rect(SeatBtn), Rect(PriceBtn), Rect(SpeedBtn) },
+            new[]
+            {
+                Rect(SettingBtn), coinImgRtf, DollerImgRtf, Rect(ExchangeBtn), Rect(upBtn), Rect(LevelInfo), EarningUpBigRTF, EarningUpLittleRTF,
+                Rect(SlotMachineBtn), Rect(ItemFishKingUI), Rect(ItemGoldFishBoomUI), Rect(BecorateBtn),
+            },
+            TileBar, Rect(SlotMachineBtn), Rect(LuckDrawBtn), OnlineRTF);
     }
 
     void WireButtons()
     {
-        Wire(LuckDrawBtn, OnLuckDrawClick);
-        Wire(SettingBtn, OpenSettingUI);
-        Wire(ExchangeBtn, OpenExchangeCardUI);
-        Wire(GiftCardButton, OpenExchangeFromGiftCard);
-        Wire(LevelJumpButton, OnLevelJumpClick);
-        Wire(SeatBtn, OnSeatUpgradeClick);
-        Wire(PriceBtn, OnPriceUpgradeClick);
-        Wire(SpeedBtn, OnSpeedUpgradeClick);
-        Wire(ItemFishKingBtn, OnFishKingClick);
-        Wire(ItemGoldPackBtn, OnGoldPackClick);
-        Wire(ItemGoldFishBoomBtn, OnGoldFishBoomClick);
-        Wire(LevelLockBtn, OnLevelLockClick);
-        Wire(LevelVideoBtn, OnLevelVideoClick);
-        Wire(OnlineBtn, OnOnlineAwardClick);
-        Wire(NoticeLeftBtn, FocusLeftNotice);
-        Wire(NoticeRightBtn, FocusRightNotice);
-        Wire(EarningUpBigBtn, OnEarningUpClick);
-        Wire(SlotMachineBtn, OnSlotMachineClick);
-        Wire(upBtn, OnLevelUpClick);
-        Wire(BecorateBtn, OpenDecorateUI);
+        Wire(LuckDrawBtn, HeaderButtons.OnLuckDrawClick);
+        Wire(SettingBtn, HeaderButtons.OpenSettingUI);
+        Wire(ExchangeBtn, header.OpenExchangeCardUI);
+        Wire(GiftCardButton, header.OpenExchangeFromGiftCard);
+        Wire(LevelJumpButton, secondFarmGuide.OnLevelJumpClick);
+        Wire(SeatBtn, upgrades.OnSeatUpgradeClick);
+        Wire(PriceBtn, upgrades.OnPriceUpgradeClick);
+        Wire(SpeedBtn, upgrades.OnSpeedUpgradeClick);
+        Wire(ItemFishKingBtn, boosts.OnFishKingClick);
+        Wire(ItemGoldPackBtn, boosts.OnGoldPackClick);
+        Wire(ItemGoldFishBoomBtn, boosts.OnGoldFishBoomClick);
+        Wire(LevelLockBtn, () => FarmUnlockArea.OnLevelLockClick(secondFarmGuide.Farm2GuideBossGO));
+        Wire(LevelVideoBtn, FarmUnlockArea.OnLevelVideoClick);
+        Wire(OnlineBtn, online.OnOnlineAwardClick);
+        Wire(NoticeLeftBtn, notices.FocusLeftNotice);
+        Wire(NoticeRightBtn, notices.FocusRightNotice);
+        Wire(EarningUpBigBtn, boosts.OnEarningUpClick);
+        Wire(SlotMachineBtn, slotMachine.OpenSlotMachineAnim);
+        Wire(upBtn, level.OnLevelUpClick);
+        Wire(BecorateBtn, () => DecorationButton.OpenDecorateUI(upgrades.farmID));
     }
 
     protected override void Start()
     {
-        AdaptLayoutToScreen();
+        var size = SceneObject.Runtime.ScreenSize;
+        layout.AdaptLayoutToScreen(size);
+        if (GiftCardButton is not null && ExchangeBtn is not null) GiftCardButton.Transform.Position = ExchangeBtn.Transform.Position;
+        notices.MaxDistance = size.X * 0.005f;
         ApplySpecialUserLayout();
-        showDollar = Model?.userData.GetDollar() ?? 0;
-        SetText(DollerTxt, DollarText(showDollar));
-        Schedule(0.2f, HideCounterBursts);
-        if (Model is { } model)
+        counters.StartDollars(Player.Model?.userData.GetDollar() ?? 0);
+        Schedule(0.2f, counters.HideBursts);
+        if (Player.Model is { } model)
         {
             heardModel = model;
             model.onChangeToSpecialUser += ApplySpecialUserLayout;
             model.onSave += StoreLeaveTimeWithSave;
             model.onAbsence += OnAbsence;
         }
-        slotMachinIsOpen = false;
+        slotMachine.slotMachinIsOpen = false;
         if (PrefsCache.Get(FishingField.CanGetTicketKey, 0) == 0) Show(SlotMachineBtn, false);
-        Show(NoCollectDollorNotice, false);
-        Show(GiftCardGuideGo, false);
-        Show(LuckDrawBtn, IsSpecial);
+        missedDollars.Hide();
+        header.HideGiftCardHint();
+        Show(LuckDrawBtn, Player.IsSpecial);
     }
 
     protected override void OnDestroy()
@@ -282,10 +315,10 @@ public partial class MainUI : PanelUI
         base.OnDestroy();
         if (heardBuffs is { } buffs)
         {
-            buffs.superMan.onBuffStateChange -= OnSuperManStateChanged;
-            buffs.moneyCase.onBuffStateChange -= OnMoneyCaseStateChanged;
-            buffs.rainbow.onBuffStateChange -= OnRainbowStateChanged;
-            buffs.priceAddition.onBuffStateChange -= OnPriceAdditionStateChanged;
+            buffs.superMan.onBuffStateChange -= OnBuffStateChanged;
+            buffs.moneyCase.onBuffStateChange -= OnBuffStateChanged;
+            buffs.rainbow.onBuffStateChange -= OnBuffStateChanged;
+            buffs.priceAddition.onBuffStateChange -= OnBuffStateChanged;
             heardBuffs = null;
         }
 
@@ -298,21 +331,128 @@ public partial class MainUI : PanelUI
         }
     }
 
-    void HideCounterBursts()
+    void OnBuffStateChanged(Buff buff) => boosts.OnBuffStateChanged(buff);
+
+    void StoreLeaveTimeWithSave() => TimeAway.StoreLeaveTimeWithSave();
+
+    void OnAbsence(double seconds) => timeAway.OnAbsence(seconds);
+
+    /// <summary>Shows the dollar counter, exchange and slot-machine buttons in the dollar mode and moves the coin counter and side buttons for it.</summary>
+    void ApplySpecialUserLayout()
     {
-        Show(CoinBurstObj, false);
-        Show(DollerBurstObj, false);
+        bool s = Player.IsSpecial;
+        Show(SlotMachineBtn, s);
+        Show(ExchangeBtn, s);
+        if (coinImgRtf is not null)
+        {
+            float scale = s ? 0.75f : 1f;
+            coinImgRtf.LocalScale = new Vector3(scale, scale, scale);
+            coinImgRtf.AnchoredPosition = new Vector2(s ? 185 : 20, coinImgRtf.AnchoredPosition.Y);
+        }
+
+        Show(DollerImgRtf, s);
+        layout.PlaceSideButtons(s);
+        online.ApplyMode(s);
     }
 
-    static bool IsSpecial => Model?.IsSpecialUser() ?? false;
+    /// <summary>Reads the whole screen from the model, part by part.</summary>
+    protected override void Update()
+    {
+        if (Player.Model is not { } model) return;
+        var user = userData = model.userData;
+        var levels = user.expLevels;
+        int playerLevel = levels.GetCurrent()!.Level;
+        var field = model.GetCurrentField();
+        bool special = model.IsSpecialUser();
+        var ui = UIManager.Instance;
+        int panels = ui?.Count ?? 1;
+
+        boosts.Refresh(model.buffs, playerLevel, special);
+        fishKingGuide.Check(special, playerLevel, panels);
+        counters.AnimateCoinCounter(user.GetMoney());
+        counters.AnimateDollarCounter(user.GetDollar());
+        level.Refresh(user);
+        unlock.RefreshNeeds(field, levels.GetNext() is null ? 0 : playerLevel);
+        upgrades.CheckFarmSwitch();
+        decoration.Refresh(field);
+        unlock.RefreshLock(field);
+        upgrades.Refresh(field, Prefs.GetInt(WelcomeGuideKey, 0) != 0);
+        slotMachine.Refresh(user.GetTicket() >= model.dollarSystem.GetTicketCost());
+        online.Refresh(model);
+        level.RefreshEffect(ui);
+        notices.Refresh(panels);
+    }
 
     /// <summary>Adds the world position of an open notice; the arrows point at the outermost ones.</summary>
-    public void AddNoticePos(Vector2 pos) => NoticePos.Add(pos);
+    public void AddNoticePos(Vector2 pos) => notices.Add(pos);
 
     /// <summary>Removes the first notice exactly at <paramref name="pos"/>; nothing when there is none.</summary>
-    public void RemoveNoticePos(Vector2 pos)
+    public void RemoveNoticePos(Vector2 pos) => notices.Remove(pos);
+
+    /// <summary>Flies a ticket icon into the slot-machine button: a caught one from <paramref name="worldPosition"/> (<paramref name="free"/>), else a burst one from above the camera.</summary>
+    public void ShowFishDoller(Vector3 worldPosition, bool free) => tickets.ShowFishDoller(worldPosition, free);
+
+    public void ShowLevelUpDollorEffect() => level.ShowLevelUpDollorEffect();
+
+    public void ShowNotCollectDollarNotice(double dollar) => missedDollars.ShowNotCollectDollarNotice(dollar);
+
+    public void OpenSlotMachineAnim() => slotMachine.OpenSlotMachineAnim();
+
+    public void StartOpenGiftCardUI() => header.StartOpenGiftCardUI();
+
+    public void SlotMachineGuideStart() => slotMachine.SlotMachineGuideStart(SlotMachineGuideEnd);
+
+    public void ShowFarmLevel10Guide() => secondFarmGuide.ShowFarmLevel10Guide();
+
+    /// <summary>Ends the slot-machine guide; a dollar-mode player's fish-king guide may then start.</summary>
+    internal void SlotMachineGuideEnd()
     {
-        int i = NoticePos.FindIndex(p => p.X == pos.X && p.Y == pos.Y);
-        if (i >= 0) NoticePos.RemoveAt(i);
+        if (slotMachine.SlotMachineGuideEnd()) fishKingGuide.AllowBlackGuide();
     }
+
+    /// <summary>
+    /// Where losing focus suspends the game, the loss stores the leave time and the return pays it. A game
+    /// that keeps running in the background (the desktop) earns live meanwhile, so focus changes store and
+    /// pay nothing.
+    /// </summary>
+    protected override void OnApplicationFocus(bool hasFocus)
+    {
+        if (SceneObject.Runtime.RunInBackground) return;
+        // The return is paid in this frame's timer phase, once the model's tick has moved the shared clock
+        // over the time the game was suspended.
+        if (hasFocus) Schedule(0, timeAway.openGame);
+        else timeAway.exitGame();
+    }
+
+    protected override void OnApplicationQuit()
+    {
+        GameLog.Log("application quit");
+        timeAway.exitGame();
+    }
+
+    // What tests reach through the panel: the parts' state and actions under the names the panel gave them.
+    internal float AdapterH => layout.AdapterH;
+    internal double changeValue => counters.changeValue;
+    internal int farmID => upgrades.farmID;
+    internal bool needRefreshState => upgrades.needRefreshState;
+    internal bool need_check_highpraise => upgrades.need_check_highpraise;
+    internal bool needWaitLevelUpUI => slotMachine.needWaitLevelUpUI;
+    internal bool EarnIsShow => boosts.EarnIsShow;
+    internal bool InFishGuide_white => fishKingGuide.InFishGuide_white;
+    internal bool InFishGuide_black => fishKingGuide.InFishGuide_black;
+    internal Vector2 MinNotPos => notices.MinNotPos;
+    internal int flownTickets => tickets.flownTickets;
+    internal int levelUpDollarEffects => level.levelUpDollarEffects;
+    internal List<double> missedDollarNotices => missedDollars.missedDollarNotices;
+    internal SceneObject? LevelUpDollarEffect => level.LevelUpDollarEffect;
+    internal SceneObject? Farm2GuideBossGO => secondFarmGuide.Farm2GuideBossGO;
+
+    internal static int MinutesOf(double seconds) => BoostButtons.MinutesOf(seconds);
+    internal static RewardTriple LevelUpReward(GameModel model, double money, int ticket, int level) => LevelBadge.LevelUpReward(model, money, ticket, level);
+    internal void AnimateCoinCounter(double current) => counters.AnimateCoinCounter(current);
+    internal void AnimateDollarCounter(double current) => counters.AnimateDollarCounter(current);
+    internal void OnLevelUpClick() => level.OnLevelUpClick();
+    internal void OnOnlineAwardClick() => online.OnOnlineAwardClick();
+    internal void openGame() => timeAway.openGame();
+    internal void exitGame() => timeAway.exitGame();
 }

@@ -97,10 +97,10 @@ public partial class SlotMachineUI
 
     void SpinReels()
     {
-        MainUI.PlaySkeleton(RockerAnim, LeverPull, false);
+        PlaySkeleton(RockerAnim, LeverPull, false);
         Show(LightAnim2?.SceneObject, true);
         Show(LightAnim1?.SceneObject, false);
-        MainUI.PlaySkeleton(LightAnim2, LightsSpin, true);
+        PlaySkeleton(LightAnim2, LightsSpin, true);
 
         awardShowID.Clear();
         foreach (string item in award.showItems ?? new List<string>()) awardShowID.Add(ItemIndex(item));
@@ -120,16 +120,16 @@ public partial class SlotMachineUI
     public void TurnEndAgo()
     {
         Show(LightAnim1?.SceneObject, true);
-        MainUI.PlaySkeleton(LightAnim1, LightsWin, false);
+        PlaySkeleton(LightAnim1, LightsWin, false);
         Schedule(LightsDelay, () =>
         {
             Show(LightAnim2?.SceneObject, false);
             if (!PlayColourBar) return;
-            if (MainUI.PlaySkeleton(ColourBar, ColourBarStream, false) is not null && !colourBarRepeats)
+            if (PlaySkeleton(ColourBar, ColourBarStream, false) is not null && !colourBarRepeats)
             {
                 // Once attached, every finished colour-bar animation starts the idle shimmer again.
                 colourBarRepeats = true;
-                ColourBar!.AnimationState.Complete += _ => MainUI.PlaySkeleton(ColourBar, ColourBarRest, false);
+                ColourBar!.AnimationState.Complete += _ => PlaySkeleton(ColourBar, ColourBarRest, false);
             }
 
             PlayColourBar = false;

@@ -91,7 +91,7 @@ public partial class SlotMachineUI : PopupUI
     {
         mainUI = UIManager.Instance?.GetUI(GameConst.MainUI) as MainUI;
         onPlay = false;
-        if (MainUI.PlaySkeleton(playBtnAnim, PlayGlow, true) is { } glow) glow.TimeScale = 0.5f;
+        if (PlaySkeleton(playBtnAnim, PlayGlow, true) is { } glow) glow.TimeScale = 0.5f;
         ShowSlotGuide();
         noTicketClickEffectList.Clear();
     }

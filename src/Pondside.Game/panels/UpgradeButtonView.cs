@@ -6,8 +6,8 @@ using static Pondside.Game.Panels.Widgets;
 namespace Pondside.Game.Panels;
 
 /// <summary>
-/// The widgets of one of the main screen's upgrade buttons (seat, price, speed). A view is made from the
-/// panel's fields each time it is needed, so it always sees what the template filled in.
+/// The widgets of one of the main screen's upgrade buttons (seat, price, speed), made from the panel's
+/// fields when the panel is created.
 /// </summary>
 public readonly record struct UpgradeButtonView(
     Button? Btn, Text? Level, Text? Count, Image? Img, Image? LockImg, Image? MaskImg, SceneObject? Max, SceneObject? MaxImage)

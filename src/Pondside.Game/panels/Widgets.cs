@@ -1,4 +1,5 @@
 using Pondside.Engine.Motion.Clips;
+using Pondside.Engine.Motion.Skeletons;
 using Pondside.Engine.Ui;
 
 namespace Pondside.Game.Panels;
@@ -37,4 +38,15 @@ public static class Widgets
     {
         if (animation?.GetClip(name) is not null) animation.Play(name);
     }
+
+    /// <summary>Plays a named animation on track 0; nothing when the skeleton or the animation is missing.</summary>
+    public static TrackEntry? PlaySkeleton(SkeletonAnimation? animation, string name, bool loop)
+    {
+        if (animation?.SkeletonData?.FindAnimation(name) is null) return null;
+        return animation.AnimationState.SetAnimation(0, name, loop);
+    }
+
+    public static RectTransform? Rect(Component? component) => component?.Transform as RectTransform;
+
+    public static RectTransform? Rect(SceneObject? obj) => obj?.Transform as RectTransform;
 }

@@ -1,0 +1,101 @@
+using System.Globalization;
+using Pondside.Engine.Ui;
+using Pondside.Game.Core;
+using Pondside.Game.Framework;
+using static Pondside.Game.Panels.Widgets;
+
+namespace Pondside.Game.Panels.MainScreen;
+
+/// <summary>
+/// The seat, price and speed buttons of the farm under the camera: their state and texts, the fade when the
+/// camera moves to another farm, the purchase of a click with the interstitial after it, and the rating
+/// prompt that the third click of a run may open.
+/// </summary>
+internal sealed class UpgradeButtons(Component owner, UpgradeButtonView seat, UpgradeButtonView price, UpgradeButtonView speed, Image? seatBar)
+{
+    public const string FadeClip = "MainBtnFadeAnim";
+    /// <summary>The upgrade click of a run on which the rating prompt is decided (0-based).</summary>
+    public const int HighPraiseClick = 2;
+
+    public int farmID;
+    public bool needRefreshState = true;
+    public TimerHandle? waitRefreshState;
+    public bool need_check_highpraise = true;
+    public int click_count_highpraise;
+
+    /// <summary>The buttons show once the welcome has been seen; the texts only while <see cref="needRefreshState"/>.</summary>
+    public void Refresh(FishingField field, bool welcomed)
+    {
+        Show(seat.Btn, welcomed);
+        Show(price.Btn, welcomed);
+        Show(speed.Btn, welcomed);
+        if (needRefreshState) RefreshStates(field);
+        if (seatBar is not null) seatBar.FillAmount = (float)field.GetMapLevelProgress();
+    }
+
+    void RefreshStates(FishingField field)
+    {
+        var invariant = CultureInfo.InvariantCulture;
+        bool open = field.isOpen;
+        var seats = field.seats;
+        seat.Refresh(open, seats.CanAfford(), string.Format(invariant, "{0}/{1}", seats.GetCurrent()!.Level, seats.Count), seats.GetNext());
+        var additions = field.additions;
+        price.Refresh(open, additions.CanAfford(), "x" + additions.GetCurrent()!.addition.ToString(invariant), additions.GetNext());
+        var speeds = field.catchSpeeds;
+        speed.Refresh(open, speeds.CanAfford(), speeds.GetCurrent()!.showLevel.ToString(invariant), speeds.GetNext());
+    }
+
+    /// <summary>
+    /// A camera move to another farm fades the buttons; their texts switch to the new farm halfway through
+    /// the fade.
+    /// </summary>
+    public void CheckFarmSwitch()
+    {
+        int id = GameMgr.Instance.currentFarm?.farmId ?? farmID;
+        if (farmID == id) return;
+        needRefreshState = false;
+        waitRefreshState?.Cancel();
+        float d = seat.Clip?.GetClip(FadeClip)?.Length ?? 0;
+        PlayClip(seat.Clip, FadeClip);
+        PlayClip(price.Clip, FadeClip);
+        PlayClip(speed.Clip, FadeClip);
+        waitRefreshState = owner.Schedule(d * 0.5f, RequestStateRefresh);
+        farmID = id;
+    }
+
+    void RequestStateRefresh() => needRefreshState = true;
+
+    public void OnSeatUpgradeClick() => Upgrade(seat, GameConst.SoundNames.SeatsUpBtn, static f => f.seats.BuyNext());
+
+    public void OnPriceUpgradeClick() => Upgrade(price, GameConst.SoundNames.PriceUpBtn, static f =>
+    {
+        f.additions.BuyNext();
+        GameMgr.Instance.currentFarm?.PlayFishGoldBoomEffect();
+    });
+
+    public void OnSpeedUpgradeClick() => Upgrade(speed, GameConst.SoundNames.SpeedUpBtn, static f =>
+    {
+        GameMgr.Instance.currentFarm?.OnSpeedUp();
+        GameMgr.Instance.OnClickSpeedBtn();
+        f.catchSpeeds.BuyNext();
+    });
+
+    void Upgrade(UpgradeButtonView button, string sound, Action<FishingField> buy)
+    {
+        if (Player.Model is not { } model) return;
+        button.Press(sound);
+        buy(model.GetCurrentField());
+        SDKWrapper.Instance?.ShowInterstitial(1);
+        CheckHighPraisePrompt();
+    }
+
+    /// <summary>The third upgrade click of a run decides, once, whether a dollar-mode player who never rated is asked to.</summary>
+    void CheckHighPraisePrompt()
+    {
+        if (!need_check_highpraise) return;
+        int n = click_count_highpraise++;
+        if (n != HighPraiseClick) return;
+        need_check_highpraise = false;
+        if (LocalStorageMgr.Instance.GetPraiseSave() == 0 && Player.IsSpecial) UIManager.Instance?.Open(GameConst.HighPraiseUI);
+    }
+}
