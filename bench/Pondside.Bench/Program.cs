@@ -13,6 +13,7 @@ var benchmarks = new IBenchmark[]
     new Pondside.Bench.GameFrame.GameBenchmark(),
     new Pondside.Bench.Soak.HeadlessSoakBenchmark(),
     new Pondside.Bench.Soak.KillSoakBenchmark(),
+    new BundleSweepBenchmark(),
     new Pondside.Bench.Surface.SurfaceBenchmark(),
 };
 
