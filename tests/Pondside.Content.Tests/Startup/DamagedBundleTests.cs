@@ -1,3 +1,4 @@
+using System.IO.Compression;
 using Pondside.TestScenes;
 using Pondside.Game.Core;
 using Pondside.Game.Framework;
@@ -17,6 +18,29 @@ public class DamagedBundleTests
         foreach (string bundle in new[] { "tex-fishfarm1", "tex-seat", "spine" })
             foreach (string kind in BundleDamage.Kinds) data.Add(bundle, kind);
         return data;
+    }
+
+    [Fact]
+    public void A_main_screen_that_cannot_be_built_ends_the_start_with_its_reason()
+    {
+        string folder = BundleDamage.CopyBuiltFolder();
+        using (var zip = ZipFile.Open(Path.Combine(folder, "prefab"), ZipArchiveMode.Update))
+        {
+            zip.GetEntry("MainUI.prefab.json")!.Delete();
+            using var writer = new StreamWriter(zip.CreateEntry("MainUI.prefab.json").Open());
+            writer.Write("{ \"name\": ");
+        }
+
+        using var rig = new StartupRig(bundleFolder: folder, seed: s => s.SetString("money", "1234"));
+        Assert.True(rig.StepUntil(() => rig.Entry.StartupFailed, 1500), string.Join("; ", rig.Errors.Take(5)));
+        Assert.Contains("main screen", rig.Entry.StartupFailure);
+        Assert.Contains(GameConst.MainUI, rig.Entry.StartupFailure);
+        Assert.True(rig.Entry.startupError!.ActiveInHierarchy);
+        int logged = rig.Messages.Count;
+        rig.Step(600);
+        Assert.Equal(logged, rig.Messages.Count);
+        Assert.Equal("1234", rig.Store.GetString("money"));
+        Assert.Equal(0, rig.Store.SaveCount);
     }
 
     [Theory]
