@@ -15,6 +15,13 @@ namespace Pondside.Engine.Raylib;
 /// </summary>
 public sealed class RaylibInput
 {
+    /// <summary>One reading of the mouse after a poll of the window's events: where it was and which edge it saw.</summary>
+    readonly record struct MouseSample(Vector2 Window, bool Pressed, bool Released);
+
+    // What the polls since the last frame brought, in order: mouse samples, typed characters and editing keys.
+    readonly List<object> pending = new();
+    bool sampled;
+    Vector2 sampledWindow = new(float.NaN);
     bool down;
     bool focused = true;
     Vector2 last = new(float.NaN);
@@ -28,15 +35,65 @@ public sealed class RaylibInput
 
     internal bool ScriptedDown { get; set; }
 
-    /// <summary>Reads the state Raylib polled at the end of the last frame and queues what changed.</summary>
+    /// <summary>
+    /// Reads what the last poll of the window's events brought and keeps it for the next frame. Raylib keeps
+    /// one button state per poll, so a press and its release between two polls would be lost: the window
+    /// polls and samples many times a frame while it waits for the frame's turn, and every press and release
+    /// seen is queued with its position. Typed characters and keys are taken here too, as each poll forgets
+    /// those of the poll before.
+    /// </summary>
+    public void Sample()
+    {
+        SampleMouse();
+        for (int c = Rl.GetCharPressed(); c != 0; c = Rl.GetCharPressed())
+        {
+            if (c < 0x10000) pending.Add((char)c);
+        }
+
+        if (Rl.IsKeyPressed(Raylib_cs.KeyboardKey.Backspace) || Rl.IsKeyPressedRepeat(Raylib_cs.KeyboardKey.Backspace)) pending.Add(InputKey.Backspace);
+        if (Rl.IsKeyPressed(Raylib_cs.KeyboardKey.Enter) || Rl.IsKeyPressed(Raylib_cs.KeyboardKey.KpEnter)) pending.Add(InputKey.Enter);
+        if (Rl.IsKeyPressed(Raylib_cs.KeyboardKey.Escape)) pending.Add(InputKey.Escape);
+    }
+
+    /// <summary>The mouse part of <see cref="Sample"/>: Raylib's edges hold until its next poll, so once per poll.</summary>
+    void SampleMouse()
+    {
+        sampled = true;
+        var window = ScriptedPosition ?? Rl.GetMousePosition();
+        bool pressed = Rl.IsMouseButtonPressed(Raylib_cs.MouseButton.Left);
+        bool released = Rl.IsMouseButtonReleased(Raylib_cs.MouseButton.Left);
+        if (ScriptedPosition is not null)
+        {
+            pressed = ScriptedDown && !scriptedWasDown;
+            released = !ScriptedDown && scriptedWasDown;
+            scriptedWasDown = ScriptedDown;
+        }
+
+        if (pressed || released || window != sampledWindow) pending.Add(new MouseSample(window, pressed, released));
+        sampledWindow = window;
+    }
+
+    /// <summary>
+    /// A press and a release that reached the window between two samples, as a fast click or a touchpad tap
+    /// does; for tests of what the frame makes of them.
+    /// </summary>
+    internal void SampleClick(Vector2 window)
+    {
+        sampled = true;
+        pending.Add(new MouseSample(window, Pressed: true, Released: false));
+        pending.Add(new MouseSample(window, Pressed: false, Released: true));
+        sampledWindow = window;
+    }
+
+    /// <summary>Queues what the samples since the last frame saw, in order, and reports a change of focus.</summary>
     public void Poll(Runtime runtime, LogicalScreen screen)
     {
+        // Nothing sampled since the last frame: the window has not polled (a first frame); a stand-in mouse
+        // may have moved since the last sample, which a real one cannot without a poll.
+        if (!sampled) Sample();
+        else if (ScriptedPosition is not null) SampleMouse();
         var input = runtime.Input;
         bool hasFocus = Rl.IsWindowFocused();
-        var window = ScriptedPosition ?? Rl.GetMousePosition();
-        var position = screen.ToPointer(window);
-        bool onScreen = screen.Contains(window);
-
         if (hasFocus != focused)
         {
             focused = hasFocus;
@@ -50,16 +107,25 @@ public sealed class RaylibInput
             input.EnqueueFocus(hasFocus);
         }
 
-        bool pressed = Rl.IsMouseButtonPressed(Raylib_cs.MouseButton.Left);
-        bool released = Rl.IsMouseButtonReleased(Raylib_cs.MouseButton.Left);
-        if (ScriptedPosition is not null)
+        foreach (object item in pending)
         {
-            pressed = ScriptedDown && !scriptedWasDown;
-            released = !ScriptedDown && scriptedWasDown;
-            scriptedWasDown = ScriptedDown;
+            switch (item)
+            {
+                case MouseSample sample: Queue(input, screen, sample); break;
+                case char c: input.EnqueueText(c); break;
+                case InputKey key: input.EnqueueKey(key); break;
+            }
         }
 
-        if (pressed && !down && onScreen)
+        pending.Clear();
+        sampled = false;
+    }
+
+    void Queue(InputSystem input, LogicalScreen screen, MouseSample sample)
+    {
+        var position = screen.ToPointer(sample.Window);
+        bool onScreen = screen.Contains(sample.Window);
+        if (sample.Pressed && !down && onScreen)
         {
             down = true;
             input.Enqueue(new PointerEvent(PointerEventKind.Down, position));
@@ -69,26 +135,12 @@ public sealed class RaylibInput
             input.Enqueue(new PointerEvent(PointerEventKind.Move, position));
         }
 
-        if (released && down)
+        if (sample.Released && down)
         {
             down = false;
             input.Enqueue(new PointerEvent(PointerEventKind.Up, position));
         }
 
         last = position;
-        PollKeyboard(input);
-    }
-
-    /// <summary>Typed characters and the editing keys, for a focused input field.</summary>
-    static void PollKeyboard(InputSystem input)
-    {
-        for (int c = Rl.GetCharPressed(); c != 0; c = Rl.GetCharPressed())
-        {
-            if (c < 0x10000) input.EnqueueText((char)c);
-        }
-
-        if (Rl.IsKeyPressed(Raylib_cs.KeyboardKey.Backspace) || Rl.IsKeyPressedRepeat(Raylib_cs.KeyboardKey.Backspace)) input.EnqueueKey(InputKey.Backspace);
-        if (Rl.IsKeyPressed(Raylib_cs.KeyboardKey.Enter) || Rl.IsKeyPressed(Raylib_cs.KeyboardKey.KpEnter)) input.EnqueueKey(InputKey.Enter);
-        if (Rl.IsKeyPressed(Raylib_cs.KeyboardKey.Escape)) input.EnqueueKey(InputKey.Escape);
     }
 }

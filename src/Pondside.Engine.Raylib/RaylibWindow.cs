@@ -51,7 +51,8 @@ public sealed class RaylibWindow : IDisposable
 
         if (!Rl.IsWindowReady()) throw new InvalidOperationException("the window could not be opened (is there a display?)");
         Rl.SetWindowMinSize(MinWidth, MinHeight);
-        Rl.SetTargetFPS(TargetFps);
+        // The loop keeps the frame rate itself, sampling the mouse while it waits (see RaylibInput.Sample).
+        Rl.SetTargetFPS(0);
         // Escape belongs to the game (the phone's back button), not to closing the window.
         Rl.SetExitKey(Raylib_cs.KeyboardKey.Null);
         Renderer = new RaylibRenderBackend();
@@ -130,29 +131,45 @@ public sealed class RaylibWindow : IDisposable
         runtime.Step(render: draw);
         // The engine's audio system steps the backend itself once it is installed.
         if (runtime.GetService<AudioSystem>() is null) Audio?.Update(runtime.Time.UnscaledDeltaTime);
-        if (runtime.TargetFrameRate != appliedFps)
-        {
-            appliedFps = runtime.TargetFrameRate;
-            Rl.SetTargetFPS(appliedFps);
-        }
+        appliedFps = runtime.TargetFrameRate;
         FramesRun++;
-        if (!draw)
+        if (draw)
         {
-            // What EndDrawing does besides presenting: the events, then the wait for the frame's turn.
+            FramesDrawn++;
+            if (screenshotPath is not null) SaveScreenshot(screenshotPath);
+            // Presents the frame and polls the window's events.
+            Rl.EndDrawing();
+        }
+        else
+        {
             Rl.PollInputEvents();
-            if (appliedFps > 0)
-            {
-                var left = TimeSpan.FromSeconds(1.0 / appliedFps) - Stopwatch.GetElapsedTime(started);
-                if (left > TimeSpan.Zero) Thread.Sleep(left);
-            }
-
-            return;
         }
 
-        FramesDrawn++;
-        if (screenshotPath is not null) SaveScreenshot(screenshotPath);
-        Rl.EndDrawing();
+        WaitForFrameEnd(started);
     }
+
+    /// <summary>
+    /// Waits for the frame's turn at the target rate. In focus it polls the window's events and samples the
+    /// mouse about once a millisecond meanwhile, so that a click shorter than a frame is still seen; out of
+    /// focus it sleeps the whole wait and polls once, so an idle window wakes no more often than it draws.
+    /// </summary>
+    void WaitForFrameEnd(long started)
+    {
+        input.Sample();
+        if (appliedFps <= 0) return;
+        var period = TimeSpan.FromSeconds(1.0 / appliedFps);
+        bool fine = Visibility() == WindowVisibility.Focused;
+        while (true)
+        {
+            var left = period - Stopwatch.GetElapsedTime(started);
+            if (left <= TimeSpan.Zero) return;
+            Thread.Sleep(fine && left > SamplePeriod ? SamplePeriod : left);
+            Rl.PollInputEvents();
+            input.Sample();
+        }
+    }
+
+    static readonly TimeSpan SamplePeriod = TimeSpan.FromMilliseconds(1);
 
     WindowVisibility Visibility()
     {

@@ -163,6 +163,19 @@ public sealed class GameWindow : IDisposable
         Step(null, drawn: true);
     });
 
+    /// <summary>
+    /// A press and its release at a window position that both reach the window before the next frame, as a
+    /// fast click or a touchpad tap does, taken by one drawn frame.
+    /// </summary>
+    public void QuickTap(Vector2 windowPixel) => On(() =>
+    {
+        var mouse = Game.Window.Input;
+        mouse.ScriptedPosition = windowPixel;
+        mouse.ScriptedDown = false;
+        mouse.SampleClick(windowPixel);
+        Step(null, drawn: true);
+    });
+
     /// <summary>Presses the close control of the host's interstitial when one shows; a <c>beforeFrame</c> callback.</summary>
     public void CloseInterstitial(int frame = 0) => PanelShot.CloseInterstitial(Game.Overlay);
 
