@@ -91,7 +91,7 @@ public sealed class StartupBenchmark : IBenchmark
         protected override void Update()
         {
             if (FirstFrameAt < 0) FirstFrameAt = Clock();
-            if (StartedFrame >= 0 || GameMgr.Instance.Runner is null) return;
+            if (StartedFrame >= 0 || GameModel.Instance is null) return;
             StartedAt = Clock();
             StartedFrame = SceneObject.Runtime.Time.FrameCount;
             SceneObject.Runtime.Quit();

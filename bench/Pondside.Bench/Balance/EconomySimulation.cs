@@ -74,7 +74,7 @@ public sealed class EconomySimulation
         PrefsCache.LocalGetter = (key, d) => store.HasKey(key) ? store.GetString(key, d) : d;
         PrefsCache.LocalSetter = store.SetString;
         PrefsCache.Save = store.Save;
-        model = GameModel.CreateFromConfig(configText);
+        model = GameModel.CreateFromConfig(configText, GamePorts.Create());
         modelDay = clock.LocalNow.Date;
         model.MoveFieldIndex(model.fields.Count(f => f.isOpen) - 1);
     }

@@ -54,7 +54,7 @@ public sealed class HeadlessGame : IDisposable
     {
         for (int i = 0; i < maxFrames; i++)
         {
-            if (GameMgr.Instance.Runner is not null) return i;
+            if (GameModel.Instance is not null) return i;
             Runner.Step();
             Thread.Sleep(1);
         }

@@ -25,7 +25,7 @@ public static class LateGameSave
         GameLog.Log = _ => { };
         try
         {
-            var model = GameModel.CreateFromConfig(configText);
+            var model = GameModel.CreateFromConfig(configText, GamePorts.Create());
             // The old-save import is done; the stored import flag keeps the game from looking for one.
             PrefsCache.Set(Pondside.Game.Core.Startup.GameMgr.OldValuesKey, true);
             // A long-time player has read the welcome and finished the tutorial; the game reads these as stored ints.

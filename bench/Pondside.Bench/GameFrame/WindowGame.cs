@@ -75,7 +75,7 @@ public static class WindowGame
         }
 
         int loading = 0;
-        while (GameMgr.Instance.Runner is null && loading++ < 5000) GameFrame();
+        while (GameModel.Instance is null && loading++ < 5000) GameFrame();
         const int warmup = 1800; // 30 s of game time: the JIT has its optimised code, the farms are busy
         for (int i = 0; i < warmup; i++) GameFrame();
         game.Overlay.Hide(); // the start-up's interstitial, as a player closes it

@@ -36,7 +36,7 @@ public sealed class SoakGame
 
     public HeadlessRunner Runner { get; }
 
-    public GameModel? Model => GameMgr.Instance.Runner;
+    public GameModel? Model => GameModel.Instance;
 
     /// <summary>
     /// Steps frames until the model runs; false when the start-up failed or took too long. Bundle files are read

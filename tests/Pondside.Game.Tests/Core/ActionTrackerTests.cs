@@ -92,7 +92,7 @@ public class ActionTrackerTests
     public void Without_a_model_a_line_has_the_head_only()
     {
         var (_, host) = Make();
-        Assert.ThrowsAny<Exception>(() => GameModel.CreateFromConfig("{}")); // a failed build leaves no model
+        Assert.ThrowsAny<Exception>(() => GameModel.CreateFromConfig("{}", GamePorts.Create())); // a failed build leaves no model
         ActionTracker.TrackAction("request-video");
         Assert.Equal("request-video;,1804669200.13,0", host.Calls[^1].Args[1]);
     }

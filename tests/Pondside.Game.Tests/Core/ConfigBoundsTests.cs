@@ -41,7 +41,7 @@ public class ConfigBoundsTests
         TestWorld.Empty();
         var doc = TestDocument.Build();
         breakIt(doc);
-        var e = Assert.Throws<ConfigException>(() => GameModel.CreateFromConfig(doc.ToJsonString()));
+        var e = Assert.Throws<ConfigException>(() => GameModel.CreateFromConfig(doc.ToJsonString(), GamePorts.Create()));
         Assert.True(e.Faults.Any(f => f.StartsWith(fault, StringComparison.Ordinal)), $"{name}: {e.Message}");
         Assert.Null(GameModel.Instance);
     }

@@ -80,7 +80,7 @@ public class ConfigReaderTests
     public void Text_that_is_not_a_document_is_refused(string text)
     {
         TestWorld.Empty();
-        Assert.Throws<ConfigException>(() => GameModel.CreateFromConfig(text));
+        Assert.Throws<ConfigException>(() => GameModel.CreateFromConfig(text, GamePorts.Create()));
     }
 
     [Fact]
@@ -91,7 +91,7 @@ public class ConfigReaderTests
         int items = UpgradeItem.items.Count;
         var bad = TestDocument.Build();
         bad["fields"]![0]!["seats"]![2]!["ID"] = "f1-s9";
-        var e = Assert.Throws<ConfigException>(() => GameModel.CreateFromConfig(bad.ToJsonString()));
+        var e = Assert.Throws<ConfigException>(() => GameModel.CreateFromConfig(bad.ToJsonString(), GamePorts.Create()));
         Assert.Null(GameModel.Instance);
         Assert.Equal(items, UpgradeItem.items.Count);
         Assert.Single(e.Faults);

@@ -171,7 +171,7 @@ public class ConfigValidatorTests
         var doc = TestDocument.Build();
         if (value == "remove") Remove(doc, path);
         else Set(doc, path, JsonNode.Parse(value));
-        var e = Assert.Throws<ConfigException>(() => GameModel.CreateFromConfig(doc.ToJsonString()));
+        var e = Assert.Throws<ConfigException>(() => GameModel.CreateFromConfig(doc.ToJsonString(), GamePorts.Create()));
         Assert.Contains(e.Faults, f => f.StartsWith(message));
         Assert.Null(GameModel.Instance);
     }
@@ -180,7 +180,7 @@ public class ConfigValidatorTests
     public void Six_farms_are_too_many_and_one_is_enough()
     {
         TestWorld.Empty();
-        var e = Assert.Throws<ConfigException>(() => GameModel.CreateFromConfig(TestDocument.Build(6).ToJsonString()));
+        var e = Assert.Throws<ConfigException>(() => GameModel.CreateFromConfig(TestDocument.Build(6).ToJsonString(), GamePorts.Create()));
         Assert.Contains("$.fields: needs 1 to 5 farms, found 6", e.Message);
         Assert.Single(TestWorld.Create(TestDocument.Build(1)).Model.fields);
     }
@@ -192,7 +192,7 @@ public class ConfigValidatorTests
         var doc = TestDocument.Build();
         doc["constValue"]!["UpRate"] = 0;
         doc["fields"]![1]!["avatars"] = new JsonArray();
-        var e = Assert.Throws<ConfigException>(() => GameModel.CreateFromConfig(doc.ToJsonString()));
+        var e = Assert.Throws<ConfigException>(() => GameModel.CreateFromConfig(doc.ToJsonString(), GamePorts.Create()));
         Assert.Equal(2, e.Faults.Count);
     }
 
@@ -225,7 +225,7 @@ public class ConfigValidatorTests
         TestWorld.Empty();
         var doc = TestDocument.Build();
         Set(doc, path, null);
-        var e = Assert.Throws<ConfigException>(() => GameModel.CreateFromConfig(doc.ToJsonString()));
+        var e = Assert.Throws<ConfigException>(() => GameModel.CreateFromConfig(doc.ToJsonString(), GamePorts.Create()));
         string expected = "$." + System.Text.RegularExpressions.Regex.Replace(path, @"\.(\d+)", "[$1]");
         Assert.Contains(e.Faults, f => f.StartsWith(expected) || expected.StartsWith(f[..f.IndexOf(':')]));
     }

@@ -49,7 +49,7 @@ sealed class TestWorld
     /// <summary>The same stored preferences and clock after a restart of the game.</summary>
     public TestWorld Restart(JsonObject? document = null) => Create(document, Store, Clock);
 
-    public GameModel Load(JsonObject document) => Model = GameModel.CreateFromConfig(document.ToJsonString());
+    public GameModel Load(JsonObject document) => Model = GameModel.CreateFromConfig(document.ToJsonString(), GamePorts.Create());
 
     public FishingField Farm => Model.fields[0];
 

@@ -39,8 +39,8 @@ public class UnreadableBalanceTests : IDisposable
             Assert.Equal(Path + ".corrupt", store.KeptCopyPath);
             Assert.Equal(new[] { key }, store.UnreadableKeys);
             // The game starts afresh and saves over the value; the copy keeps it, and every other value.
-            new UserData().SetMoney(40);
-            new UserData().SetTicket(1);
+            NewUser().SetMoney(40);
+            NewUser().SetTicket(1);
             store.Save();
         }
 
@@ -99,7 +99,7 @@ public class UnreadableBalanceTests : IDisposable
 
     static double Read(string key)
     {
-        var user = new UserData();
+        var user = NewUser();
         return key switch
         {
             "money" => user.GetMoney(),
@@ -107,6 +107,14 @@ public class UnreadableBalanceTests : IDisposable
             "exp" => user.GetExp(),
             _ => user.GetTicket(),
         };
+    }
+
+    /// <summary>User data on the game's ports, storing through PrefsCache, outside a whole model.</summary>
+    static UserData NewUser()
+    {
+        var user = new UserData();
+        new GameModel { userData = user }.Attach(GamePorts.Create());
+        return user;
     }
 
     static string Row(string path, string key)

@@ -29,7 +29,7 @@ public class AnglerModel
 
     public AnglerModel(SeatItem seat) => this.seat = seat;
 
-    static GameModel Model => GameModel.Current;
+    GameModel Model => this.field?.Model ?? throw new InvalidOperationException("the angler stands on no farm");
 
     FishingSpeedItem Speed => this.field!.catchSpeeds.GetCurrent()!;
 

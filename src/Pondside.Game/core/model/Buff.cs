@@ -19,6 +19,10 @@ public class Buff
     public double addition;
     public BuffStateChangeHandler? onBuffStateChange;
 
+    internal GameModel? model;
+
+    internal GameModel Model => model ?? throw new InvalidOperationException($"buff {type} belongs to no game model");
+
     public void Tick(double dt)
     {
         if (state == BuffHide) return;
@@ -29,7 +33,7 @@ public class Buff
     /// <summary>The player takes the buff; also allowed while it is hidden, when it starts at once.</summary>
     public virtual void Activate()
     {
-        ActionTracker.TrackAction("use-buff-" + type);
+        Model.Ports.Analytics.TrackAction("use-buff-" + type);
         SetState(BuffActive);
     }
 
@@ -40,7 +44,7 @@ public class Buff
         if (s == BuffShow)
         {
             timer.Reset(showTime);
-            ActionTracker.TrackAction("show-buff-" + type);
+            Model.Ports.Analytics.TrackAction("show-buff-" + type);
         }
         else if (s == BuffActive) timer.Reset(actTime);
         onBuffStateChange?.Invoke(this);

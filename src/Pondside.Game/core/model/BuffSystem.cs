@@ -22,13 +22,24 @@ public class BuffSystem
     /// <summary>How long the scheduler parks between an offer and the next hide.</summary>
     const double Parked = 1_000_000;
 
+    internal GameModel? model;
+
+    GameModel Model => model ?? throw new InvalidOperationException("the buffs belong to no game model");
+
+    /// <summary>Ties the scheduler and its four buffs to their model.</summary>
+    internal void Attach(GameModel owner)
+    {
+        model = owner;
+        superMan.model = rainbow.model = priceAddition.model = moneyCase.model = owner;
+    }
+
     public void Init()
     {
         buffs = new List<Buff> { superMan, rainbow, priceAddition, moneyCase };
         lastShowBuff = null;
         randomBuffPool = new List<Buff> { superMan, rainbow, moneyCase };
         foreach (var buff in randomBuffPool) buff.onBuffStateChange += OnBuffStateChanged;
-        if (PrefsCache.Get(SchedulerLevelId, string.Empty) != string.Empty)
+        if (Model.Ports.Store.Get(SchedulerLevelId, string.Empty) != string.Empty)
         {
             isActive = true;
             timer.Reset(30);
@@ -60,7 +71,7 @@ public class BuffSystem
         if (!timer.IsDone()) return;
 
         timer.Reset(Parked);
-        bool rainbowAllowed = GameModel.Current.userData.GetUserLevel() >= 4;
+        bool rainbowAllowed = Model.userData.GetUserLevel() >= 4;
         var candidates = randomBuffPool.Where(b => (rainbowAllowed || b != rainbow) && b != lastShowBuff).ToList();
         candidates[RandomUtil.RangeInt(0, candidates.Count)].SetState(Buff.BuffShow);
     }

@@ -12,7 +12,7 @@ public class CoverBuff : Buff
         if (s == BuffActive && IsActive())
         {
             timer.Reset(timer.countDown + coverTime);
-            ActionTracker.TrackAction("cover-buff-" + type + "," + ((long)timer.countDown).ToString(CultureInfo.InvariantCulture));
+            Model.Ports.Analytics.TrackAction("cover-buff-" + type + "," + ((long)timer.countDown).ToString(CultureInfo.InvariantCulture));
             return;
         }
         base.SetState(s);

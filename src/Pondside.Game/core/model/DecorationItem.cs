@@ -25,7 +25,7 @@ public class DecorationItem : UpgradeItem
     public double getMoneyQuantity;
     public WallClockTimer getMoneyTimer = new();
 
-    static UserData User => GameModel.Current.userData;
+    UserData User => Model.userData;
 
     public void InitTimers()
     {
@@ -54,7 +54,7 @@ public class DecorationItem : UpgradeItem
     {
         User.AddMoney(getMoneyQuantity);
         RestartGetTimer();
-        ActionTracker.TrackAction(string.Format(CultureInfo.InvariantCulture, "get-money-{0},{1},{2:F2}", type, ID, getMoneyQuantity));
+        Model.Ports.Analytics.TrackAction(string.Format(CultureInfo.InvariantCulture, "get-money-{0},{1},{2:F2}", type, ID, getMoneyQuantity));
     }
 
     public bool CanOpenWithMoney() => User.GetUserLevel() >= needLevel && User.GetMoney() >= cost;

@@ -18,9 +18,13 @@ public class DollarSystem
     public double timerRange;
     public bool IsMoreDollar = true;
 
-    static GameModel Model => GameModel.Current;
+    internal GameModel? model;
 
-    static bool IsTest => GameEntry.Instance?.isTest == true;
+    GameModel Model => model ?? throw new InvalidOperationException("the dollar system belongs to no game model");
+
+    IModelStore Store => Model.Ports.Store;
+
+    bool IsTest => Model.Ports.TestMode.IsTest;
 
     /// <summary>
     /// Resets the ladder on the first start of a local calendar day (a stored day ahead of today counts as
@@ -49,18 +53,18 @@ public class DollarSystem
     void SetLevelOpen(int i, bool open)
     {
         awardLevels[i].isOpen = open;
-        PrefsCache.Set(awardLevels[i].ID, open ? FirstLevelOpen : string.Empty);
+        Store.Set(awardLevels[i].ID, open ? FirstLevelOpen : string.Empty);
     }
 
     public void Tick(double dt) => timer.Tick(dt);
 
-    public double GetDollarMax() => PrefsCache.Get(DollarMaxKey, -1.0);
+    public double GetDollarMax() => Store.Get(DollarMaxKey, -1.0);
 
-    public void SetDollarMax(double value) => PrefsCache.Set(DollarMaxKey, value);
+    public void SetDollarMax(double value) => Store.Set(DollarMaxKey, value);
 
-    public int GetLastDay() => PrefsCache.Get(LastDayKey, 0);
+    public int GetLastDay() => Store.Get(LastDayKey, 0);
 
-    public void SetLastDay(int day) => PrefsCache.Set(LastDayKey, day);
+    public void SetLastDay(int day) => Store.Set(LastDayKey, day);
 
     public double GetDollarAward()
     {
@@ -133,7 +137,7 @@ public class DollarSystem
         if (winner.type == AwardWeight.Dollar)
         {
             double dollar = GetDollarAward();
-            ActionTracker.TrackAction(string.Format(CultureInfo.InvariantCulture, "show-dollar,{0},{1:F2},{2}", level.ID, dollar, (int)level.cost));
+            Model.Ports.Analytics.TrackAction(string.Format(CultureInfo.InvariantCulture, "show-dollar,{0},{1:F2},{2}", level.ID, dollar, (int)level.cost));
             result = new SlotRollResult(Triple(WeightedAwardItem.DOLLAR), dollar, 0);
         }
         else if (winner.type == AwardWeight.MoreCoin)

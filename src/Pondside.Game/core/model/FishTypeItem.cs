@@ -6,5 +6,5 @@ public class FishTypeItem : UpgradeItem
     public UpgradeList<FishLevelItem> levels = new();
 
     /// <summary>The video unlock is offered from two player levels below the kind's own.</summary>
-    public bool IsAdUnlockOffered() => needLevel - 2 < GameModel.Current.userData.GetUserLevel() && needAdTimes > 0;
+    public bool IsAdUnlockOffered() => needLevel - 2 < Model.userData.GetUserLevel() && needAdTimes > 0;
 }

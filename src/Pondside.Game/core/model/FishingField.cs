@@ -18,8 +18,6 @@ public class FishingField : UpgradeItem
     public Decorations decoraters = new();
     public List<string> avatars = new();
 
-    static GameModel Model => GameModel.Current;
-
     static CountdownTimer NewFishTimer()
     {
         var timer = new CountdownTimer();
@@ -50,7 +48,7 @@ public class FishingField : UpgradeItem
 
         var buffs = Model.buffs;
         if (Model.IsSpecialUser() && Model.dollarSystem.timer.IsDone() && person.inScreen
-            && !buffs.rainbow.IsActive() && PrefsCache.Get(CanGetTicketKey, 0) != 0)
+            && !buffs.rainbow.IsActive() && Model.Ports.Store.Get(CanGetTicketKey, 0) != 0)
         {
             Model.dollarSystem.RestartTicketTimer();
             return FishLevelItem.Ticket;

@@ -32,6 +32,8 @@ public class GameModel
 
     static GameModel? instance;
 
+    ModelPorts? ports;
+
     public GameModel()
     {
         ResetTouchCounter();
@@ -44,15 +46,16 @@ public class GameModel
     /// <summary>Forgets the model, so that nothing reaches a previous run's before the next one is created.</summary>
     internal static void ForgetInstance() => instance = null;
 
-    /// <summary>The model, for code that cannot run without one.</summary>
-    internal static GameModel Current => instance ?? throw new InvalidOperationException("the game model has not been created");
+    /// <summary>Storage, analytics, host bridge and test flag, as handed to <see cref="CreateFromConfig"/>.</summary>
+    internal ModelPorts Ports => ports ?? throw new InvalidOperationException("the game model has no ports: it was not made by CreateFromConfig");
 
     /// <summary>
-    /// Reads and validates the configuration text, stores the model as the instance and sets it up. A text
-    /// that fails to read or validate throws <see cref="ConfigException"/> naming each fault's path, and
-    /// leaves no instance and no registered item behind.
+    /// Reads and validates the configuration text, stores the model as the instance, hands it and its records
+    /// <paramref name="ports"/> and sets it up. A text that fails to read or validate throws
+    /// <see cref="ConfigException"/> naming each fault's path, and leaves no instance and no registered item
+    /// behind.
     /// </summary>
-    public static GameModel CreateFromConfig(string configJsonStr)
+    public static GameModel CreateFromConfig(string configJsonStr, ModelPorts ports)
     {
         _ = FishLevelItem.Ticket; // the shared ticket catch is an item too; register it before counting
         int registered = UpgradeItem.items.Count;
@@ -62,6 +65,7 @@ public class GameModel
             var faults = ConfigValidator.Validate(model);
             if (faults.Count > 0) throw new ConfigException(faults);
             instance = model;
+            model.Attach(ports);
             model.Init();
             return model;
         }
@@ -78,6 +82,20 @@ public class GameModel
         }
     }
 
+    /// <summary>
+    /// Hands the model its ports and ties its records and every registered item to it, so that they reach
+    /// the model and its ports through their owner. Records not yet read are skipped.
+    /// </summary>
+    internal void Attach(ModelPorts ports)
+    {
+        this.ports = ports;
+        foreach (var item in UpgradeItem.items) item.model = this;
+        if (userData is not null) userData.model = this;
+        if (dollarSystem is not null) dollarSystem.model = this;
+        if (onlineAwards is not null) onlineAwards.model = this;
+        buffs?.Attach(this);
+    }
+
     public void Init()
     {
         // The daily resets below read the shared clock, so it must hold today's time before they run.
@@ -89,7 +107,7 @@ public class GameModel
         {
             if (string.IsNullOrEmpty(item.ID)) continue;
             UpgradeItem.itemsMap[item.ID] = item;
-            if (!item.isOpen && PrefsCache.Get(item.ID, string.Empty) != string.Empty) item.isOpen = true;
+            if (!item.isOpen && Ports.Store.Get(item.ID, string.Empty) != string.Empty) item.isOpen = true;
         }
 
         foreach (var field in fields)
@@ -199,7 +217,7 @@ public class GameModel
     {
         touchCounterTimer.Tick(dt);
         if (!touchCounterTimer.IsFinished()) return;
-        ActionTracker.TrackAction(string.Format(CultureInfo.InvariantCulture, "touch,{0},{1}", touchGroundTimes, touchWaterTimes));
+        Ports.Analytics.TrackAction(string.Format(CultureInfo.InvariantCulture, "touch,{0},{1}", touchGroundTimes, touchWaterTimes));
         ResetTouchCounter();
     }
 
@@ -216,6 +234,6 @@ public class GameModel
         if (!saveDataTimer.IsDone()) return;
         saveDataTimer.Reset();
         onSave?.Invoke();
-        PrefsCache.Save();
+        Ports.Store.Save();
     }
 }

@@ -3,11 +3,11 @@ namespace Pondside.Game.Core.Model;
 /// <summary>The money-case buff: a lump of coins paid when taken.</summary>
 public class MoneyCaseBuff : Buff
 {
-    public double GetAwardMoney() => GameModel.Current.userData.GetBoostedIncome() * addition;
+    public double GetAwardMoney() => Model.userData.GetBoostedIncome() * addition;
 
     public override void Activate()
     {
         base.Activate();
-        GameModel.Current.userData.AddMoney(GetAwardMoney());
+        Model.userData.AddMoney(GetAwardMoney());
     }
 }

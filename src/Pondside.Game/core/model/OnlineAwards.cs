@@ -17,7 +17,11 @@ public class OnlineAwards
     public UpgradeList<TimedItem> awardLevels = new();
     public WallClockTimer timer = new();
 
-    static GameModel Model => GameModel.Current;
+    internal GameModel? model;
+
+    GameModel Model => model ?? throw new InvalidOperationException("the online awards belongs to no game model");
+
+    IModelStore Store => Model.Ports.Store;
 
     public void Init()
     {
@@ -31,8 +35,8 @@ public class OnlineAwards
             foreach (var level in awardLevels)
             {
                 level.isOpen = false;
-                PrefsCache.Set(level.ID, string.Empty);
-                PrefsCache.Set(level.traceId, string.Empty);
+                Store.Set(level.ID, string.Empty);
+                Store.Set(level.traceId, string.Empty);
             }
             SetLastClaimTime(now);
         }
@@ -57,9 +61,9 @@ public class OnlineAwards
     public void CheckAwardReady()
     {
         var next = awardLevels.GetNext();
-        if (next is null || PrefsCache.Get(next.traceId, string.Empty) != string.Empty || !IsAwardReady()) return;
-        ActionTracker.TrackAction("online-can," + next.ID);
-        PrefsCache.Set(next.traceId, CanText);
+        if (next is null || Store.Get(next.traceId, string.Empty) != string.Empty || !IsAwardReady()) return;
+        Model.Ports.Analytics.TrackAction("online-can," + next.ID);
+        Store.Set(next.traceId, CanText);
     }
 
     /// <summary>Pays the next level (dollars in the dollar mode, else coins) and starts the following wait. The caller checks readiness.</summary>
@@ -82,17 +86,17 @@ public class OnlineAwards
             user.SetMoney(user.GetMoney() + x);
             format = "online-money,{0},{1:F2}";
         }
-        ActionTracker.TrackAction(string.Format(CultureInfo.InvariantCulture, format, next.ID, x));
+        Model.Ports.Analytics.TrackAction(string.Format(CultureInfo.InvariantCulture, format, next.ID, x));
         next.Open(UpgradeItem.OnlineOpen);
         SetLastClaimTime(WallClockTimer.now);
         RestartTimer();
     }
 
-    public int GetLastDay() => PrefsCache.Get(LastDayKey, 0);
+    public int GetLastDay() => Store.Get(LastDayKey, 0);
 
-    public void SetLastDay(int day) => PrefsCache.Set(LastDayKey, day);
+    public void SetLastDay(int day) => Store.Set(LastDayKey, day);
 
-    public double GetLastClaimTime() => PrefsCache.Get(LastTimeKey, 0.0);
+    public double GetLastClaimTime() => Store.Get(LastTimeKey, 0.0);
 
-    public void SetLastClaimTime(double time) => PrefsCache.Set(LastTimeKey, time);
+    public void SetLastClaimTime(double time) => Store.Set(LastTimeKey, time);
 }

@@ -32,7 +32,7 @@ public class SeatItem : UpgradeItem
 
     public void RestartNextTimer()
     {
-        var c = GameModel.Current.constValue;
+        var c = Model.constValue;
         nextTimer.Reset(c.InWaitMin + RandomUtil.NextDouble() * (c.InWaitMax - c.InWaitMin));
     }
 }

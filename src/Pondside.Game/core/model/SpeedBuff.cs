@@ -10,7 +10,7 @@ public class SpeedBuff : Buff
 
     public override void Activate()
     {
-        foreach (var field in GameModel.Current.fields)
+        foreach (var field in Model.fields)
         {
             if (!field.isOpen) continue;
             var draw = field.seats.TakeWhile(seat => seat.isOpen).ToList();

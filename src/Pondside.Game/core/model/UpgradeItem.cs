@@ -28,6 +28,12 @@ public class UpgradeItem
 
     public UpgradeItem() => items.Add(this);
 
+    internal GameModel? model;
+
+    internal GameModel Model => model ?? throw new InvalidOperationException($"item {ID} belongs to no game model");
+
+    IModelStore Store => Model.Ports.Store;
+
     /// <summary>The level number the item stands for; set by the configuration reader.</summary>
     public int Level { get; set; }
 
@@ -35,10 +41,10 @@ public class UpgradeItem
     {
         if (isOpen) return;
         isOpen = true;
-        PrefsCache.Set(ID, type);
+        Store.Set(ID, type);
         OnLevelUpHandlers?.Invoke(this);
         OnOpen?.Invoke(this);
-        if (type != AwardOpen) ActionTracker.TrackAction($"open-{type}-{ID}");
+        if (type != AwardOpen) Model.Ports.Analytics.TrackAction($"open-{type}-{ID}");
     }
 
     public void OpenByAd() => Open(UseAdOpen);
@@ -46,23 +52,23 @@ public class UpgradeItem
     /// <summary>Pays <see cref="cost"/> and opens with "money"; false, with nothing changed, when the player cannot pay.</summary>
     public bool TryOpenWithMoney()
     {
-        if (!GameModel.Current.userData.SpendMoney(cost)) return false;
+        if (!Model.userData.SpendMoney(cost)) return false;
         Open(UseMoneyOpen);
         return true;
     }
 
-    public int GetAdWatchCount() => PrefsCache.Get(ID + "_Ad", 0);
+    public int GetAdWatchCount() => Store.Get(ID + "_Ad", 0);
 
     public bool HasWatchedEnoughAds() => GetAdWatchCount() >= needAdTimes;
 
     public void RecordAdWatched()
     {
         int n = GetAdWatchCount() + 1;
-        ActionTracker.TrackAction($"seenAd-{ID},{n}");
-        PrefsCache.Set(ID + "_Ad", n);
+        Model.Ports.Analytics.TrackAction($"seenAd-{ID},{n}");
+        Store.Set(ID + "_Ad", n);
     }
 
-    public bool IsOpenedByAd() => PrefsCache.Get(ID, string.Empty) == UseAdOpen;
+    public bool IsOpenedByAd() => Store.Get(ID, string.Empty) == UseAdOpen;
 
     /// <summary>
     /// Forgets every registered item and opening handler. The game builds one model per run; tests and

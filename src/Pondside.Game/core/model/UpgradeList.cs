@@ -25,7 +25,7 @@ public class UpgradeList<T> : List<T> where T : UpgradeItem
     public bool CanAfford()
     {
         var next = GetNext();
-        return next is not null && GameModel.Current.userData.GetMoney() >= next.cost;
+        return next is not null && next.Model.userData.GetMoney() >= next.cost;
     }
 
     public bool BuyNext()
@@ -46,13 +46,15 @@ public class UpgradeList<T> : List<T> where T : UpgradeItem
     /// <summary>Whether to offer a video that skips levels; never while a recent level was taken by video.</summary>
     public bool ShouldOfferAdJump()
     {
-        var constants = GameModel.Current.constValue;
+        if (Count == 0) return false;
+        var model = this[0].Model;
+        var constants = model.constValue;
         int a = GetCurrentIndex();
         for (int i = a - 1; i >= Math.Max(0, a - constants.RandomAdJump); i--)
             if (this[i].IsOpenedByAd()) return false;
         if (a <= constants.RandomAdMinLevel || a >= Count - 2) return false;
         if (!(RandomUtil.NextDouble() < constants.RandomAdRate)) return false;
-        ActionTracker.TrackAction("show-jump-" + this[a].ID);
+        model.Ports.Analytics.TrackAction("show-jump-" + this[a].ID);
         return true;
     }
 }

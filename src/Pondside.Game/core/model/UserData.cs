@@ -1,7 +1,7 @@
 namespace Pondside.Game.Core.Model;
 
 /// <summary>
-/// The player's account: coins, dollars, tickets and experience (kept in <see cref="PrefsCache"/>, written on
+/// The player's account: coins, dollars, tickets and experience (kept in the model's store, written on
 /// every change) and the player levels. It also owns the income estimate of the current farm from which
 /// offline earnings and most rewards are derived.
 /// </summary>
@@ -14,11 +14,15 @@ public class UserData
 
     public UpgradeList<ExpLevelItem> expLevels = new();
 
-    static GameModel Model => GameModel.Current;
+    internal GameModel? model;
 
-    public double GetMoney() => PrefsCache.GetAmount(MoneyKey, -1.0);
+    GameModel Model => model ?? throw new InvalidOperationException("the user data belongs to no game model");
 
-    public void SetMoney(double value) => PrefsCache.Set(MoneyKey, value);
+    IModelStore Store => Model.Ports.Store;
+
+    public double GetMoney() => Store.GetAmount(MoneyKey, -1.0);
+
+    public void SetMoney(double value) => Store.Set(MoneyKey, value);
 
     public void AddMoney(double num) => SetMoney(GetMoney() + num);
 
@@ -33,21 +37,21 @@ public class UserData
         return true;
     }
 
-    public double GetDollar() => PrefsCache.GetAmount(DollarKey, 0.0);
+    public double GetDollar() => Store.GetAmount(DollarKey, 0.0);
 
     public void SetDollar(double value)
     {
-        if (value != 0) SDKWrapper.Instance?.TrackLuckBalance((float)value, (int)Model.dollarSystem.GetDollarMax());
-        PrefsCache.Set(DollarKey, value);
+        if (value != 0) Model.Ports.Host.TrackLuckBalance((float)value, (int)Model.dollarSystem.GetDollarMax());
+        Store.Set(DollarKey, value);
     }
 
-    public int GetTicket() => PrefsCache.GetCount(TicketKey, 0);
+    public int GetTicket() => Store.GetCount(TicketKey, 0);
 
-    public void SetTicket(int value) => PrefsCache.Set(TicketKey, value);
+    public void SetTicket(int value) => Store.Set(TicketKey, value);
 
-    public double GetExp() => PrefsCache.GetAmount(ExpKey, 0.0);
+    public double GetExp() => Store.GetAmount(ExpKey, 0.0);
 
-    public void SetExp(double value) => PrefsCache.Set(ExpKey, value);
+    public void SetExp(double value) => Store.Set(ExpKey, value);
 
     /// <summary>Experience grows by at most one gain past the next threshold until the player levels up.</summary>
     public void AddExp(double num)
@@ -56,7 +60,7 @@ public class UserData
         if (next is not null && GetExp() > next.cost) return;
         bool could = CanLevelUp();
         SetExp(GetExp() + num);
-        if (!could && CanLevelUp()) ActionTracker.TrackAction("can-upgrade-" + expLevels.GetNext()!.ID);
+        if (!could && CanLevelUp()) Model.Ports.Analytics.TrackAction("can-upgrade-" + expLevels.GetNext()!.ID);
     }
 
     public bool CanLevelUp()
@@ -118,7 +122,7 @@ public class UserData
         }
         double award = GetLevelUpAward();
         SetMoney(GetMoney() + award * addition);
-        ActionTracker.TrackAction(string.Format(System.Globalization.CultureInfo.InvariantCulture,
+        Model.Ports.Analytics.TrackAction(string.Format(System.Globalization.CultureInfo.InvariantCulture,
             "get-level-up,{0},{1},{2:F2}", addition, ticket, award));
     }
 

@@ -83,7 +83,8 @@ public partial class GameMgr
             string text = SDKWrapper.Instance?.IsTestFlagOpen(OnlineConfigFlag) == true
                 ? await DownloadConfig()
                 : LoadBundledConfig();
-            Runner = GameModel.CreateFromConfig(text);
+            // The model stores through PrefsCache, tracks through ActionTracker and calls the host through SDKWrapper.
+            GameModel.CreateFromConfig(text, GamePorts.Create());
         }
         catch
         {

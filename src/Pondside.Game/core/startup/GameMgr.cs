@@ -51,8 +51,8 @@ public partial class GameMgr : MonoSingleton<GameMgr>
     /// <summary>The farm view the camera shows; farm 1 after <see cref="StartGame"/>.</summary>
     public Farm? currentFarm { get; private set; }
 
-    /// <summary>The game model; none until the start-up has built it.</summary>
-    public GameModel? Runner { get; private set; }
+    /// <summary>The game model, <see cref="GameModel.Instance"/>; none until the start-up has built it.</summary>
+    public GameModel? Runner => GameModel.Instance;
 
     /// <summary>The speed factor of the farms, from 1 to about 2.</summary>
     public float speedUp { get; private set; } = 1;

@@ -67,7 +67,7 @@ public class LoadingUI : Component
     public void HideLoadingUI() =>
         fade = SceneObject.Runtime.Timers.Register(0.5f, FinishFade, SetFadeAlpha, owner: this);
 
-    static bool GameStillStarting => GameMgr.Instance.Runner is null && GameMgr.Instance.StartupError is null;
+    static bool GameStillStarting => GameModel.Instance is null && GameMgr.Instance.StartupError is null;
 
     void SetFadeAlpha(float elapsed)
     {

@@ -1,4 +1,4 @@
-namespace Pondside.Game.Core.Storage;
+namespace Pondside.Game.Core;
 
 /// <summary>
 /// The source of wall-clock dates for the game model. Durations are measured in universal time; the local

@@ -1,4 +1,4 @@
-namespace Pondside.Game.Core.Storage;
+namespace Pondside.Game.Core;
 
 /// <summary>The device clock: the game's only reader of the system date.</summary>
 public sealed class SystemWallClock : IWallClock

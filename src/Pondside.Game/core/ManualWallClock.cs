@@ -1,4 +1,4 @@
-namespace Pondside.Game.Core.Storage;
+namespace Pondside.Game.Core;
 
 /// <summary>
 /// A wall clock that moves only when told; for tests and headless simulations. <see cref="Advance"/> sets

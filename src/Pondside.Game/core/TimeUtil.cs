@@ -1,4 +1,4 @@
-namespace Pondside.Game.Core.Storage;
+namespace Pondside.Game.Core;
 
 /// <summary>
 /// Wall-clock readings from one replaceable source: seconds of universal time since 1970-01-01 00:00 for
