@@ -32,7 +32,7 @@ public class GameMgrEffectTests
         GameMgr.playCionBoomEffect(1);
         rig.Runner.Step(30);
         GameMgr.playCionBoomEffect(1);
-        var both = rig.Ui.tipsLayer!.Transform.Children.Select(c => c.SceneObject).ToList();
+        var both = rig.Ui.tipsLayer!.Transform.Children.Select(c => c.SceneObject).Where(o => o.Name == GameMgr.CoinBoomPool).ToList();
         Assert.Equal(2, both.Count);
         Assert.NotSame(both[0], both[1]);
 

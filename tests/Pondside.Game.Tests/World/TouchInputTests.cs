@@ -30,7 +30,7 @@ public sealed class TouchInputTests : IDisposable
     float X => camera.Transform.Position.X;
 
     /// <summary>Half the view's width in world units: the camera's aspect times its orthographic size.</summary>
-    float HalfView => rig.Runner.Runtime.ScreenSize.X / rig.Runner.Runtime.ScreenSize.Y * 10.6875f;
+    float HalfView => GameMgr.mainCamera!.HalfWidth;
 
     /// <summary>The first gap's edges, between farms 1 and 2.</summary>
     static float GapLeft => CameraController.GapOffset - CameraController.GapWidth / 2;
