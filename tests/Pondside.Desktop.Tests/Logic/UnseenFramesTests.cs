@@ -1,12 +1,10 @@
 using Pondside.Engine.Core;
-using Pondside.Engine.Host;
-using Pondside.Engine.Logging;
 using Pondside.Engine.Platform;
 using Pondside.Engine.Preferences;
 using Pondside.Engine.Rendering;
 using Pondside.Game.Core;
 using Pondside.Game.Framework;
-using Pondside.TestScenes;
+using Pondside.GameScenes;
 
 namespace Pondside.Desktop.Tests.Logic;
 
@@ -29,27 +27,15 @@ public class UnseenFramesTests
 
     static Played Play(WindowVisibility visibility)
     {
-        string data = Directory.CreateTempSubdirectory("pondside-unseen-").FullName;
-        AppFolders.UserData = data;
-        AppFolders.PackagedData = Path.GetDirectoryName(BuiltBundles.Folder.TrimEnd('/'))!;
-        Log.ConsoleOutput = false;
         var store = new MemoryPreferenceStore();
         // A returning player: no welcome or tutorial step opens by itself.
         store.SetInt(Game.Panels.WelcomeUI.SeenKey, 1);
         for (int step = 1; step <= 4; step++) store.SetInt(Game.Panels.Guide.GuideMgr.Key(step), 1);
-        var runner = new HeadlessRunner(store);
+        var game = new StartSceneGame(store);
+        var runner = game.Runner;
         var runtime = runner.Runtime;
         runtime.RunInBackground = true; // as the desktop host runs it
         runner.Backend.Record = false;
-        var host = new ScriptedNativeHost();
-        runtime.NativeHost = host;
-        host.Answer("getTestFlag", "").Answer("getCampaignName", "").Answer("getVersionCode", 7);
-        host.On("RequestAppsFlyerStatus", _ =>
-        {
-            runtime.HostMessages.Post(SDKWrapper.ObjectName, "OnAppsFlyerReturnStatus", "0");
-            return null;
-        });
-        Assert.True(StartScene.Load(runtime, BuiltBundles.Folder));
         RandomUtil.Seed(30);
         try
         {
@@ -79,9 +65,7 @@ public class UnseenFramesTests
         }
         finally
         {
-            runtime.Quit();
-            try { Directory.Delete(data, true); }
-            catch (IOException) { }
+            game.Dispose();
         }
     }
 
