@@ -1,3 +1,4 @@
+using Pondside.Engine.Ui;
 using Pondside.Game.Framework;
 using Pondside.Game.World;
 
@@ -12,10 +13,14 @@ namespace Pondside.Game.Core.Startup;
 /// ticket burst. It also takes every tap on the world, keeps the farm registry, saves when the application
 /// loses focus, and serves the short visual effects.
 ///
+/// This class is the face the rest of the game calls; each of those jobs lives in a class of its own:
+/// <see cref="StartupSequence"/> (with <see cref="ConfigDownload"/>), <see cref="FarmViews"/>,
+/// <see cref="SpeedUps"/>, <see cref="StartGuides"/>, <see cref="GameEffects"/> and <see cref="TicketBurst"/>.
+///
 /// States: constructed (no model) → loading (the frame step runs without the model) → running (after
 /// <see cref="StartGame"/>). A failed start-up stays loading, with <see cref="StartupError"/> set.
 /// </summary>
-public partial class GameMgr : MonoSingleton<GameMgr>
+public class GameMgr : MonoSingleton<GameMgr>
 {
     /// <summary>Spacing of the farm views along x: farm n stands at x = (n − 1) × 23.4.</summary>
     public const float Farm_Distance = 23.4f;
@@ -25,22 +30,37 @@ public partial class GameMgr : MonoSingleton<GameMgr>
     /// <summary>The bundle of the farm views and panel templates.</summary>
     public const string PrefabBundle = "prefab";
 
-    [NonSerialized] readonly Dictionary<int, Farm> allFarms = new();
+    public const string FarmTemplate = FarmViews.FarmTemplate;
+    public const string OldValuesKey = StartupSequence.OldValuesKey;
+    public const string OnlineConfigFlag = StartupSequence.OnlineConfigFlag;
+    public const string ConfigBundle = StartupSequence.ConfigBundle;
+    public const string ConfigAsset = StartupSequence.ConfigAsset;
 
-    /// <summary>Time left of the tap speed-up, in seconds; -1 when none ran.</summary>
-    [NonSerialized] public double speedUpTimeRemaining = -1;
+    /// <summary>The effect templates and the pools of the effects the world returns itself.</summary>
+    public const string EffectBundle = GameEffects.EffectBundle, CoinBoomPool = GameEffects.CoinBoomPool,
+        SmokePool = GameEffects.SmokePool, SmokeAsset = GameEffects.SmokeAsset, StarAsset = GameEffects.StarAsset;
 
-    /// <summary>Time left of the speed-button speed-up, in seconds; -1 when none ran.</summary>
-    [NonSerialized] public double speedBtnTimeRemaining = -1;
+    internal const string OldSaveFile = StartupSequence.OldSaveFile;
+    internal const string MainCameraName = StartupSequence.MainCameraName;
+    internal const string DownloadFailedMessage = ConfigDownload.DownloadFailedMessage;
+    internal const float ConfigTimeLimit = ConfigDownload.ConfigTimeLimit;
+    internal const int ConfigByteLimit = ConfigDownload.ConfigByteLimit;
+    internal const string FingerClickPool = GameEffects.FingerClickPool, UIStarPool = GameEffects.UIStarPool, StarPool = GameEffects.StarPool;
 
-    /// <summary>The line "seen-other-farm" was sent in this run.</summary>
-    [NonSerialized] public bool seenOtherFarm;
+    [NonSerialized] readonly FarmViews farms = new();
+    [NonSerialized] readonly SpeedUps speedUps = new();
+    [NonSerialized] readonly ConfigDownload download;
+    [NonSerialized] readonly StartupSequence startup;
+    [NonSerialized] readonly StartGuides guides;
+    [NonSerialized] readonly TicketBurst tickets;
 
-    /// <summary>The highest farm id reported through <see cref="GetMaxUnlockFarmID"/>.</summary>
-    [NonSerialized] public int MaxFarmID;
-
-    /// <summary>Raise the game-start event in the next frame with at most one panel open.</summary>
-    [NonSerialized] public bool CheckGuide;
+    public GameMgr()
+    {
+        download = new ConfigDownload(this);
+        startup = new StartupSequence(farms, download);
+        guides = new StartGuides(this);
+        tickets = new TicketBurst(this);
+    }
 
     /// <summary>
     /// The camera of the object "Main Camera", set by <see cref="StartGame"/>; the focus rule takes it as the
@@ -49,17 +69,45 @@ public partial class GameMgr : MonoSingleton<GameMgr>
     public static Camera? mainCamera;
 
     /// <summary>The farm view the camera shows; farm 1 after <see cref="StartGame"/>.</summary>
-    public Farm? currentFarm { get; private set; }
+    public Farm? currentFarm => farms.currentFarm;
 
     /// <summary>The game model, <see cref="GameModel.Instance"/>; none until the start-up has built it.</summary>
     public GameModel? Runner => GameModel.Instance;
 
     /// <summary>The speed factor of the farms, from 1 to about 2.</summary>
-    public float speedUp { get; private set; } = 1;
+    public float speedUp => speedUps.speedUp;
 
-    public IReadOnlyDictionary<int, Farm> AllFarms => allFarms;
+    public int FarmCount => farms.AllFarms.Count;
 
-    public int FarmCount => allFarms.Count;
+    internal IReadOnlyDictionary<int, Farm> AllFarms => farms.AllFarms;
+
+    internal double speedUpTimeRemaining => speedUps.TapRemaining;
+
+    internal double speedBtnTimeRemaining => speedUps.ButtonRemaining;
+
+    internal int MaxFarmID => farms.MaxFarmID;
+
+    internal bool CheckGuide => guides.CheckGuide;
+
+    internal int count => tickets.Count;
+
+    internal TimerHandle? timer => tickets.Timer;
+
+    /// <summary>The configuration server's host: the environment's PONDSIDE_CONFIG_HOST when set, else "localhost".</summary>
+    public string ConfigHost { get => download.ConfigHost; set => download.ConfigHost = value; }
+
+    /// <summary>The configuration server's port, 20080 unless set.</summary>
+    public int ConfigServerPort { get => download.ConfigServerPort; set => download.ConfigServerPort = value; }
+
+    /// <summary>The error that ended the start-up routine, or none.</summary>
+    public Exception? StartupError => startup.StartupError;
+
+    /// <summary>Raised once when the start-up routine fails; the model and the farms are not built.</summary>
+    public event Action<Exception>? StartupFailed
+    {
+        add => startup.StartupFailed += value;
+        remove => startup.StartupFailed -= value;
+    }
 
     protected override void Awake()
     {
@@ -73,56 +121,110 @@ public partial class GameMgr : MonoSingleton<GameMgr>
         if (mainCamera is not null && !mainCamera.IsAlive) mainCamera = null;
     }
 
-    /// <summary>The farm view whose span holds the x of <paramref name="position"/>, or none.</summary>
-    public Farm? GetFarm(Vector3 position)
-    {
-        int id = (int)MathF.Floor((position.X + Half_Farm_Distance) / Farm_Distance) + 1;
-        return GetFarm(id);
-    }
+    /// <summary>Called once by the start-up when loading is done; see <see cref="StartupSequence"/>.</summary>
+    public void InitializeComplete(bool editor_black) => startup.InitializeComplete(editor_black);
 
-    public Farm? GetFarm(int farmId) => allFarms.TryGetValue(farmId, out var farm) ? farm : null;
+    /// <summary>The loading half of the start-up: the stored values, the old save, the configuration and the model.</summary>
+    public Task GetUserData() => startup.GetUserData();
 
-    /// <summary>Registers a view under its <see cref="Farm.farmId"/>; a second view of the same id is refused.</summary>
-    public void RegisterFarm(Farm? farm)
+    /// <summary>The running half of the start-up: the farm views, the main screen, the dollar mode.</summary>
+    public void StartGame() => startup.StartGame();
+
+    /// <summary>The frame step; see the class summary for the order.</summary>
+    protected override void Update()
     {
-        if (farm is null) return;
-        if (allFarms.TryGetValue(farm.farmId, out var registered))
+        if (EventCenter.Instance.CheckIsEnable(false)) EventCenter.Instance.BoardcastEvent(BoardcastType.PieceType);
+
+        // A start-up that failed part way leaves the model built but the game not started: it stays still.
+        if (Runner is { } model && StartupError is null)
         {
-            if (registered != farm) Log.Warning($"farm {farm.farmId} already has a view; {farm.Name} is not registered");
-            return;
+            float dt = Time.DeltaTime;
+            speedUps.Tick(dt, model.constValue);
+            model.Tick(dt, speedUp, Time.ClockDelta);
+            farms.ShowMissingFarm(model);
         }
 
-        allFarms[farm.farmId] = farm;
+        farms.FollowCamera(Runner);
+        guides.RaiseWhenDue(this);
+        tickets.EndWhenDone();
     }
 
-    public bool RemoveFarm(Farm? farm)
-    {
-        if (farm is null || !allFarms.TryGetValue(farm.farmId, out var registered) || registered != farm) return false;
-        return allFarms.Remove(farm.farmId);
-    }
+    /// <summary>A tap on the world from the touch surface or the tutorial.</summary>
+    public void OnFingeerClick(PointerEventData data) => OnFingeerClick(data.Position);
 
-    public int GetMaxUnlockFarmID(int id)
+    /// <summary>
+    /// A tap at a screen position (pixels, bottom-left origin): the farm under it gets it first; a tap the
+    /// farm did not take starts the tap speed-up. The tap effect shows either way.
+    /// </summary>
+    public void OnFingeerClick(Vector2 screenPosition)
     {
-        MaxFarmID = Math.Max(MaxFarmID, id);
-        return MaxFarmID;
+        if (mainCamera is not { IsAlive: true } camera) return;
+        Vector3 p = camera.ScreenToWorld(screenPosition);
+        var farm = GetFarm(p);
+        if (farm is null) return;
+        if (!farm.OnFingerClick(p) && Runner is { } model) speedUps.StartTap(model.constValue);
+        GameEffects.ShowFingerClickEffect(p);
     }
 
     /// <summary>Starts the speed-button speed-up, replacing what was left of it.</summary>
-    public void OnClickSpeedBtn() => speedBtnTimeRemaining = SpeedBtnSeconds;
+    public void OnClickSpeedBtn() => speedUps.StartButton();
+
+    /// <summary>The farm view whose span holds the x of <paramref name="position"/>, or none.</summary>
+    public Farm? GetFarm(Vector3 position) => farms.GetFarm(position);
+
+    public Farm? GetFarm(int farmId) => farms.GetFarm(farmId);
+
+    /// <summary>Registers a view under its <see cref="Farm.farmId"/>; a second view of the same id is refused.</summary>
+    public void RegisterFarm(Farm? farm) => farms.RegisterFarm(farm);
+
+    public bool RemoveFarm(Farm? farm) => farms.RemoveFarm(farm);
+
+    public int GetMaxUnlockFarmID(int id) => farms.GetMaxUnlockFarmID(id);
+
+    /// <summary>Loads the view "FishFarm{farmId}" into its place in the row; a view that cannot be made is tried once.</summary>
+    public Farm? LoadFarmAndShow(int farmId) => farms.LoadFarmAndShow(farmId);
+
+    /// <summary>A copy of the farm template <paramref name="farmName"/>, or none (logged). Completes at once.</summary>
+    public Farm? LoadFarmAsync(string farmName) => FarmViews.LoadFarmAsync(farmName);
 
     /// <summary>Re-reads the local settings.</summary>
     public void LoadUserLocalStorage() => LocalStorageMgr.Instance.GetUserInfo();
 
     /// <summary>One second later: hide panels down to the main screen, then open "WelcomeUI".</summary>
-    public void WelcomeGuide() => Schedule(1f, () =>
-    {
-        if (UIManager.Instance is not { } ui) return;
-        while (ui.Count > 1) ui.HideTop();
-        ui.Open(GameConst.WelcomeUI);
-    });
+    public void WelcomeGuide() => guides.WelcomeGuide();
 
     /// <summary>One second later the game-start event becomes due (see the frame step).</summary>
-    public void GameStartGuide() => Schedule(1f, () => CheckGuide = true);
+    public void GameStartGuide() => guides.GameStartGuide();
+
+    public static SceneObject? GetFingerClickEffect() => GameEffects.GetFingerClickEffect();
+
+    public static SceneObject? getCionBoomEffect() => GameEffects.GetCoinBoomEffect();
+
+    public static SceneObject? GetUIStarEffect() => GameEffects.GetUIStarEffect();
+
+    /// <summary>The caller returns it to the pool under its name.</summary>
+    public static SceneObject? GetSmokeEffect() => GameEffects.GetSmokeEffect();
+
+    /// <summary>The caller returns it to the pool under its name.</summary>
+    public static SceneObject? GetStarEffect() => GameEffects.GetStarEffect();
+
+    /// <summary>The coin burst of a payout over the panels, at <paramref name="scale"/> (0 means 0.5), with the sound "GetCoin".</summary>
+    public static void playCionBoomEffect(float scale) => GameEffects.PlayCoinBoomEffect(scale);
+
+    /// <summary>A star burst on a panel element; back in the pool one second later.</summary>
+    public static void ShowUiStarEffect(Transform parent) => GameEffects.ShowUiStarEffect(parent);
+
+    /// <summary>The gold-fish sparkle on every open farm, with the sound "GoldFish".</summary>
+    public void ShowGoldFishEffect() => GameEffects.ShowGoldFishEffect(farms.AllFarms.Values);
+
+    /// <summary>Ends the sparkle on every farm view, open or not.</summary>
+    public void HideGoldFishEffect() => GameEffects.HideGoldFishEffect(farms.AllFarms.Values);
+
+    /// <summary>
+    /// Flies <paramref name="max"/> ticket icons into the slot-machine button, one every 0.08 s, replacing a
+    /// running burst; nothing flies while the main screen is not open. The frame step ends the burst.
+    /// </summary>
+    public void playFishTicketBoomEffect(int max) => tickets.Play(max);
 
     /// <summary>Saves the game state when the application loses focus; pauses and resumes the audio once the game runs.</summary>
     protected override void OnApplicationFocus(bool hasFocus)

@@ -4,7 +4,12 @@ using Pondside.Game.World;
 
 namespace Pondside.Game.Core.Startup;
 
-public partial class GameMgr
+/// <summary>
+/// The short pooled effects that panels and world objects ask the game manager for: the tap effect, the coin
+/// burst, the star burst on a panel row, and the smoke and star objects of the world. Each object is filed in
+/// the pool under its pool name, so it is made once and reused.
+/// </summary>
+internal static class GameEffects
 {
     /// <summary>The bundle of the effect templates.</summary>
     public const string EffectBundle = "effect";
@@ -19,28 +24,14 @@ public partial class GameMgr
     public const string StarPool = "StarEffect";
     [ContentName(ContentKind.Template, "effect")] public const string StarAsset = "star_effect";
 
-    /// <summary>Seconds between two icons of a ticket burst.</summary>
-    public const float TicketInterval = 0.08f;
-
-    /// <summary>Icons of the running ticket burst flown so far.</summary>
-    [NonSerialized] public int count;
-
-    /// <summary>Icons the running ticket burst flies.</summary>
-    [NonSerialized] public int maxCount;
-
-    /// <summary>The repeating timer of the running ticket burst.</summary>
-    [NonSerialized] public TimerHandle? timer;
-
     public static SceneObject? GetFingerClickEffect() => TakeEffect(FingerClickPool, FingerClickAsset);
 
-    public static SceneObject? getCionBoomEffect() => TakeEffect(CoinBoomPool, CoinBoomPool);
+    public static SceneObject? GetCoinBoomEffect() => TakeEffect(CoinBoomPool, CoinBoomPool);
 
     public static SceneObject? GetUIStarEffect() => TakeEffect(UIStarPool, UIStarAsset);
 
-    /// <summary>The caller returns it to the pool under its name.</summary>
     public static SceneObject? GetSmokeEffect() => TakeEffect(SmokePool, SmokeAsset);
 
-    /// <summary>The caller returns it to the pool under its name.</summary>
     public static SceneObject? GetStarEffect() => TakeEffect(StarPool, StarAsset);
 
     /// <summary>
@@ -76,7 +67,8 @@ public partial class GameMgr
             if (effect.IsAlive) ObjectPool.Instance.Set(poolName, effect);
         });
 
-    static void ShowFingerClickEffect(Vector3 worldPoint)
+    /// <summary>The tap effect at <paramref name="worldPoint"/>, 10 units behind it; back in the pool one second later.</summary>
+    public static void ShowFingerClickEffect(Vector3 worldPoint)
     {
         var effect = GetFingerClickEffect();
         if (effect is null) return;
@@ -86,10 +78,10 @@ public partial class GameMgr
     }
 
     /// <summary>The coin burst of a payout over the panels, at <paramref name="scale"/> (0 means 0.5), with the sound "GetCoin".</summary>
-    public static void playCionBoomEffect(float scale)
+    public static void PlayCoinBoomEffect(float scale)
     {
         if (scale == 0) scale = 0.5f;
-        var effect = getCionBoomEffect();
+        var effect = GetCoinBoomEffect();
         if (effect is not null)
         {
             var tips = UIManager.Instance?.tipsLayer;
@@ -117,10 +109,10 @@ public partial class GameMgr
         ReturnLater(effect, effect.Name, 1f);
     }
 
-    /// <summary>The gold-fish sparkle on every open farm, with the sound "GoldFish".</summary>
-    public void ShowGoldFishEffect()
+    /// <summary>The gold-fish sparkle on every open farm of <paramref name="farms"/>, with the sound "GoldFish".</summary>
+    public static void ShowGoldFishEffect(IEnumerable<Farm> farms)
     {
-        foreach (var farm in allFarms.Values.ToArray())
+        foreach (var farm in farms.ToArray())
         {
             if (farm.field is { isOpen: true }) farm.ShowGoldFishEffect();
         }
@@ -129,28 +121,8 @@ public partial class GameMgr
     }
 
     /// <summary>Ends the sparkle on every farm view, open or not.</summary>
-    public void HideGoldFishEffect()
+    public static void HideGoldFishEffect(IEnumerable<Farm> farms)
     {
-        foreach (var farm in allFarms.Values.ToArray()) farm.HideGoldFishEffect();
-    }
-
-    /// <summary>
-    /// Flies <paramref name="max"/> ticket icons into the slot-machine button, one every 0.08 s, replacing a
-    /// running burst; nothing flies while the main screen is not open. The frame step ends the burst.
-    /// </summary>
-    public void playFishTicketBoomEffect(int max)
-    {
-        timer?.Cancel();
-        timer = null;
-        count = 0;
-        maxCount = max;
-        if (UIManager.Instance?.GetUI(GameConst.MainUI) is not MainUI main) return;
-        timer = Schedule(TicketInterval, () =>
-        {
-            // A long frame never adds an icon beyond the burst's number before the frame step ends it.
-            if (count >= maxCount || !main.IsAlive) return;
-            main.ShowFishDoller(Vector3.Zero, false);
-            count++;
-        }, isLooped: true);
+        foreach (var farm in farms.ToArray()) farm.HideGoldFishEffect();
     }
 }

@@ -1,11 +1,16 @@
 using System.Globalization;
 using Pondside.Engine.Assets;
 using Pondside.Game.Framework;
-using Pondside.Game.World;
 
 namespace Pondside.Game.Core.Startup;
 
-public partial class GameMgr
+/// <summary>
+/// The start-up of the game manager, run once: it connects <see cref="PrefsCache"/> to the stored
+/// preferences, imports an old save file once, reads the configuration, builds the model
+/// (<see cref="GetUserData"/>), then shows one farm view per farm record, opens the main screen and decides
+/// the dollar mode (<see cref="StartGame"/>). A failure ends it with <see cref="StartupError"/> set.
+/// </summary>
+internal sealed class StartupSequence(FarmViews farms, ConfigDownload download)
 {
     /// <summary>The stored flag of the one-time import of the old save file.</summary>
     public const string OldValuesKey = "old_values";
@@ -19,10 +24,7 @@ public partial class GameMgr
     public const string ConfigBundle = "config";
     public const string ConfigAsset = "config";
 
-    /// <summary>The error message of a failed configuration download.</summary>
-    public const string DownloadFailedMessage = "----";
-
-    [NonSerialized] Task? startup;
+    Task? startup;
 
     /// <summary>The error that ended the start-up routine, or none.</summary>
     public Exception? StartupError { get; private set; }
@@ -81,7 +83,7 @@ public partial class GameMgr
         {
             ImportOldSave();
             string text = SDKWrapper.Instance?.IsTestFlagOpen(OnlineConfigFlag) == true
-                ? await DownloadConfig()
+                ? await download.Start()
                 : LoadBundledConfig();
             // The model stores through PrefsCache, tracks through ActionTracker and calls the host through SDKWrapper.
             GameModel.CreateFromConfig(text, GamePorts.Create());
@@ -148,7 +150,7 @@ public partial class GameMgr
     /// </summary>
     public void StartGame()
     {
-        var model = Runner ?? throw new InvalidOperationException("StartGame: the game model has not been built");
+        var model = GameModel.Instance ?? throw new InvalidOperationException("StartGame: the game model has not been built");
         foreach (var field in model.fields)
         {
             if (!int.TryParse(field.ID.Replace("f", ""), NumberStyles.None, CultureInfo.InvariantCulture, out int id))
@@ -157,16 +159,16 @@ public partial class GameMgr
                 continue;
             }
 
-            LoadFarmAndShow(id)?.SetFishingField(field);
+            farms.LoadFarmAndShow(id)?.SetFishingField(field);
         }
 
-        currentFarm = GetFarm(1)
+        farms.currentFarm = farms.GetFarm(1)
             ?? throw new InvalidOperationException($"the first farm cannot be built (see the log); the game cannot start without it");
         OpenMainScreen();
         if (LocalStorageMgr.Instance.MusicSetting) AudioPlayer.Instance.PlayMusic();
         ActionTracker.InitTracker();
-        mainCamera = SceneObject.Find(MainCameraName)?.GetComponent<Camera>();
-        if (mainCamera is null) Log.Warning($"StartGame: no camera on an object named \"{MainCameraName}\"; taps are ignored");
+        GameMgr.mainCamera = SceneObject.Find(MainCameraName)?.GetComponent<Camera>();
+        if (GameMgr.mainCamera is null) Log.Warning($"StartGame: no camera on an object named \"{MainCameraName}\"; taps are ignored");
 
         if (SDKWrapper.Instance is { } bridge)
         {
@@ -203,74 +205,5 @@ public partial class GameMgr
         try { ui.Open(GameConst.MainUI); }
         finally { ui.OnUIFailedEvent -= Failed; }
         if (failure is not null) throw new InvalidOperationException($"the main screen cannot be built: {failure}");
-    }
-
-    /// <summary>The view of farm {0}.</summary>
-    [ContentName(ContentKind.Template, PrefabBundle)] public const string FarmTemplate = "FishFarm{0}";
-
-    /// <summary>
-    /// Loads the view "FishFarm{farmId}", activates it and places it at its place in the row. A view that
-    /// cannot be made, for whatever reason (a missing template, a damaged atlas it refers to), is logged once
-    /// and its farm is marked failed: the frame step never tries it again in this run.
-    /// </summary>
-    public Farm? LoadFarmAndShow(int farmId)
-    {
-        if (failedFarms.Contains(farmId)) return null;
-        Farm? farm;
-        string name = string.Format(CultureInfo.InvariantCulture, FarmTemplate, farmId);
-        try { farm = LoadFarmAsync(name); }
-        catch (Exception e)
-        {
-            Log.Error($"farm {farmId} cannot be built from {PrefabBundle} {name}: {e.Message}");
-            farm = null;
-        }
-
-        if (farm is null)
-        {
-            failedFarms.Add(farmId);
-            return null;
-        }
-
-        farm.SceneObject.SetActive(true);
-        farm.Transform.Position = new Vector3((farmId - 1) * Farm_Distance, 0, 0);
-        // Everything a farm draws stays within its span of the row (its art reaches 12.1 to each side and
-        // 12.5 up and down); farms out of the camera's sight are then not walked by the world pass at all.
-        var bounds = farm.SceneObject.GetComponent<RenderBounds>() ?? farm.SceneObject.AddComponent<RenderBounds>();
-        bounds.Local = new RectF(-Farm_Distance / 2 - 1, -14, Farm_Distance + 2, 28);
-        return farm;
-    }
-
-    /// <summary>
-    /// A copy of the template <paramref name="farmName"/> of the bundle "prefab", at the origin and named
-    /// after it, or none (logged) when the template or its farm component is missing. Completes at once.
-    /// </summary>
-    public Farm? LoadFarmAsync(string farmName)
-    {
-        SceneObject? template;
-        try { template = ResourceManager.Instance?.GetAsset<SceneObject>(PrefabBundle, farmName); }
-        catch (InvalidOperationException e)
-        {
-            Log.Error(e.Message);
-            return null;
-        }
-
-        if (template is null)
-        {
-            Log.Error($"not found asset: {PrefabBundle} {farmName}");
-            return null;
-        }
-
-        var copy = SceneObject.Instantiate(template);
-        copy.Name = farmName;
-        copy.Transform.Position = Vector3.Zero;
-        copy.Transform.LocalEulerZ = 0;
-        var farm = copy.GetComponent<Farm>();
-        if (farm is null)
-        {
-            Log.Error($"{PrefabBundle} {farmName} has no Farm component");
-            SceneObject.Destroy(copy);
-        }
-
-        return farm;
     }
 }

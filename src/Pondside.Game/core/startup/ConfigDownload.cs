@@ -4,11 +4,18 @@ using System.Text;
 
 namespace Pondside.Game.Core.Startup;
 
-public partial class GameMgr
+/// <summary>
+/// The online configuration: one GET of "/config.json" on the configuration server, watched on the frame loop
+/// by a routine of its owner.
+/// </summary>
+internal sealed class ConfigDownload(Component owner)
 {
     public const string ConfigHostVariable = "PONDSIDE_CONFIG_HOST";
     public const int ConfigPort = 20080;
     public const string ConfigPath = "/config.json";
+
+    /// <summary>The error message of a failed configuration download.</summary>
+    public const string DownloadFailedMessage = "----";
 
     /// <summary>Seconds of real time the configuration download may take before it counts as failed.</summary>
     public const float ConfigTimeLimit = 10f;
@@ -28,16 +35,16 @@ public partial class GameMgr
     public string ConfigUrl => $"http://{ConfigHost}:{ConfigServerPort}{ConfigPath}";
 
     /// <summary>
-    /// One GET of the online configuration, watched by a routine of this component: the task ends on the
+    /// One GET of the online configuration, watched by a routine of the owner: the task ends on the
     /// frame loop with the response body, or fails with the message "----" on an error status, a network
     /// error, a body over <see cref="ConfigByteLimit"/> bytes or when no answer came within
     /// <see cref="ConfigTimeLimit"/> seconds (the cause is logged and
     /// kept as the inner error). No retry, no fall-back to the bundled configuration.
     /// </summary>
-    Task<string> DownloadConfig()
+    public Task<string> Start()
     {
         var source = new TaskCompletionSource<string>();
-        StartRoutine(WatchDownload(ConfigUrl, source));
+        owner.StartRoutine(WatchDownload(ConfigUrl, source));
         return source.Task;
     }
 
@@ -45,7 +52,7 @@ public partial class GameMgr
     {
         using var cancel = new CancellationTokenSource();
         var request = Task.Run(() => Fetch(url, cancel.Token));
-        var time = SceneObject.Runtime.Time;
+        var time = owner.SceneObject.Runtime.Time;
         double start = time.UnscaledTimeDouble;
         yield return new WaitUntil(() => request.IsCompleted || time.UnscaledTimeDouble - start >= ConfigTimeLimit);
 
