@@ -61,7 +61,6 @@ public static class WindowGame
                 rss30 = ThreadCpu.ResidentMiB;
                 peak30 = ThreadCpu.PeakMiB;
                 textures30 = window.Renderer.UploadedTextures.Count;
-                ThreadCpu.ResetPeak();
             }
 
             clock.Now += 1.0 / 60;
@@ -83,6 +82,7 @@ public static class WindowGame
         for (int i = 0; i < 120; i++) GameFrame();
         double rssUnloaded = ThreadCpu.ResidentMiB;
         int texturesUnloaded = window.Renderer.UploadedTextures.Count;
+        ThreadCpu.ResetPeak(); // from here the peak is the steady game's (the replay's frames and fonts included)
         int errorsBefore = Volatile.Read(ref errors);
         GameFrame();
         int errorsPerFrame = Volatile.Read(ref errors) - errorsBefore;
@@ -268,7 +268,7 @@ public static class WindowGame
         var (textureCount, textureBytes) = window.Renderer.UploadedTextures;
         Console.WriteLine($"  textures uploaded to the window: {textureCount}, {textureBytes / 1048576.0:F0} MiB decoded");
         Console.WriteLine($"  resident memory of the game: peak in its first {FirstSeconds} s {peak30:F0} MiB, at {FirstSeconds} s {rss30:F0} MiB ({textures30} textures uploaded); " +
-            $"after the idle unload {rssUnloaded:F0} MiB ({texturesUnloaded} textures), {gameAloneRss:F0} MiB after a collection, before the raw replay loaded anything; peak after {FirstSeconds} s {laterPeak:F0} MiB");
+            $"after the idle unload {rssUnloaded:F0} MiB ({texturesUnloaded} textures), {gameAloneRss:F0} MiB after a collection, before the raw replay loaded anything; peak since the unload {laterPeak:F0} MiB");
         Console.WriteLine($"  resident memory after trimming the C heap ({trimMs:F2} ms): {trimmedRss:F0} MiB");
         Console.WriteLine($"  resident memory of the game alone at the end (replay's fonts unloaded): {gameEndRss:F0} MiB");
         Console.WriteLine($"  {MemoryReport.Map()}");
@@ -294,6 +294,7 @@ public static class WindowGame
         Stats.Row(scenario, "RSS peak first 30 s MiB", peak30);
         Stats.Row(scenario, "RSS at 30 s MiB", rss30);
         Stats.Row(scenario, "RSS after unload MiB", rssUnloaded);
+        Stats.Row(scenario, "RSS peak after unload MiB", laterPeak);
         Stats.Row(scenario, "RSS game, warm-up MiB", gameAloneRss);
         Stats.Row(scenario, "RSS game, end MiB", gameEndRss);
 
