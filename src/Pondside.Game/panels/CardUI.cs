@@ -11,13 +11,13 @@ namespace Pondside.Game.Panels;
 /// </summary>
 public class CardUI : PopupUI
 {
-    public Button? closeBtn;
-    public Button? redeemBtn;
-    public Image? showImage;
-    public Text? title;
-    public int imageID;
+    [SerializeField] internal Button? closeBtn;
+    [SerializeField] internal Button? redeemBtn;
+    [SerializeField] internal Image? showImage;
+    [SerializeField] internal Text? title;
+    [NonSerialized] internal int imageID;
 
-    public readonly string[] CardName =
+    internal readonly string[] CardName =
     {
         "$50 Bounce Sports Gift Card", "$50 Starlight Cinema Gift Card", "$50 Parcel Pond Gift Card",
         "$50 Pixel Arcade Gift Card", "$50 Trailhead Gift Card", "$50 Lilypad Pay Gift Card", "$50 Petal Beauty Gift Card",
@@ -45,7 +45,7 @@ public class CardUI : PopupUI
         ActionTracker.TrackAction("Click_GiftCard");
     }
 
-    public void ShowCard(int index)
+    void ShowCard(int index)
     {
         if (index < 0 || index >= CardName.Length)
         {

@@ -8,9 +8,9 @@ using static Pondside.Game.Panels.Widgets;
 namespace Pondside.Game.Panels;
 
 /// <summary>
-/// The shop for the four decorations of one farm: per row the next level's price and effect, a lock with the
-/// player level the next level needs while the player's level is below it, a full plate at the last level and an icon mask while the decoration is
-/// absent. A first purchase closes the panel and turns the camera to the new decoration; a later car level
+/// The shop for the four decorations of one farm: per row (a <see cref="DecorationRowView"/>) the next level's
+/// price and effect, a lock with the player level the next level needs while the player's level is below it,
+/// a full plate at the last level and an icon mask while the decoration is absent. A first purchase closes the panel and turns the camera to the new decoration; a later car level
 /// keeps it open; the gear closes it either way.
 ///
 /// The farm view and its model are both taken at opening from the farm the argument names, and the panel's
@@ -18,47 +18,48 @@ namespace Pondside.Game.Panels;
 /// </summary>
 public class DecorateUI : PanelUI
 {
-    public const string SnackBarChild = "SnackBar";
-    public const string BalloonChild = "Balloon";
-    public const string IceCreamBarChild = "IceCreamBar";
+    internal const string SnackBarChild = "SnackBar";
+    internal const string BalloonChild = "Balloon";
+    const string IceCreamBarChild = "IceCreamBar";
 
-    public Button? CloseBtn;
+    [SerializeField] internal Button? CloseBtn;
 
-    public SceneObject? SnackIconMask;
-    public Text? SnackBarTxt;
-    public Text? SnackBarCostTxt;
-    public Button? SnackBarBtn;
-    public SceneObject? SnackBarFullObj;
-    public SceneObject? SnackLock;
-    public Text? SnackLockTxt;
+    [SerializeField] internal SceneObject? SnackIconMask;
+    [SerializeField] internal Text? SnackBarTxt;
+    [SerializeField] internal Text? SnackBarCostTxt;
+    [SerializeField] internal Button? SnackBarBtn;
+    [SerializeField] internal SceneObject? SnackBarFullObj;
+    [SerializeField] internal SceneObject? SnackLock;
+    [SerializeField] internal Text? SnackLockTxt;
 
-    public SceneObject? BalloonIconMask;
-    public Text? BalloonTxt;
-    public Text? BalloonCostTxt;
-    public Button? BalloonBtn;
-    public SceneObject? BalloonFullObj;
-    public SceneObject? BalloonLock;
-    public Text? BalloonLockTxt;
+    [SerializeField] internal SceneObject? BalloonIconMask;
+    [SerializeField] internal Text? BalloonTxt;
+    [SerializeField] internal Text? BalloonCostTxt;
+    [SerializeField] internal Button? BalloonBtn;
+    [SerializeField] internal SceneObject? BalloonFullObj;
+    [SerializeField] SceneObject? BalloonLock = null;
+    [SerializeField] Text? BalloonLockTxt = null;
 
-    public SceneObject? GearIconMask;
-    public Text? GearTxt;
-    public Text? GearCostTxt;
-    public Button? GearBtn;
-    public SceneObject? GearFullObj;
-    public SceneObject? GearLock;
-    public Text? GearLockTxt;
+    [SerializeField] internal SceneObject? GearIconMask;
+    [SerializeField] Text? GearTxt = null;
+    [SerializeField] Text? GearCostTxt = null;
+    [SerializeField] internal Button? GearBtn;
+    [SerializeField] internal SceneObject? GearFullObj;
+    [SerializeField] internal SceneObject? GearLock;
+    [SerializeField] internal Text? GearLockTxt;
 
-    public SceneObject? IceCreamIconMask;
-    public Text? IceCreamBarTxt;
-    public Text? IceCreamBarCostTxt;
-    public Button? IceCreamBarBtn;
-    public SceneObject? IceCreamBarFullObj;
-    public SceneObject? IceCreamLock;
-    public Text? IceCreamLockTxt;
+    [SerializeField] internal SceneObject? IceCreamIconMask;
+    [SerializeField] Text? IceCreamBarTxt = null;
+    [SerializeField] internal Text? IceCreamBarCostTxt;
+    [SerializeField] internal Button? IceCreamBarBtn;
+    [SerializeField] internal SceneObject? IceCreamBarFullObj;
+    [SerializeField] SceneObject? IceCreamLock = null;
+    [SerializeField] Text? IceCreamLockTxt = null;
 
-    [NonSerialized] public IdArgs? curFarm;
-    [NonSerialized] public FishingField? curField;
-    [NonSerialized] public Farm? farm;
+    [NonSerialized] IdArgs? curFarm;
+    [NonSerialized] FishingField? curField;
+    [NonSerialized] Farm? farm;
+    [NonSerialized] DecorationRowView snackBar, balloon, gear, iceCreamBar;
 
     public override string Name => GameConst.DecorateUI;
 
@@ -67,6 +68,11 @@ public class DecorateUI : PanelUI
     protected override void Awake()
     {
         base.Awake();
+        snackBar = new DecorationRowView(SnackIconMask, SnackBarTxt, SnackBarCostTxt, SnackBarBtn, SnackBarFullObj, SnackLock, SnackLockTxt);
+        balloon = new DecorationRowView(BalloonIconMask, BalloonTxt, BalloonCostTxt, BalloonBtn, BalloonFullObj, BalloonLock, BalloonLockTxt);
+        gear = new DecorationRowView(GearIconMask, GearTxt, GearCostTxt, GearBtn, GearFullObj, GearLock, GearLockTxt);
+        iceCreamBar = new DecorationRowView(IceCreamIconMask, IceCreamBarTxt, IceCreamBarCostTxt, IceCreamBarBtn, IceCreamBarFullObj, IceCreamLock,
+            IceCreamLockTxt);
         Wire(CloseBtn, OnCloseClicked);
         Wire(SnackBarBtn, OnSnackBarClicked);
         Wire(BalloonBtn, OnBalloonClicked);
@@ -85,34 +91,13 @@ public class DecorateUI : PanelUI
 
     protected override void Update() => RefreshView();
 
-    public void RefreshView()
+    void RefreshView()
     {
         if (curField?.decoraters is not { } d) return;
-        RefreshDecorationRow(d.snackBar, SnackIconMask, SnackBarTxt, SnackBarCostTxt, SnackBarBtn, SnackBarFullObj, SnackLock, SnackLockTxt);
-        RefreshDecorationRow(d.balloon, BalloonIconMask, BalloonTxt, BalloonCostTxt, BalloonBtn, BalloonFullObj, BalloonLock, BalloonLockTxt);
-        RefreshDecorationRow(d.gear, GearIconMask, GearTxt, GearCostTxt, GearBtn, GearFullObj, GearLock, GearLockTxt);
-        RefreshDecorationRow(d.iceCreamBar, IceCreamIconMask, IceCreamBarTxt, IceCreamBarCostTxt, IceCreamBarBtn, IceCreamBarFullObj, IceCreamLock, IceCreamLockTxt);
-    }
-
-    static void RefreshDecorationRow(UpgradeList<DecorationItem> list, SceneObject? iconMask, Text? effect, Text? cost,
-        Button? button, SceneObject? full, SceneObject? lockPlate, Text? lockText)
-    {
-        if (list.Count == 0 || GameModel.Instance is null) return;
-        var first = list[0];
-        var next = list.GetNext();
-        // The lock says which player level the next purchase waits for, at every level of the decoration.
-        Show(lockPlate, IsLevelLocked(list));
-        SetText(lockText, "Lv" + (next ?? first).needLevel);
-        if (next is not null)
-        {
-            SetText(cost, NumberFormatter.FormatBig(next.cost, 2));
-            if (DecorationEffectText(next) is { } text) SetText(effect, text);
-            SetInteractable(button, CanBuyNext(list));
-        }
-
-        // At the last level the texts and the button keep what they showed last.
-        Show(full, next is null);
-        Show(iconMask, !first.isOpen);
+        snackBar.Refresh(d.snackBar);
+        balloon.Refresh(d.balloon);
+        gear.Refresh(d.gear);
+        iceCreamBar.Refresh(d.iceCreamBar);
     }
 
     /// <summary>
@@ -122,11 +107,11 @@ public class DecorateUI : PanelUI
     public static bool CanBuyNext(UpgradeList<DecorationItem> list) => list.GetNext() is { } next && next.CanOpenWithMoney();
 
     /// <summary>Whether the row's next level waits for a higher player level.</summary>
-    public static bool IsLevelLocked(UpgradeList<DecorationItem> list) =>
+    internal static bool IsLevelLocked(UpgradeList<DecorationItem> list) =>
         list.GetNext() is { } next && GameModel.Instance is { } model && model.userData.GetUserLevel() < next.needLevel;
 
     /// <summary>The price bonus of a balloon or gear, the coins per minute of a car, or none for another type.</summary>
-    public static string? DecorationEffectText(DecorationItem item)
+    internal static string? DecorationEffectText(DecorationItem item)
     {
         if (item.type == DecorationItem.Balloon || item.type == DecorationItem.Gear)
             return "Price + " + (item.addition * 100).ToString("G15", CultureInfo.InvariantCulture) + "%";
@@ -140,20 +125,20 @@ public class DecorateUI : PanelUI
         return null;
     }
 
-    public void OnCloseClicked() => UIManager.Instance?.Hide(Name);
+    void OnCloseClicked() => UIManager.Instance?.Hide(Name);
 
-    public void OnSnackBarClicked()
+    void OnSnackBarClicked()
     {
         farm?.RemoveAllExpePeople();
         if (curField is not null) BuyOrOpenDecoration(curField.decoraters.snackBar);
     }
 
-    public void OnBalloonClicked()
+    void OnBalloonClicked()
     {
         if (curField is not null) BuyOrOpenDecoration(curField.decoraters.balloon);
     }
 
-    public void OnGearClicked()
+    void OnGearClicked()
     {
         if (curField is null) return;
         var gear = curField.decoraters.gear;
@@ -161,7 +146,7 @@ public class DecorateUI : PanelUI
         farm?.RefreshSeatLevel((gear.GetCurrent()?.Level ?? 0) + 1);
     }
 
-    public void OnIceCreamBarClicked()
+    void OnIceCreamBarClicked()
     {
         farm?.RemoveAllExpePeople();
         if (curField is not null) BuyOrOpenDecoration(curField.decoraters.iceCreamBar);
@@ -172,7 +157,7 @@ public class DecorateUI : PanelUI
     /// and showing the new decoration. The gear closes the panel in both cases. The buttons are interactable
     /// only while the next level is affordable, so the results are not examined.
     /// </summary>
-    public void BuyOrOpenDecoration(UpgradeList<DecorationItem> list)
+    void BuyOrOpenDecoration(UpgradeList<DecorationItem> list)
     {
         if (list.Count == 0) return;
         var first = list[0];

@@ -10,13 +10,13 @@ namespace Pondside.Game.Panels;
 /// </summary>
 public class ExchangeCardUI : PopupUI
 {
-    public Button? closeBtn;
-    public SceneObject? ItemTemplete;
-    public Transform? ItemParent;
+    [SerializeField] internal Button? closeBtn;
+    [SerializeField] internal SceneObject? ItemTemplete;
+    [SerializeField] internal Transform? ItemParent;
 
     /// <summary>Grid columns, and the distance from one cell's centre to the next.</summary>
-    public int Columns = 2;
-    public Vector2 CellStep = new(470, 300);
+    [SerializeField] int Columns = 2;
+    [SerializeField] Vector2 CellStep = new(470, 300);
 
     public override string Name => GameConst.ExchangeCardUI;
 

@@ -15,14 +15,15 @@ namespace Pondside.Game.Panels;
 /// </summary>
 public abstract class UpgradeOfferUI<T> : PanelUI where T : UpgradeItem
 {
-    public const float CloseDelaySeconds = 1f;
-    public const float CloseFadeSeconds = 1f;
+    const float CloseDelaySeconds = 1f;
+    const float CloseFadeSeconds = 1f;
 
-    public Button? closeBtn;
-    public Image? closeImage;
-    public Button? videoButton;
-    public Text? levelText1;
-    public Text? levelText2;
+    [SerializeField] internal Button? closeBtn;
+    [SerializeField] internal Image? closeImage;
+    [SerializeField] internal Button? videoButton;
+    /// <summary>The ladder's value now and after the offer, filled by <see cref="ShowLevels"/>.</summary>
+    [SerializeField] internal Text? levelText1;
+    [SerializeField] internal Text? levelText2;
 
     [NonSerialized] int opening;
     [NonSerialized] bool paid;
@@ -67,16 +68,16 @@ public abstract class UpgradeOfferUI<T> : PanelUI where T : UpgradeItem
         if (GameModel.Instance?.GetCurrentField() is { } field) ShowLevels(field);
     }
 
-    public void EnableCloseButton() => SetInteractable(closeBtn, true);
+    void EnableCloseButton() => SetInteractable(closeBtn, true);
 
-    public void OnCloseClicked()
+    void OnCloseClicked()
     {
         if (!TakePayment()) return;
         UIManager.Instance?.Hide(Name);
         if (GameModel.Instance?.GetCurrentField() is { } field) Ladder(field).BuyNext();
     }
 
-    public void OnVideoClicked()
+    void OnVideoClicked()
     {
         if (paid) return;
         int asked = opening;

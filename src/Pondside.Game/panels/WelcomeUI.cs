@@ -14,12 +14,12 @@ public class WelcomeUI : PopupUI
 {
     public const string SeenKey = "WelcomeGuide";
 
-    public Button? ClickBtn;
+    [SerializeField] internal Button? ClickBtn;
 
     /// <summary>The pages in order.</summary>
-    public List<SceneObject?> Dialogs = new();
+    [SerializeField] internal List<SceneObject?> Dialogs = new();
 
-    [NonSerialized] public int clickCount;
+    [NonSerialized] int clickCount;
 
     public override string Name => GameConst.WelcomeUI;
 
@@ -39,13 +39,13 @@ public class WelcomeUI : PopupUI
         ShowCurrentDialog();
     }
 
-    public void OnClick()
+    void OnClick()
     {
         clickCount += 1;
         ShowCurrentDialog();
     }
 
-    public void ShowCurrentDialog()
+    void ShowCurrentDialog()
     {
         for (int i = 0; i < Dialogs.Count; i++) Dialogs[i]?.SetActive(i == clickCount);
         if (clickCount < Dialogs.Count) return;

@@ -1,4 +1,6 @@
+using System.Reflection;
 using System.Text.Json.Nodes;
+using Pondside.Engine.Core;
 using Pondside.Engine.Preferences;
 using Pondside.Engine.Rendering;
 using Pondside.Engine.Ui;
@@ -67,9 +69,22 @@ public sealed class UpgradeOfferUITests : IDisposable
         _ => field.catchSpeeds.Cast<UpgradeItem>().ToList(),
     };
 
-    static Button? CloseOf(UI panel) => panel.GetType().GetField("closeBtn")!.GetValue(panel) as Button;
+    static Button? CloseOf(UI panel) => Widget(panel, "closeBtn");
 
-    static Button? VideoOf(UI panel) => panel.GetType().GetField("videoButton")!.GetValue(panel) as Button;
+    static Button? VideoOf(UI panel) => Widget(panel, "videoButton");
+
+    /// <summary>A template widget of the panel, found as the binder finds it: by name on the type and its bases, public or [SerializeField].</summary>
+    static Button? Widget(UI panel, string name)
+    {
+        const BindingFlags Declared = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+        for (var type = panel.GetType(); type is not null; type = type.BaseType)
+        {
+            if (type.GetField(name, Declared) is { } field && (field.IsPublic || field.IsDefined(typeof(SerializeFieldAttribute))))
+                return field.GetValue(panel) as Button;
+        }
+
+        throw new InvalidOperationException($"{panel.GetType().Name} binds no widget {name}");
+    }
 
     static void Press(Button? button) => button!.OnPointerClick(new PointerEventData());
 

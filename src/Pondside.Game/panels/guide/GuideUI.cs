@@ -16,26 +16,26 @@ namespace Pondside.Game.Panels.Guide;
 /// </summary>
 public class GuideUI : PanelUI
 {
-    public const string HintChild = "Image";
-    public const string HandChild = "hand";
-    public const float HintPopSeconds = 0.3f;
-    public const float HandDelaySeconds = 0.5f;
-    public const float HandPopSeconds = 1f;
-    public const int TapsToFinish = 5;
+    internal const string HintChild = "Image";
+    internal const string HandChild = "hand";
+    const float HintPopSeconds = 0.3f;
+    internal const float HandDelaySeconds = 0.5f;
+    internal const float HandPopSeconds = 1f;
+    internal const int TapsToFinish = 5;
 
-    public SceneObject? guideUI1;
-    public SceneObject? guideImage1;
-    public SceneObject? guideUI2;
-    public SceneObject? guideImage2;
-    public SceneObject? guideUIReach4_1;
-    public SceneObject? guideUIReach4_2;
-    [NonSerialized] public bool ShouldFixeCrame;
-    [NonSerialized] public bool OnStartGameGuide;
-    [NonSerialized] public int step1ClickCount;
-    [NonSerialized] public bool Step1ClickStartListen;
-    [NonSerialized] public bool OnFishLowGuide;
-    [NonSerialized] public int step2ClickCount;
-    [NonSerialized] public bool Step2ClickStartListen;
+    [SerializeField] internal SceneObject? guideUI1;
+    [SerializeField] internal SceneObject? guideImage1;
+    [SerializeField] internal SceneObject? guideUI2;
+    [SerializeField] SceneObject? guideImage2 = null;
+    [SerializeField] internal SceneObject? guideUIReach4_1;
+    [SerializeField] internal SceneObject? guideUIReach4_2;
+    [NonSerialized] internal bool ShouldFixeCrame;
+    [NonSerialized] bool OnStartGameGuide;
+    [NonSerialized] internal int step1ClickCount;
+    [NonSerialized] bool Step1ClickStartListen;
+    [NonSerialized] bool OnFishLowGuide;
+    [NonSerialized] internal int step2ClickCount;
+    [NonSerialized] bool Step2ClickStartListen;
 
     [NonSerialized] Action<IEvent>? onGroundTap, onWaterTap, onUnlock;
     [NonSerialized] Button? fishPanelClose;
@@ -97,7 +97,7 @@ public class GuideUI : PanelUI
 
     // ------------------------------------------------------------------ step 1 and step 2
 
-    public void ShowStartGuide()
+    void ShowStartGuide()
     {
         CameraController.Instance.SetTargetPosition(0);
         ShouldFixeCrame = true;
@@ -109,7 +109,7 @@ public class GuideUI : PanelUI
     }
 
     /// <summary>The camera is not moved here: the hold on the first farm takes it there from the next frame.</summary>
-    public void ShowFishLowGuide()
+    void ShowFishLowGuide()
     {
         ShouldFixeCrame = true;
         OnFishLowGuide = true;
@@ -128,7 +128,7 @@ public class GuideUI : PanelUI
         ButtonOf(layout)?.OnClickWithPointer.AddListener(PassTapToGame);
     }
 
-    public void OnGroundTapInGuide()
+    void OnGroundTapInGuide()
     {
         if (!Step1ClickStartListen) return;
         step1ClickCount++;
@@ -136,7 +136,7 @@ public class GuideUI : PanelUI
         if (step1ClickCount >= TapsToFinish) FinishStartGuide();
     }
 
-    public void OnWaterTapInGuide()
+    void OnWaterTapInGuide()
     {
         if (!Step2ClickStartListen) return;
         step2ClickCount++;
@@ -152,7 +152,7 @@ public class GuideUI : PanelUI
         if (layout?.GetComponent<Graphic>() is { } graphic) graphic.Enabled = false;
     }
 
-    public void FinishStartGuide()
+    void FinishStartGuide()
     {
         if (!OnStartGameGuide || step1ClickCount <= 1) return;
         Step1ClickStartListen = false;
@@ -161,7 +161,7 @@ public class GuideUI : PanelUI
         FinishTapGuide(1, guideUI1, GameConst.OnClickFarmGroundEventId, onGroundTap!);
     }
 
-    public void FinishFishLowGuide()
+    void FinishFishLowGuide()
     {
         if (!OnFishLowGuide || step2ClickCount <= 1) return;
         Step2ClickStartListen = false;
@@ -179,11 +179,11 @@ public class GuideUI : PanelUI
         EventCenter.Instance.UnRegisterEventHandler(eventId, handler);
     }
 
-    public void PassTapToGame(PointerEventData data) => GameMgr.Instance.OnFingeerClick(data);
+    void PassTapToGame(PointerEventData data) => GameMgr.Instance.OnFingeerClick(data);
 
     // ------------------------------------------------------------------ step 3 and step 4
 
-    public void ShowFishLevelUpGuide()
+    void ShowFishLevelUpGuide()
     {
         PopIn(guideUIReach4_1, null);
         ButtonOf(guideUIReach4_1)?.OnClickWithPointer.AddListener(PassTapToGame);
@@ -194,7 +194,7 @@ public class GuideUI : PanelUI
         }
     }
 
-    public void OnPanelOpenedInGuide(string name)
+    void OnPanelOpenedInGuide(string name)
     {
         if (name != GameConst.FishLevelUpUI) return;
         var ui = UIManager.Instance;
@@ -210,7 +210,7 @@ public class GuideUI : PanelUI
     /// The layout lies above the fish panel and passes no taps itself: they reach the panel below past the
     /// hint. Pressing the fish panel's close ends the step too, so the player is never held here.
     /// </summary>
-    public void ShowUnlockGuide()
+    void ShowUnlockGuide()
     {
         PopIn(guideUIReach4_2, null);
         EventCenter.Instance.RegisterEventHandler(GameConst.OnClickUnLockEventId, onUnlock!);
@@ -219,7 +219,7 @@ public class GuideUI : PanelUI
         fishPanelClose?.OnClick.AddListener(OnFishPanelCloseInGuide);
     }
 
-    public void OnUnlockInGuide()
+    void OnUnlockInGuide()
     {
         UIManager.Instance?.Hide(Name);
         GuideMgr.Instance.SetGuideComplete(4, 1);
