@@ -291,6 +291,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IStencilBackend, IDisp
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.PopMatrix();
+        textures.EndFrame();
         NativeHeap.EndOfFrame();
     }
 

@@ -9,7 +9,9 @@ namespace Pondside.Engine.Raylib;
 /// too, so textures kept across windows (loaded bundles, shared test art) upload again in the next one.
 /// A texture not drawn for <see cref="IdleFrames"/> frames (the loading screen's atlas once the game runs, a
 /// closed panel's) is unloaded as well and uploads again when it is next drawn: under a software renderer
-/// every uploaded atlas page holds its decoded pixels in memory, 16 MiB for a 2048 page.
+/// every uploaded atlas page holds its decoded pixels in memory, 16 MiB for a 2048 page. A texture whose
+/// user released it (<see cref="Rendering.Texture.ReleaseUpload"/>) is unloaded at the end of the first frame
+/// that does not draw it.
 /// </summary>
 internal sealed class TextureCache : IDisposable
 {
@@ -36,10 +38,19 @@ internal sealed class TextureCache : IDisposable
     {
         frame++;
         if (frame % 60 != 0) return;
+        UnloadWhere(t => frame - lastDrawn.GetValueOrDefault(t) >= IdleFrames);
+    }
+
+    /// <summary>After a frame's draws: unloads the textures released and not drawn since.</summary>
+    public void EndFrame() => UnloadWhere(t => t.ReleaseRequested);
+
+    void UnloadWhere(Func<Rendering.Texture, bool> unload)
+    {
         for (int i = uploaded.Count - 1; i >= 0; i--)
         {
             var t = uploaded[i];
-            if (frame - lastDrawn.GetValueOrDefault(t) < IdleFrames) continue;
+            if (!unload(t)) continue;
+            t.ReleaseRequested = false;
             Unload(t);
             uploaded.RemoveAt(i);
             lastDrawn.Remove(t);
@@ -49,6 +60,7 @@ internal sealed class TextureCache : IDisposable
     /// <summary>The GPU texture of <paramref name="texture"/>; false when it cannot be decoded (logged once).</summary>
     public bool TryGet(Rendering.Texture texture, out RlTexture result)
     {
+        texture.ReleaseRequested = false;
         if (texture.Native is RlTexture ready)
         {
             lastDrawn[texture] = frame;

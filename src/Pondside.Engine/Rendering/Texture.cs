@@ -32,6 +32,16 @@ public sealed class Texture
     /// <summary>The backend's handle once uploaded; none before.</summary>
     public object? Native { get; set; }
 
+    /// <summary>
+    /// Tells the backend that whoever drew the texture is done with it: its upload (with the decoded pixels a
+    /// software renderer keeps beside it) is freed at the end of the first frame that does not draw it, as the
+    /// idle unload would free it after half a minute. A later draw uploads it again.
+    /// </summary>
+    public void ReleaseUpload() => ReleaseRequested = true;
+
+    /// <summary>Set by <see cref="ReleaseUpload"/> until a backend frees the upload or draws the texture again.</summary>
+    public bool ReleaseRequested { get; internal set; }
+
     /// <summary>Set by a backend that could not decode or upload the image, so it is not tried every frame.</summary>
     public bool Failed { get; set; }
 

@@ -169,6 +169,58 @@ public class RenderBackendTests
     }
 
     /// <summary>
+    /// A released texture stays while a frame still draws it and is unloaded at the end of the first frame that
+    /// does not; drawn again, a farm's level page read back from its bundle file draws the same pixels as before.
+    /// </summary>
+    [WindowFact]
+    public void A_released_page_is_unloaded_after_its_last_draw_and_draws_the_same_when_uploaded_again()
+    {
+        using var window = new RaylibWindow();
+        var atlas = (Pondside.Engine.Assets.SpriteAtlas)Pondside.Engine.Bundles.BundleFile
+            .Open(Path.Combine(BuiltBundles.Folder, "tex-fishfarm1")).LoadAsset("FishFarm1Atlas")!;
+        var page = atlas.Pages[1];
+        bool draw = true;
+        var runtime = new Runtime(new Pondside.Engine.Timing.ManualClock()) { RenderBackend = window.Renderer };
+        runtime.AddRenderPass(new Pass(b =>
+        {
+            if (draw) b.DrawTriangles(page, Rect(0, 0, 1080, 1920, Color.White), Quad, "page");
+        }));
+        Rl.SetTargetFPS(0);
+        byte[] Frame()
+        {
+            Rl.BeginDrawing();
+            runtime.Step();
+            var image = Rl.LoadImageFromScreen();
+            var pixels = new byte[image.Width * image.Height * 4];
+            unsafe { new ReadOnlySpan<byte>(image.Data, pixels.Length).CopyTo(pixels); }
+            Rl.UnloadImage(image);
+            Rl.EndDrawing();
+            return pixels;
+        }
+
+        var before = Frame();
+        Assert.NotNull(page.Native);
+        page.ReleaseUpload();
+        Frame();
+        Assert.NotNull(page.Native); // this frame still drew it
+        Assert.False(page.ReleaseRequested);
+
+        page.ReleaseUpload();
+        draw = false;
+        Frame();
+        Assert.Null(page.Native);
+        Assert.Equal(0, window.Renderer.UploadedTextures.Count);
+
+        draw = true;
+        var after = Frame();
+        Assert.NotNull(page.Native);
+        Assert.Equal(1, window.Renderer.UploadedTextures.Count);
+        Assert.True(before.AsSpan().SequenceEqual(after), "the page uploaded again draws other pixels");
+        Assert.Contains(before, b => b != 0);
+        runtime.Quit();
+    }
+
+    /// <summary>
     /// The backend's own vertex buffer draws what rlgl's per-vertex calls draw: the same frame both ways, with
     /// blended colour gradients, textures switched back and forth, text, a lone triangle, a clip between
     /// draws and more quads than the buffer holds, so that a full buffer is drawn within the frame.

@@ -84,6 +84,8 @@ public class LoadingUI : Component
     void FinishFade()
     {
         SceneObject.SetActive(false);
+        // Never shown again: its art (a full-screen backdrop, 15 MiB decoded) is freed now, not half a minute on.
+        foreach (var image in SceneObject.GetComponentsInChildren<Image>(includeInactive: true)) image.Sprite?.Texture.ReleaseUpload();
         // A start-up that failed behind the fade leaves the error screen alone: no guide, no banner.
         if (GameMgr.Instance.StartupError is not null || GameEntry.Instance?.StartupFailed == true) return;
         if (Prefs.GetInt("WelcomeGuide", 0) == 1) GameMgr.Instance.GameStartGuide();
