@@ -133,6 +133,7 @@ public class GameMgr : MonoSingleton<GameMgr>
     /// <summary>The frame step; see the class summary for the order.</summary>
     protected override void Update()
     {
+        startup.ShowWorldAfterBuildFrame(Time.FrameCount);
         if (EventCenter.Instance.CheckIsEnable(false)) EventCenter.Instance.BoardcastEvent(BoardcastType.PieceType);
 
         // A start-up that failed part way leaves the model built but the game not started: it stays still.

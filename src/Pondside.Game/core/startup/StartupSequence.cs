@@ -26,6 +26,9 @@ internal sealed class StartupSequence(FarmViews farms, ConfigDownload download)
 
     Task? startup;
 
+    /// <summary>The frame that built the farms, whose world pass is not drawn; none after it.</summary>
+    int worldHiddenFrame = -1;
+
     /// <summary>The error that ended the start-up routine, or none.</summary>
     public Exception? StartupError { get; private set; }
 
@@ -136,6 +139,14 @@ internal sealed class StartupSequence(FarmViews farms, ConfigDownload download)
         foreach (var (key, value) in pairs) PrefsCache.Set(key, value);
     }
 
+    /// <summary>From the frame after the one that built the farms, the main camera draws the world again.</summary>
+    public void ShowWorldAfterBuildFrame(int frame)
+    {
+        if (worldHiddenFrame < 0 || frame <= worldHiddenFrame) return;
+        worldHiddenFrame = -1;
+        if (GameMgr.mainCamera is { IsAlive: true } camera) camera.DrawsWorld = true;
+    }
+
     static string LoadBundledConfig()
     {
         var resources = ResourceManager.Instance ?? throw new InvalidOperationException("no resource manager: the configuration cannot be read");
@@ -169,6 +180,14 @@ internal sealed class StartupSequence(FarmViews farms, ConfigDownload download)
         ActionTracker.InitTracker();
         GameMgr.mainCamera = SceneObject.Find(MainCameraName)?.GetComponent<Camera>();
         if (GameMgr.mainCamera is null) Log.Warning($"StartGame: no camera on an object named \"{MainCameraName}\"; taps are ignored");
+        // The farms show their level's scenery and move the camera to the last open one in their first frame, the
+        // next. Drawn now, under the loading screen still at full strength, they would show as built: the first
+        // farm with every level, all of its atlas pages uploaded for nothing.
+        if (GameMgr.mainCamera is { } camera)
+        {
+            camera.DrawsWorld = false;
+            worldHiddenFrame = camera.SceneObject.Runtime.Time.FrameCount;
+        }
 
         if (SDKWrapper.Instance is { } bridge)
         {
