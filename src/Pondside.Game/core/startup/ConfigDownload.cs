@@ -23,8 +23,14 @@ internal sealed class ConfigDownload(Component owner)
     /// <summary>The largest configuration body taken, in bytes: far above the real document (tens of kilobytes).</summary>
     public const int ConfigByteLimit = 4 * 1024 * 1024;
 
-    // One client for the process; each request is bounded by the frame-loop time limit instead.
-    static readonly HttpClient http = new() { Timeout = Timeout.InfiniteTimeSpan };
+    /// <summary>
+    /// One client for the process, made by the first download: the HTTP stack's assemblies load only then, not
+    /// in every run. Each request is bounded by the frame-loop time limit instead of the client's timeout.
+    /// </summary>
+    static class Client
+    {
+        public static readonly HttpClient Http = new() { Timeout = Timeout.InfiniteTimeSpan };
+    }
 
     /// <summary>The configuration server's host: the environment's PONDSIDE_CONFIG_HOST when set, else "localhost".</summary>
     public string ConfigHost { get; set; } = Environment.GetEnvironmentVariable(ConfigHostVariable) is { Length: > 0 } host ? host : "localhost";
@@ -80,7 +86,11 @@ internal sealed class ConfigDownload(Component owner)
     /// <summary>The body read as it arrives, and given up as soon as it passes <see cref="ConfigByteLimit"/>.</summary>
     static async Task<string> Fetch(string url, CancellationToken cancel)
     {
-        using var response = await http.GetAsync(url, HttpCompletionOption.ResponseHeadersRead, cancel).ConfigureAwait(false);
+        // Awaited as a plain task: an awaiter over an HTTP type in this state machine would load the HTTP
+        // assemblies whenever the game's types are listed, which every start does.
+        var request = Client.Http.GetAsync(url, HttpCompletionOption.ResponseHeadersRead, cancel);
+        await ((Task)request).ConfigureAwait(false);
+        using var response = request.Result;
         if (!response.IsSuccessStatusCode)
             throw new HttpRequestException($"status {(int)response.StatusCode} {response.ReasonPhrase}", null, response.StatusCode);
         if (response.Content.Headers.ContentLength is > ConfigByteLimit and var declared)

@@ -285,7 +285,11 @@ public class GameEntry : Component
 
     // ---- packaged-file copy (not used by the start-up) ------------------------------------------------
 
-    static readonly HttpClient http = new();
+    /// <summary>Made by the first web read: the HTTP stack's assemblies load only then.</summary>
+    static class Client
+    {
+        public static readonly HttpClient Http = new();
+    }
 
     /// <summary>
     /// Copies the packaged "localstorage" file to "localstorage.db3" in the user data folder when that copy
@@ -333,7 +337,7 @@ public class GameEntry : Component
 
     static Task<byte[]> Read(string location) =>
         Uri.TryCreate(location, UriKind.Absolute, out var uri) && uri.Scheme is "http" or "https"
-            ? http.GetByteArrayAsync(uri)
+            ? Client.Http.GetByteArrayAsync(uri)
             : File.ReadAllBytesAsync(location);
 
     // ---- debug bar ---------------------------------------------------------------------------------
