@@ -1,8 +1,9 @@
 using Pondside.Engine.Assets;
 using Pondside.Engine.Motion.Particles;
 using Pondside.Engine.Motion.Skeletons;
-using Pondside.Game.Core;
 using Pondside.Game.Framework;
+using Pondside.Game.Panels;
+using Pondside.Game.World.Anglers;
 
 namespace Pondside.Game.World;
 
@@ -13,63 +14,110 @@ namespace Pondside.Game.World;
 /// the person's on-screen flag, the ticket of a caught ticket fish, and the camera target of a new king.
 /// The skeleton, the line and the float sit beside the sorted "mask" with sorting orders of their own, so a
 /// figure sorts with the seats and scenery by depth; the farm's sorting order reaches the effects under "mask".
+///
+/// This class is the face the line and the farm call; the work is done by small parts of its own in
+/// <see cref="Anglers"/>: <see cref="AnglerFrame"/> (the per-frame step, in sight and out of sight),
+/// <see cref="AnglerPose"/>, <see cref="AnglerAnimation"/>, <see cref="AnglerSkin"/>, <see cref="AnglerTriggers"/>,
+/// <see cref="AnglerRipples"/>, <see cref="AnglerCatch"/>, <see cref="AnglerLine"/>, <see cref="SpeedUpEffects"/>,
+/// <see cref="FishingProgressBar"/> and <see cref="SuperManBoost"/>.
 /// </summary>
-public partial class Angler : Component, IClickable
+public class Angler : Component, IClickable
 {
     [ContentName(ContentKind.Template, "prefab")] public const string PoolName = "Angler";
-    public const string SpineBundle = "spine";
-    public const string SkeletonSuffix = "_SkeletonData";
-    public const string PersonName = "person";
-    public const string KingName = "superman";
+    public const string SpineBundle = AnglerSkin.SpineBundle;
+    public const string SkeletonSuffix = AnglerSkin.SkeletonSuffix;
+    [ContentName(ContentKind.Skeleton, SpineBundle)] public const string KingSkeleton = AnglerSkin.KingSkeleton;
+    public const string CoinPopupPool = AnglerCatch.CoinPopupPool;
+    public const string CoinPopupTemplate = AnglerCatch.CoinPopupTemplate;
+    [ContentName(ContentKind.Sprite, FishUpdateItem.FishUiBundle + "/" + FishUpdateItem.FishUiAtlas)]
+    public const string GoldCatchSprite = AnglerCatch.GoldCatchSprite, TicketCatchSprite = AnglerCatch.TicketCatchSprite;
+    public const string CatchSpritePrefix = AnglerCatch.CatchSpritePrefix;
 
-    /// <summary>Children of the figure's template.</summary>
-    [ContentName(ContentKind.ChildPath, "prefab/" + PoolName)]
-    public const string MaskChild = "mask", SpeedUpChild = "mask/upgrade_speed_up/sdx01", ClickSpeedUpChild = "mask/click_speed_up/sdx01",
-        StreakChild = "mask/streak_effect", SupermanEffectChild = "mask/superman_effect_new";
+    internal const string SmokePool = SuperManBoost.SmokePool;
+    internal const string WavePool = AnglerRipples.WavePool, WaveEffect = AnglerRipples.WaveEffect,
+        WaveParticleChild = AnglerRipples.WaveParticleChild, EffectController = AnglerRipples.EffectController;
+    internal const string CatchPool = AnglerCatch.CatchPool, TicketPool = AnglerCatch.TicketPool;
+    internal const float CoinPopupTime = AnglerCatch.CoinPopupTime;
+
+    /// <summary>The child whose sorting group carries the farm's sorting order to the effects under it.</summary>
+    [ContentName(ContentKind.ChildPath, "prefab/" + PoolName)] const string MaskChild = "mask";
 
     /// <summary>Half the width and the height of the tap box over the figure's feet, in world units.</summary>
-    public const float ClickHalfWidth = 0.22f, ClickHeight = 0.86f;
+    const float ClickHalfWidth = 0.22f, ClickHeight = 0.86f;
 
-    public TextRenderer? testTxt;
-    public SkeletonAnimation? skeletonAnimation;
+    /// <summary>Every animation an avatar skeleton plays.</summary>
+    public static IEnumerable<string> AvatarAnimations => AnglerAnimation.AvatarAnimations;
+
+    /// <summary>Every animation the king skeleton plays.</summary>
+    public static IEnumerable<string> KingAnimations => AnglerAnimation.KingAnimations;
+
+    [SerializeField] internal TextRenderer? testTxt;
+    [SerializeField] internal SkeletonAnimation? skeletonAnimation;
 
     /// <summary>The atlas the figure's skeletons take their sprites from.</summary>
-    public SpriteAtlas? figureAtlas;
+    [SerializeField] internal SpriteAtlas? figureAtlas;
 
     /// <summary>The skeleton a fresh figure shows until its person first becomes idle.</summary>
-    public SkeletonDataAsset? templateSkeleton;
+    [SerializeField] internal SkeletonDataAsset? templateSkeleton;
 
-    public Texture? t2d;
+    /// <summary>The skin texture of <see cref="ChangeSkin"/>.</summary>
+    [SerializeField] internal Texture? t2d;
 
-    [NonSerialized] public Transform? cacheTransform;
-    [NonSerialized] public ParticleSystem? speedBuffParticle;
-    [NonSerialized] public ParticleSystem? clickBuffParticle;
-    [NonSerialized] public SceneObject? StreakEffect;
-    [NonSerialized] public SortingGroup? sortingGroup;
-    [NonSerialized] public SceneObject? waveGo;
-    [NonSerialized] public SceneObject? catchOfFish;
-    [NonSerialized] public CatchInfo fishInfo;
-    [NonSerialized] public string aniSubfix = "";
-    [NonSerialized] public bool needFlip;
-    [NonSerialized] public Vector3 wavePos;
+    /// <summary>The thin sprite drawn from the rod tip and the float on the water.</summary>
+    [SerializeField] internal SpriteRenderer? lineRenderer;
+    [SerializeField] internal SpriteRenderer? floatRenderer;
+
+    /// <summary>The line that owns the figure; set by the line when it binds the figure.</summary>
     [NonSerialized] public FishingLine? curLine;
+
     [NonSerialized] AnglerModel? _currentPerson;
-    [NonSerialized] public float inScreenX;
-    [NonSerialized] public FishingProgress? fishingProgress;
+
+    // The figure's parts; every copy of the template makes its own.
+    [NonSerialized] readonly AnglerPose pose;
+    [NonSerialized] readonly AnglerAnimation animation;
+    [NonSerialized] readonly AnglerSkin skin;
+    [NonSerialized] readonly AnglerRipples ripples;
+    [NonSerialized] readonly AnglerCatch catches;
+    [NonSerialized] readonly AnglerLine line;
+    [NonSerialized] readonly SpeedUpEffects speedUpEffects = new();
+    [NonSerialized] readonly FishingProgressBar bar;
+    [NonSerialized] readonly SuperManBoost boost;
+    [NonSerialized] readonly AnglerTriggers triggers;
+    [NonSerialized] readonly AnglerFrame frame;
+
+    public Angler()
+    {
+        pose = new AnglerPose(this);
+        animation = new AnglerAnimation(this);
+        skin = new AnglerSkin(this);
+        ripples = new AnglerRipples(this, pose);
+        catches = new AnglerCatch(this, pose);
+        line = new AnglerLine(this, pose);
+        bar = new FishingProgressBar(this);
+        boost = new SuperManBoost(this, skin);
+        triggers = new AnglerTriggers(skin, ripples, catches);
+        frame = new AnglerFrame(this, pose, animation, skin, triggers, ripples, catches, line, speedUpEffects, bar);
+    }
+
+    /// <summary>Shown while taps speed the game up; the line hides it when it lets the figure go.</summary>
+    public SceneObject? StreakEffect => speedUpEffects.StreakEffect;
+
+    /// <summary>The sorting group of the child "mask" (added when missing).</summary>
+    internal SortingGroup? sortingGroup { get; private set; }
+
+    internal ParticleSystem? speedBuffParticle => speedUpEffects.speedBuffParticle;
+    internal SceneObject? waveGo => ripples.waveGo;
+    internal SceneObject? catchOfFish => catches.catchOfFish;
+    internal Vector3 wavePos => pose.wavePos;
+    internal FishingProgress? fishingProgress => bar.fishingProgress;
 
     protected override void Awake()
     {
-        cacheTransform = Transform;
-        speedBuffParticle = Transform.Find(SpeedUpChild)?.SceneObject.GetComponent<ParticleSystem>();
-        clickBuffParticle = Transform.Find(ClickSpeedUpChild)?.SceneObject.GetComponent<ParticleSystem>();
-        StreakEffect = Transform.Find(StreakChild)?.SceneObject;
+        speedUpEffects.Find(Transform);
         var mask = Transform.Find(MaskChild)?.SceneObject;
         if (mask is not null) sortingGroup = mask.GetComponent<SortingGroup>() ?? mask.AddComponent<SortingGroup>();
-        speedBuffParticle?.SceneObject.SetActive(true);
-        fishInfo = default;
-        BuildTriggers();
-        if (skeletonAnimation is { SkeletonData: null } && templateSkeleton is not null)
-            UseSkeleton(SkeletonData.FromAsset(templateSkeleton, FindSprite));
+        catches.Clear();
+        skin.WearTemplate();
     }
 
     protected override void Start()
@@ -77,6 +125,8 @@ public partial class Angler : Component, IClickable
         skeletonAnimation?.Initialize(false);
         if (testTxt is not null) testTxt.Text = "";
     }
+
+    protected override void Update() => frame.Step();
 
     public void SetPerson(AnglerModel person)
     {
@@ -91,7 +141,8 @@ public partial class Angler : Component, IClickable
         if (sortingGroup is not null) sortingGroup.SortingOrder = layer;
     }
 
-    public void SpeedBuffShow() => speedBuffParticle?.Play();
+    /// <summary>Plays the catch-speed upgrade particles once.</summary>
+    public void SpeedBuffShow() => speedUpEffects.SpeedBuffShow();
 
     /// <summary>Strict bounds: a tap exactly on an edge misses.</summary>
     public virtual bool IsClickHere(Vector3 position)
@@ -102,106 +153,40 @@ public partial class Angler : Component, IClickable
     }
 
     /// <summary>The bar shows for progress in [0, 0.99) and hides otherwise.</summary>
-    public void SetFishingProgress(float progress)
-    {
-        var bar = GetFishingProgress();
-        if (bar is null) return;
-        barShown = progress >= 0 && progress < 0.99f;
-        bar.SceneObject.SetActive(barShown);
-        bar.SetProgress(progress);
-    }
+    public void SetFishingProgress(float progress) => bar.Set(progress);
 
-    public void HideFishingProgress()
-    {
-        if (fishingProgress is null || !barShown) return;
-        fishingProgress.SceneObject.SetActive(false);
-        barShown = false;
-    }
-
-    // Whether the bar may be showing: only this figure shows it, so once hidden here it stays hidden until
-    // shown here. Hiding it again is then left out, and the bar's object is not touched.
-    [NonSerialized] bool barShown = true;
-
-    FishingProgress? GetFishingProgress()
-    {
-        if (fishingProgress is not null) return fishingProgress;
-        var go = TakePooled(FishingProgress.PoolName, GameMgr.PrefabBundle, FishingProgress.PoolName, new Vector3(0, 100, 0));
-        if (go is null) return null;
-        go.Transform.SetParent(Transform, keepWorld: false);
-        go.Transform.LocalPosition = Vector3.Zero;
-        fishingProgress = go.GetComponent<FishingProgress>();
-        barShown = true;
-        return fishingProgress;
-    }
+    public void HideFishingProgress() => bar.Hide();
 
     /// <summary>Starts <paramref name="name"/> looped on track 0 unless it already plays there; the new entry, else none.</summary>
-    public TrackEntry? PlayAniLoop(string name)
-    {
-        if (skeletonAnimation is null || !HasAnimation(name)) return null;
-        var state = skeletonAnimation.AnimationState;
-        if (state.GetCurrent(0)?.AnimationName == name) return null;
-        return state.SetAnimation(0, name, true);
-    }
+    public TrackEntry? PlayAniLoop(string name) => animation.PlayAniLoop(name);
 
     /// <summary>Shows <paramref name="name"/> on track 0 at <paramref name="progress"/> of its length.</summary>
-    public void PlayAniByProgress(string name, double progress)
-    {
-        if (skeletonAnimation is null || !HasAnimation(name)) return;
-        var state = skeletonAnimation.AnimationState;
-        var entry = state.GetCurrent(0);
-        if (entry?.AnimationName != name) entry = state.SetAnimation(0, name, false);
-        entry.TrackTime = (float)(entry.Duration * progress);
-    }
+    public void PlayAniByProgress(string name, double progress) => animation.PlayAniByProgress(name, progress);
 
-    static readonly HashSet<string> missingAnimations = new();
+    /// <summary>Puts <see cref="t2d"/> on the skin slot; the renderer's material becomes the result, a default one when it failed.</summary>
+    public void ChangeSkin() => skin.ChangeSkin(t2d);
 
-    /// <summary>Forgets which missing animations were logged, so a new game logs them again.</summary>
-    internal static void ForgetMissingAnimations() => missingAnimations.Clear();
+    /// <inheritdoc cref="AnglerSkin.ApplySkinTexture"/>
+    public static Material? ApplySkinTexture(Slot? slot, Texture? texture) => AnglerSkin.ApplySkinTexture(slot, texture);
 
-    bool HasAnimation(string name)
-    {
-        var data = skeletonAnimation!.Skeleton.Data;
-        if (data.FindAnimation(name) is not null) return true;
-        if (missingAnimations.Add(data.Name + "/" + name)) Log.Error($"skeleton '{data.Name}' has no animation '{name}'");
-        return false;
-    }
+    /// <summary>The king skeleton stays after the boost ends, until the person next becomes idle.</summary>
+    public void OnSuperManChange(AnglerModel person) => boost.OnSuperManChange(person);
 
-    Sprite? FindSprite(string name) => figureAtlas?.GetSprite(name);
+    /// <inheritdoc cref="AnglerPose.RoadFraction"/>
+    internal static double RoadFraction(string state, double progress) => AnglerPose.RoadFraction(state, progress);
 
-    /// <summary>The skeleton named <paramref name="name"/> of the bundle "spine", with the figure atlas's sprites; none when missing.</summary>
-    SkeletonData? LoadSkeleton(string name)
-    {
-        SkeletonDataAsset? asset = null;
-        try { asset = ResourceManager.Instance?.GetAsset<SkeletonDataAsset>(SpineBundle, name); }
-        catch (InvalidOperationException e) { Log.Error(e.Message); }
+    /// <inheritdoc cref="AnglerCatch.PopupAmount"/>
+    internal static double PopupAmount(CatchInfo info) => AnglerCatch.PopupAmount(info);
 
-        return asset is null ? null : SkeletonData.FromAsset(asset, FindSprite);
-    }
+    /// <inheritdoc cref="AnglerCatch.CatchSpriteName"/>
+    internal static string CatchSpriteName(CatchInfo info, bool rainbow) => AnglerCatch.CatchSpriteName(info, rainbow);
 
-    /// <summary>A new skeleton of <paramref name="data"/>, the old one discarded.</summary>
-    void UseSkeleton(SkeletonData data)
-    {
-        if (skeletonAnimation is null) return;
-        skeletonAnimation.SkeletonData = data;
-        skeletonAnimation.Initialize(true);
-    }
+    /// <inheritdoc cref="AnglerAnimation.ForgetMissingAnimations"/>
+    internal static void ForgetMissingAnimations() => AnglerAnimation.ForgetMissingAnimations();
 
-    /// <summary>
-    /// A pooled object, else a new copy of the bundle asset named with the pool name; none (logged once per
-    /// asset) when the asset is missing.
-    /// </summary>
-    internal static SceneObject? TakePooled(string pool, string bundle, string asset, Vector3? at = null)
-    {
-        var go = ObjectPool.Instance.Get(pool);
-        if (go is not null) return go;
-        var template = FindTemplate(bundle, asset);
-        if (template is null) return null;
-        go = SceneObject.Instantiate(template);
-        if (at is { } position) go.Transform.Position = position;
-        go.Name = pool;
-        return go;
-    }
+    /// <inheritdoc cref="AnglerPool.TakePooled"/>
+    internal static SceneObject? TakePooled(string pool, string bundle, string asset, Vector3? at = null) =>
+        AnglerPool.TakePooled(pool, bundle, asset, at);
 
-    internal static SceneObject? FindTemplate(string bundle, string asset) =>
-        WorldAssets.Find<SceneObject>(bundle, asset, "the figure goes on without it");
+    internal static SceneObject? FindTemplate(string bundle, string asset) => AnglerPool.FindTemplate(bundle, asset);
 }

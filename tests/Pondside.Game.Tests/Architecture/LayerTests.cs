@@ -46,7 +46,7 @@ public class LayerTests
         ("Pondside.Game.Core.Events.FarmFishLowEvent", "Pondside.Game.World.Farm"),
         ("Pondside.Game.Core.Events.FishFarmChangedEvent", "Pondside.Game.World.Farm"),
         // A caught ticket flies to the main screen's ticket counter.
-        ("Pondside.Game.World.Angler", "Pondside.Game.Panels.MainUI"),
+        ("Pondside.Game.World.Anglers.AnglerCatch", "Pondside.Game.Panels.MainUI"),
         // A car with coins to collect points at itself with a notice arrow on the main screen.
         ("Pondside.Game.World.CarBar", "Pondside.Game.Panels.MainUI"),
     };

@@ -2,6 +2,7 @@ using Pondside.Engine.Rendering;
 using Pondside.Game.Core;
 using Pondside.Game.Tests.Core;
 using Pondside.Game.World;
+using Pondside.Game.World.Anglers;
 
 namespace Pondside.Game.Tests.World;
 
@@ -18,7 +19,7 @@ public class AnglerCatchTests
     {
         var log = new List<string>();
         string current = "";
-        var trigger = new Angler.AnimTrigger("up", 0.7, 1, () => log.Add(current));
+        var trigger = new AnimTrigger("up", 0.7, 1, () => log.Add(current));
         foreach (string check in checks.Split(' '))
         {
             current = check;
@@ -36,7 +37,7 @@ public class AnglerCatchTests
     [InlineData(3.5, 1, 1, 4)]
     [InlineData(10, 1.2, 4, 48)]
     public void The_pop_up_shows_price_times_addition_rounded_half_to_even_times_buffs_from_two(double price, double addition, int buffs, double shown) =>
-        Assert.Equal(shown, Angler.PopupAmount(new Angler.CatchInfo { price = price, addition = addition, buffAddition = buffs }));
+        Assert.Equal(shown, Angler.PopupAmount(new CatchInfo { price = price, addition = addition, buffAddition = buffs }));
 
     [Theory]
     [InlineData(false, "cod", false, "small-cod")]
@@ -44,7 +45,7 @@ public class AnglerCatchTests
     [InlineData(false, "cod", true, "small-gold-fish")]
     [InlineData(true, "", true, "small-gold-fish")]
     public void The_catch_sprite_depends_on_the_rainbow_the_ticket_and_the_icon(bool ticket, string icon, bool rainbow, string sprite) =>
-        Assert.Equal(sprite, Angler.CatchSpriteName(new Angler.CatchInfo { isTicket = ticket, icon = icon }, rainbow));
+        Assert.Equal(sprite, Angler.CatchSpriteName(new CatchInfo { isTicket = ticket, icon = icon }, rainbow));
 
     sealed class Scene : IDisposable
     {

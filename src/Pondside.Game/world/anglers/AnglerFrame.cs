@@ -1,0 +1,104 @@
+namespace Pondside.Game.World.Anglers;
+
+/// <summary>
+/// The per-frame step of a figure: it reads its person's state and progress and brings every part of the
+/// figure in line with them, in one fixed order. On a farm in sight: the pose, the drawing and animation
+/// (only near the screen), the triggers, the speed-up effects, the progress bar and the line. On a farm out
+/// of sight, only what the game goes on with: the triggers, and the pose when the state changes.
+/// </summary>
+internal sealed class AnglerFrame(Angler owner, AnglerPose pose, AnglerAnimation animation, AnglerSkin skin,
+    AnglerTriggers triggers, AnglerRipples ripples, AnglerCatch catches, AnglerLine line, SpeedUpEffects speedUp,
+    FishingProgressBar bar)
+{
+    // The state the figure was last placed in while its farm is out of sight; none while in sight.
+    string? placedOutOfSight;
+
+    public void Step()
+    {
+        var person = owner.GetPerson();
+        var curLine = owner.curLine;
+        var road = curLine?.fishingLineInfo;
+        if (person is null || curLine is null || road is null || curLine.roadPoints.Count < 2) return;
+        string s = person.state;
+        double p = 1 - person.timer.countDown;
+        if (!(curLine.ownFarm?.InSight ?? true))
+        {
+            StepOutOfSight(person, curLine, road, s, p);
+            return;
+        }
+
+        placedOutOfSight = null;
+        var skeletonAnimation = owner.skeletonAnimation;
+        if (skeletonAnimation is not null) skeletonAnimation.Visible = pose.IsNearScreen();
+        pose.Place(curLine, road, s, p);
+        person.inScreen = pose.IsInScreen();
+        bool drawn = pose.IsNearScreen();
+        skeletonAnimation?.SceneObject.SetActive(drawn);
+
+        bool king = skin.IsKing;
+        string tail = king ? "" : AnglerAnimation.AvatarTail;
+        triggers.CheckAvatar(s, p);
+        Animate(s, p, king, tail, drawn);
+        float factor = GameMgr.Instance.speedUp;
+        animation.Face(pose.needFlip, factor);
+
+        ripples.KeepWaveAtPosition();
+        triggers.CheckScene(s, p);
+
+        speedUp.ShowClickSpeedUp(factor > 1 && drawn);
+        if (!drawn) bar.Hide();
+        else if (!person.IsSuperMan() && s == AnglerModel.WAIT)
+        {
+            var t = person.timer;
+            bar.Set((float)Math.Min(1 - (t.totalTime > 0 ? t.countDown / t.totalTime : 0), 0.995));
+        }
+        else bar.Set(-1);
+
+        line.Draw(s, p);
+    }
+
+    /// <summary>
+    /// A farm out of sight shows none of its figures, so a figure there is hidden when the farm goes out of sight
+    /// and placed only when its state changes: a seated figure does not move, and where a walking one is matters
+    /// again only on the frame the farm comes back, which places it anew. Its triggers run as in sight, so
+    /// catches, tickets and new avatars go on, and the effects they start are where the seat is.
+    /// </summary>
+    void StepOutOfSight(AnglerModel person, FishingLine curLine, RoadPath road, string s, double p)
+    {
+        person.inScreen = false;
+        if (placedOutOfSight is null)
+        {
+            if (owner.skeletonAnimation is { } skeletonAnimation)
+            {
+                skeletonAnimation.Visible = false;
+                skeletonAnimation.SceneObject.SetActive(false);
+            }
+
+            speedUp.ShowClickSpeedUp(false);
+            bar.Hide();
+            line.Hide();
+        }
+
+        if (placedOutOfSight != s)
+        {
+            placedOutOfSight = s;
+            pose.Place(curLine, road, s, p);
+            ripples.KeepWaveAtPosition();
+        }
+
+        triggers.CheckAvatar(s, p);
+        Animate(s, p, king: false, tail: "", drawn: false);
+        triggers.CheckScene(s, p);
+    }
+
+    /// <summary>The state's animation when drawn; walking clears the catch and the wave either way.</summary>
+    void Animate(string s, double p, bool king, string tail, bool drawn)
+    {
+        animation.PlayState(s, p, pose.aniSubfix, king, tail, drawn);
+        if (s == AnglerModel.IN || s == AnglerModel.OUT)
+        {
+            catches.RemoveCatch();
+            ripples.HideWave();
+        }
+    }
+}
