@@ -30,34 +30,28 @@ public abstract partial class Farm
     int PlayerLevel => userData?.GetUserLevel() ?? 0;
 
     /// <summary>Pixels beyond the screen within which a farm still counts as in sight.</summary>
-    public const float SightMargin = 100;
+    public const float SightMargin = FarmSight.Margin;
 
-    [NonSerialized] int sightFrame = -1;
-    [NonSerialized] bool inSight = true;
-    [NonSerialized] RenderBounds? span;
+    /// <summary>Whether the farm's fish, walkers and visitors sleep while it is out of sight; off, they step as in sight.</summary>
+    public bool SleepsOutOfSight { get; set; } = true;
+
+    [NonSerialized] FarmSight? sight;
+
+    /// <summary>Whether the farm can be seen and whether its things sleep; see <see cref="FarmSight"/>.</summary>
+    public FarmSight Sight => sight ??= new FarmSight(this);
 
     /// <summary>
     /// Whether the farm's span of the row, widened by 100 pixels to each side, reaches into the main camera's
     /// view; true with no camera or no span. Out of sight, the farm's figures draw no fishing lines.
     /// Worked out once a frame.
     /// </summary>
-    public bool InSight
-    {
-        get
-        {
-            int frame = Time.FrameCount;
-            if (sightFrame == frame) return inSight;
-            sightFrame = frame;
-            span ??= SceneObject.GetComponent<RenderBounds>();
-            var camera = GameMgr.mainCamera;
-            if (span is not { Enabled: true } || camera is not { IsAlive: true, PixelsPerUnit: > 0 })
-                return inSight = true;
-            var view = camera.ViewRect;
-            float margin = SightMargin / camera.PixelsPerUnit;
-            var widened = new RectF(view.X - margin, view.Y - margin, view.Width + 2 * margin, view.Height + 2 * margin);
-            return inSight = span.World.Overlaps(widened);
-        }
-    }
+    public bool InSight => Sight.InSight;
+
+    /// <summary>The farm is out of sight and its fish, walkers and visitors sleep.</summary>
+    public bool Asleep => Sight.Asleep;
+
+    /// <summary>After the camera's moves of the frame: the farm's things fall asleep or wake as its sight changed.</summary>
+    protected override void LateUpdate() => Sight.Refresh(SleepsOutOfSight);
 
     /// <summary>Some open fish kind's next level is affordable.</summary>
     public bool CanUpgradeSomeFish() => field is not null && field.fishTypes.Any(t => t.isOpen && t.levels.CanAfford());

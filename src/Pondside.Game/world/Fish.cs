@@ -7,7 +7,9 @@ namespace Pondside.Game.World;
 /// <summary>
 /// One swimming fish of a school: it pops in, swims in bursts of 8 to 9.5 s along a tilted heading, rests,
 /// turns away from the last wall it touched, and shrinks away when it dies. Child 0 is its body; the body
-/// stops drawing while the fish is more than 100 pixels off screen, but the fish goes on swimming.
+/// stops drawing while the fish is more than 100 pixels off screen, but the fish goes on swimming, unless its
+/// farm is out of sight and it sleeps (<see cref="SetAsleep"/>). A fish is only scenery: its random draws come
+/// from the world's generator, not the economy's, so how much it swims changes no catch.
 /// </summary>
 public class Fish : Component, IContactHandler
 {
@@ -34,6 +36,9 @@ public class Fish : Component, IContactHandler
     [NonSerialized] public float inScreenX;
     [NonSerialized] FishManager? school;
     [NonSerialized] FishSwim? swim;
+    [NonSerialized] Collider2D? contactShape;
+    [NonSerialized] bool started;
+    [NonSerialized] bool bornAsleep;
 
     /// <summary>The body: child 0, the object that pops in and shrinks away.</summary>
     public Transform? Body => Transform.ChildCount > 0 ? Transform.GetChild(0) : null;
@@ -44,11 +49,14 @@ public class Fish : Component, IContactHandler
     {
         school = Transform.Parent?.SceneObject.GetComponent<FishManager>();
         swim = Swim;
+        contactShape = GetComponent<Collider2D>();
     }
 
     protected override void Start()
     {
-        if (Body is { } body)
+        started = true;
+        // Made while its farm slept, it has been there since: no one saw it pop in.
+        if (Body is { } body && !bornAsleep)
         {
             originScale = body.LocalScale.X;
             body.LocalScale = Vector3.Zero;
@@ -66,12 +74,7 @@ public class Fish : Component, IContactHandler
 
     protected override void Update()
     {
-        if (GameMgr.mainCamera is { IsAlive: true } camera)
-        {
-            inScreenX = camera.WorldToScreen(Transform.Position).X;
-            if (swim is not null) swim.Visible = inScreenX > -ScreenMargin && inScreenX < camera.PixelWidth + ScreenMargin;
-        }
-
+        ShowIfNearScreen();
         if (!free) return;
         float dt = Time.DeltaTime;
         if (pause)
@@ -95,6 +98,30 @@ public class Fish : Component, IContactHandler
             runTiming = 0;
             runTime = Rand(0, 1) * 1.5f + 8;
         }
+    }
+
+    void ShowIfNearScreen()
+    {
+        if (GameMgr.mainCamera is not { IsAlive: true } camera) return;
+        inScreenX = camera.WorldToScreen(Transform.Position).X;
+        if (swim is not null) swim.Visible = inScreenX > -ScreenMargin && inScreenX < camera.PixelWidth + ScreenMargin;
+    }
+
+    /// <summary>
+    /// Asleep, the fish holds still where it is: it neither swims nor beats its tail, its body does not draw
+    /// and its collider leaves the pond's contacts; its pop-in and shrink timers go on. Awake, it goes on from
+    /// there, drawn at once if near the screen. A fish made asleep and woken before it started is there
+    /// already at its full size.
+    /// </summary>
+    public void SetAsleep(bool asleep)
+    {
+        if (asleep && !started) bornAsleep = true;
+        Enabled = !asleep;
+        if (contactShape is not null) contactShape.Enabled = !asleep;
+        if (swim is null) return;
+        swim.Enabled = !asleep;
+        if (asleep) swim.Visible = false;
+        else ShowIfNearScreen();
     }
 
     /// <summary>Faces away from a wall at relative x <paramref name="x"/> (either way for 0) with a new tilt of ±25°.</summary>
@@ -163,5 +190,5 @@ public class Fish : Component, IContactHandler
         }, t => body.LocalScale = new Vector3(Math.Max(0, PopSeconds - t) * originScale));
     }
 
-    static float Rand(float min, float max) => (float)RandomUtil.RangeDouble(min, max);
+    static float Rand(float min, float max) => RandomRange.Range(min, max);
 }

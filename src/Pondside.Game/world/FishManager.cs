@@ -10,6 +10,7 @@ namespace Pondside.Game.World;
 /// The spawn points of farm level n are the children of <see cref="spawnRoot"/>'s child "Level{n}", each
 /// with a circle collider whose radius bounds its area. The pond's wall of each level is the "Wall" child
 /// (an edge collider tagged "Wall") of the sibling "Level0".."Level3"; the one shown keeps the fish in.
+/// While its farm sleeps out of sight, so does every fish of the school, those made meanwhile included.
 /// </summary>
 public class FishManager : Component
 {
@@ -27,6 +28,10 @@ public class FishManager : Component
     [NonSerialized] readonly List<EdgeCollider2D> walls = new();
     /// <summary>Each wall's world outline, by the wall's index, and the wall position it was taken at.</summary>
     [NonSerialized] readonly List<(Vector3 At, PolygonBands? Outline)> wallPoints = new();
+    [NonSerialized] Farm? farm;
+
+    /// <summary>The school's farm is out of sight and its fish sleep.</summary>
+    public bool Asleep => farm?.Asleep ?? false;
 
     protected override void Awake()
     {
@@ -51,6 +56,24 @@ public class FishManager : Component
             walls.Add(wall);
             wallPoints.Add((default, null));
         }
+    }
+
+    protected override void Start()
+    {
+        farm = GetComponentInParent<Farm>();
+        if (farm is null) return;
+        farm.Sight.AsleepChanged += SetAsleep;
+        if (farm.Asleep) SetAsleep(true);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (farm is not null) farm.Sight.AsleepChanged -= SetAsleep;
+    }
+
+    void SetAsleep(bool asleep)
+    {
+        foreach (var fish in ChildFish()) fish.SetAsleep(asleep);
     }
 
     protected override void Update()
@@ -112,9 +135,10 @@ public class FishManager : Component
             }
 
             if (isSpeedUp && component is not null) component.speedUp = FastFactor;
+            if (Asleep) component?.SetAsleep(true);
         }
 
-        if (RandomUtil.NextDouble() < 0.2) AudioPlayer.Instance.PlayEffect(GameConst.SoundNames.AddFish);
+        if (Rand01() < 0.2f) AudioPlayer.Instance.PlayEffect(GameConst.SoundNames.AddFish);
     }
 
     /// <summary>The oldest fish die first; asking for more than swim removes them all.</summary>
@@ -210,7 +234,7 @@ public class FishManager : Component
             return null;
         }
 
-        return points[RandomUtil.RangeInt(0, points.Length)];
+        return points[RandomRange.Range(0, points.Length)];
     }
 
     /// <summary>Whether the world point lies inside the shown level's wall; true when no wall is shown.</summary>
@@ -233,5 +257,6 @@ public class FishManager : Component
     static Vector3[] WorldPoints(EdgeCollider2D wall) =>
         wall.Points.Select(p => new Vector3(wall.Transform.TransformPoint(wall.Offset + p), 0)).ToArray();
 
-    static float Rand01() => (float)RandomUtil.NextDouble();
+    /// <summary>The fish are scenery: they draw from the world's generator, and leave the economy's alone.</summary>
+    static float Rand01() => RandomRange.Value;
 }

@@ -195,7 +195,8 @@ public class FishSchoolTests
 
         var fish = Swimming(farm)[0];
         Assert.True(fish.Swim!.Visible);
-        rig.MoveCamera(GameMgr.Farm_Distance);
+        rig.MoveCamera(12); // the farm's edge still in sight, its pond far off the screen
+        Assert.True(farm.InSight);
         fish.Transform.LocalPosition = new Vector3(0, 0.8f, fish.Transform.LocalPosition.Z);
         fish.pause = false;
         fish.run = true;
@@ -205,6 +206,53 @@ public class FishSchoolTests
         Assert.False(fish.Swim.Visible);
         Assert.NotEqual(before, fish.Transform.Position);
         Assert.True(fish.inScreenX < -Fish.ScreenMargin);
+    }
+
+    [Fact]
+    public void A_school_out_of_sight_sleeps_and_wakes_where_it_was_with_the_fish_made_meanwhile_full_grown()
+    {
+        using var rig = new GameRig().Start();
+        var farm = rig.Farm(1);
+        var field = rig.Model.fields[0];
+        var physics = PhysicsWorld2D.For(rig.Runner.Runtime);
+        field.fishNum = 6;
+        rig.Runner.Step(20);
+        var first = Swimming(farm);
+        Assert.Equal(3, first.Count);
+        int colliders = physics.ColliderCount;
+        float home = GameMgr.mainCamera!.Transform.Position.X;
+
+        rig.MoveCamera(home + 2 * GameMgr.Farm_Distance);
+        rig.Runner.Step();
+        Assert.True(farm.Asleep);
+        Assert.All(first, f => Assert.False(f.Enabled || f.Swim!.Enabled || f.Swim.Visible));
+        Assert.Equal(colliders - 3, physics.ColliderCount);
+        var places = first.Select(f => f.Transform.Position).ToList();
+        field.fishNum = 10; // two more, made asleep
+        rig.Runner.Step();
+        field.fishNum = 8; // the oldest shrinks away unseen
+        rig.Runner.Step(120);
+        Assert.False(first[0].IsAlive);
+        Assert.Equal(places.Skip(1), first.Skip(1).Select(f => f.Transform.Position));
+        var born = Swimming(farm).Except(first).ToList();
+        Assert.Equal(2, born.Count);
+        Assert.All(born, f => Assert.False(f.Enabled || f.Swim!.Visible));
+        Assert.Equal(colliders - 3, physics.ColliderCount);
+
+        rig.MoveCamera(home);
+        rig.Runner.Step();
+        Assert.False(farm.Asleep);
+        var all = Swimming(farm);
+        Assert.Equal(4, all.Count);
+        Assert.All(all, f => Assert.True(f.Enabled && f.Swim!.Enabled && f.Swim.Visible));
+        Assert.Equal(colliders + 1, physics.ColliderCount);
+        var grown = born.Select(f => f.Body!.LocalScale.X).ToList();
+        Assert.All(grown, s => Assert.InRange(s, 0.25f, 0.75f)); // no pop-in from nothing
+        rig.Runner.Step(30);
+        Assert.Equal(grown, born.Select(f => f.Body!.LocalScale.X));
+        Assert.All(born, f => Assert.True(f.run || f.pause, "a fish made asleep did not start"));
+        Assert.Contains(all, f => f.run && f.speed > 0 && !places.Contains(f.Transform.Position));
+        Assert.Empty(rig.Errors);
     }
 
     [Fact]
