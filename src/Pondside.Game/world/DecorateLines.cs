@@ -5,7 +5,8 @@ namespace Pondside.Game.World;
 /// <summary>
 /// The visitor lines of the farm's two cars, per farm level, and the visitors on them. Once in every money
 /// interval of a present car, when its next earning is 10 s away or less, it sends one visitor along a random
-/// line of the shown level, timed to reach the stall as the money is made.
+/// line of the shown level, timed to reach the stall as the money is made. Its visitors sleep and wake with the
+/// farm.
 /// </summary>
 public class DecorateLines : Component
 {
@@ -33,6 +34,25 @@ public class DecorateLines : Component
     {
         GetAllLines(SnackLines, SnackLineDict);
         GetAllLines(IceCreamLines, IceCreamLineDict);
+    }
+
+    [NonSerialized] Farm? sleepsWith;
+
+    protected override void Start()
+    {
+        sleepsWith = ownFarm;
+        if (sleepsWith is not null) sleepsWith.Sight.AsleepChanged += SetAsleep;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (sleepsWith is not null) sleepsWith.Sight.AsleepChanged -= SetAsleep;
+    }
+
+    void SetAsleep(bool asleep)
+    {
+        foreach (var visitor in curSnackLinePeople) visitor.SetAsleep(asleep);
+        foreach (var visitor in curIceCreamLinePeople) visitor.SetAsleep(asleep);
     }
 
     protected override void Update()
@@ -95,6 +115,7 @@ public class DecorateLines : Component
         visitor.id = id;
         people.Add(visitor);
         id++;
+        if (ownFarm?.Asleep == true) visitor.SetAsleep(true);
         return visitor;
     }
 

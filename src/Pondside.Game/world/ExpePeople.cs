@@ -6,7 +6,9 @@ namespace Pondside.Game.World;
 /// A visitor that <see cref="DecorateLines"/> sends to a car. Its walk to the stall point is driven by the car's
 /// money countdown, so that it stands at the stall when the money is made; it waits a second there, walks on
 /// to the end of its line at two units per second and ends. States: walking to the stall, waiting, walking
-/// away (<see cref="isLeave"/>), ended (<see cref="isEnd"/>, destroyed).
+/// away (<see cref="isLeave"/>), ended (<see cref="isEnd"/>, destroyed). While its farm sleeps out of sight it
+/// goes through the same states on the same clock, unplaced and with its walk cycle still, and on waking
+/// stands where its progress puts it.
 /// </summary>
 public class ExpePeople : Component
 {
@@ -38,6 +40,7 @@ public class ExpePeople : Component
     [NonSerialized] public float time;
     [NonSerialized] public bool isLeave;
     [NonSerialized] public bool isEnd;
+    [NonSerialized] bool asleep;
 
     public Farm? ownFarm { get; set; }
 
@@ -147,7 +150,7 @@ public class ExpePeople : Component
             return;
         }
 
-        PlaceAt(progress * allDis_, 0);
+        if (!asleep) PlaceAt(progress * allDis_, 0);
     }
 
     void Arrive()
@@ -172,7 +175,21 @@ public class ExpePeople : Component
             return;
         }
 
-        PlaceAt(comProgress * allDis_, expeEndIndex);
+        if (!asleep) PlaceAt(comProgress * allDis_, expeEndIndex);
+    }
+
+    /// <summary>
+    /// Asleep, the visitor keeps its states and clock but is not moved and its walk cycle stands still; awake,
+    /// it stands at once where its progress puts it.
+    /// </summary>
+    public void SetAsleep(bool value)
+    {
+        asleep = value;
+        var skeleton = skeletonAnimation ?? (Transform.ChildCount > 0 ? Transform.GetChild(0).SceneObject.GetComponent<SkeletonAnimation>() : null);
+        if (skeleton is not null) skeleton.Enabled = !value;
+        if (value || isEnd || freeRoadPoints.Count < 2) return;
+        if (!IsExpeComplete) PlaceAt(progress * allDis_, 0);
+        else if (isLeave) PlaceAt(comProgress * allDis_, expeEndIndex);
     }
 
     /// <summary>Stands <paramref name="d"/> along the path from point <paramref name="from"/>, facing along its segment.</summary>

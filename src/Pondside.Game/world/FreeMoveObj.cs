@@ -8,7 +8,7 @@ namespace Pondside.Game.World;
 /// <summary>
 /// A person or a small car that walks its free road once at a fixed speed, one linear move per segment, turns
 /// at each point and is destroyed at the end. A person swaps its front and back walk cycles; a car shows one
-/// of its two sprites, drawn again at every turn.
+/// of its two sprites, drawn again at every turn. Its walk cycle stands still while its farm sleeps out of sight.
 /// </summary>
 public class FreeMoveObj : Component
 {
@@ -102,4 +102,15 @@ public class FreeMoveObj : Component
     }
 
     void DestroySelf() => SceneObject.Destroy(SceneObject);
+
+    /// <summary>
+    /// Asleep (its farm out of sight), the walker goes on along its road, so it is where it belongs when the farm
+    /// is seen again, but its walk cycle stands still; awake, the cycle goes on.
+    /// </summary>
+    public void SetAsleep(bool asleep)
+    {
+        var art = Child ?? (Transform.ChildCount > 0 ? Transform.GetChild(0) : null);
+        var skeleton = skeletonAnimation ?? art?.SceneObject.GetComponent<SkeletonAnimation>();
+        if (skeleton is not null) skeleton.Enabled = !asleep;
+    }
 }

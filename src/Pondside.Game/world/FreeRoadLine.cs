@@ -4,7 +4,8 @@ namespace Pondside.Game.World;
 /// A path of <see cref="FreeRoadPoint"/>s in walking order. With <see cref="IsFreeRoadLine"/> it sends a free
 /// walker along itself every <see cref="Interval"/> to <see cref="Interval"/> + <see cref="MaxTime"/> seconds
 /// (the first within <see cref="MaxTime"/> of its start); otherwise it only holds a visitor path that
-/// <see cref="DecorateLines"/> reads. The points are its children, so their local positions are in its space.
+/// <see cref="DecorateLines"/> reads. The points are its children, so their local positions are in its space,
+/// and so are its walkers, which sleep and wake with the line's farm.
 /// </summary>
 public class FreeRoadLine : Component
 {
@@ -20,7 +21,26 @@ public class FreeRoadLine : Component
     public float timing;
     public int a;
 
-    protected override void Start() => Countdown = RandomRange.Range(0f, MaxTime);
+    [NonSerialized] Farm? farm;
+
+    protected override void Start()
+    {
+        Countdown = RandomRange.Range(0f, MaxTime);
+        if (!IsFreeRoadLine) return;
+        farm = GetComponentInParent<Farm>();
+        if (farm is not null) farm.Sight.AsleepChanged += SetAsleep;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (farm is not null) farm.Sight.AsleepChanged -= SetAsleep;
+    }
+
+    /// <summary>The walkers on the line sleep and wake with its farm.</summary>
+    void SetAsleep(bool asleep)
+    {
+        for (int i = 0; i < Transform.ChildCount; i++) Transform.GetChild(i).SceneObject.GetComponent<FreeMoveObj>()?.SetAsleep(asleep);
+    }
 
     protected override void Update()
     {
@@ -58,6 +78,7 @@ public class FreeRoadLine : Component
         int order = FarmDrawOrder.Figures(GetComponentInParent<Farm>()?.farmId ?? 1);
         foreach (var renderer in go.GetComponentsInChildren<Renderer>(includeInactive: true)) renderer.SortingOrder = order;
         go.Transform.LocalPosition = freeRoadPoints[0].Transform.LocalPosition;
+        if (farm?.Asleep == true) walker.SetAsleep(true);
         return walker;
     }
 }

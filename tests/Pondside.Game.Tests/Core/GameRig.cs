@@ -38,6 +38,7 @@ sealed class GameRig : StartSceneGame
         RemoveEntry();
         TimeUtil.Clock = new ManualWallClock(TestWorld.Start);
         RandomUtil.Seed(1);
+        RandomRange.Seed(1); // the world's draws too (fish, walkers), so a run repeats
 
         Resources = ResourceManager.Instance!;
         Resources.Init(BundleFolder, BundleFolder);
