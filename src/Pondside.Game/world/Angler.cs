@@ -70,6 +70,9 @@ public class Angler : Component, IClickable
     /// <summary>The line that owns the figure; set by the line when it binds the figure.</summary>
     [NonSerialized] public FishingLine? curLine;
 
+    /// <summary>The figure's own transform, kept when the figure is created.</summary>
+    [NonSerialized] internal Transform? cacheTransform;
+
     [NonSerialized] AnglerModel? _currentPerson;
 
     // The figure's parts; every copy of the template makes its own.
@@ -113,6 +116,7 @@ public class Angler : Component, IClickable
 
     protected override void Awake()
     {
+        cacheTransform = Transform;
         speedUpEffects.Find(Transform);
         var mask = Transform.Find(MaskChild)?.SceneObject;
         if (mask is not null) sortingGroup = mask.GetComponent<SortingGroup>() ?? mask.AddComponent<SortingGroup>();
