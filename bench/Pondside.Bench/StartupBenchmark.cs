@@ -1,22 +1,30 @@
 using System.Diagnostics;
+using System.Globalization;
 using Pondside.Desktop;
 using Pondside.Engine.Core;
 using Pondside.Engine.Platform;
 using Pondside.Game.Core;
 using Pondside.TestScenes;
+using Rl = Raylib_cs.Raylib;
 
 namespace Pondside.Bench;
 
 /// <summary>
-/// Starts the whole game in a window, as the executable does, with a fresh user data folder, and prints the
-/// time from this process's start to the first frame of the started game, beside the time the loading bar's
-/// own counting from 0 to 100 takes at 60 frames per second. Needs a display (run under xvfb-run).
+/// Start-up time. Each run is a process of its own, timed from that process's start: the whole game in a
+/// window, as the executable starts it, with a fresh user data folder, to its first frame with a running
+/// model; and, alternated with it, a bare Raylib-cs window to its first presented frame. Printed beside them:
+/// the loading bar's own count from 0 to 100 at 60 frames per second (the floor no loading can beat) and the
+/// start-up above that floor, with the medians of all runs. Needs a display (run under xvfb-run).
+/// <c>startup [runs]</c> alternates the two; <c>startup game [trace]</c> and <c>startup bare</c> run one in
+/// this process (<c>trace</c> adds a line per frame up to the started one: its length and the bar).
 /// </summary>
 public sealed class StartupBenchmark : IBenchmark
 {
+    const string RowPrefix = "#startup|";
+
     public string Name => "startup";
 
-    public string Description => "process start to the first frame of the started game (needs a display)";
+    public string Description => "process start to the first started frame, beside the bar's count and a bare window (needs a display)";
 
     public void Run(string[] args)
     {
@@ -26,6 +34,73 @@ public sealed class StartupBenchmark : IBenchmark
             return;
         }
 
+        switch (args.FirstOrDefault())
+        {
+            case "game":
+                RunGame(args.Contains("trace"));
+                return;
+            case "bare":
+                RunBare();
+                return;
+        }
+
+        int runs = args.Length > 0 && int.TryParse(args[0], out int n) && n > 0 ? n : 3;
+        var rows = new List<(string key, double value)>();
+        for (int i = 0; i < runs; i++)
+        {
+            Console.WriteLine($"-- run {i + 1} of {runs}");
+            rows.AddRange(Child("game"));
+            rows.AddRange(Child("bare"));
+        }
+
+        double floor = BarFloorMs();
+        double Median(string key)
+        {
+            var values = rows.Where(r => r.key == key).Select(r => r.value).Order().ToArray();
+            return values.Length == 0 ? double.NaN : values[values.Length / 2];
+        }
+
+        double started = Median("started");
+        Console.WriteLine();
+        Console.WriteLine($"medians of {runs} runs:");
+        Console.WriteLine($"  window and start scene:       {Median("opened"),8:F0} ms   (bare window open: {Median("bare-open"),6:F0} ms)");
+        Console.WriteLine($"  first loading frame:          {Median("first"),8:F0} ms   (bare window's first frame: {Median("bare-frame"),6:F0} ms)");
+        Console.WriteLine($"  longest loading frame:        {Median("longest"),8:F0} ms");
+        Console.WriteLine($"  first started frame:          {started,8:F0} ms   (frame {Median("frame"):F0})");
+        Console.WriteLine($"  loading bar's own count:      {floor,8:F0} ms");
+        Console.WriteLine($"  start-up above the bar:       {started - floor,8:F0} ms");
+    }
+
+    /// <summary>Runs one part in a child process of this benchmark, echoing its lines; returns its figures.</summary>
+    static List<(string key, double value)> Child(string part)
+    {
+        var start = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true, UseShellExecute = false };
+        if (Path.GetFileNameWithoutExtension(Environment.ProcessPath) == "dotnet") start.ArgumentList.Add(typeof(StartupBenchmark).Assembly.Location);
+        start.ArgumentList.Add("startup");
+        start.ArgumentList.Add(part);
+        using var process = Process.Start(start)!;
+        var rows = new List<(string, double)>();
+        while (process.StandardOutput.ReadLine() is { } line)
+        {
+            if (!line.StartsWith(RowPrefix, StringComparison.Ordinal)) continue;
+            string[] parts = line[RowPrefix.Length..].Split('|');
+            if (parts.Length == 2 && double.TryParse(parts[1], NumberStyles.Float, CultureInfo.InvariantCulture, out double value))
+                rows.Add((parts[0], value));
+        }
+
+        process.WaitForExit();
+        if (process.ExitCode != 0) Console.WriteLine($"  ({part} exited with {process.ExitCode})");
+        return rows;
+    }
+
+    static void Row(string key, double value) =>
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{RowPrefix}{key}|{value:0.#}"));
+
+    static double SinceProcessStart() =>
+        (DateTime.UtcNow - Process.GetCurrentProcess().StartTime.ToUniversalTime()).TotalMilliseconds;
+
+    static void RunGame(bool trace)
+    {
         var processStart = Process.GetCurrentProcess().StartTime.ToUniversalTime();
         double SinceStart() => (DateTime.UtcNow - processStart).TotalMilliseconds;
 
@@ -43,18 +118,39 @@ public sealed class StartupBenchmark : IBenchmark
             probe.Clock = SinceStart;
             game.Run(1200);
 
-            int barFrames = CountBarFrames();
-            Console.WriteLine($"process start to Main:                  {beforeOpen,8:F0} ms");
-            Console.WriteLine($"process start to window and start scene: {opened,8:F0} ms");
-            Console.WriteLine($"process start to first loading frame:   {probe.FirstFrameAt,8:F0} ms");
+            Console.WriteLine($"game: process start to Main {beforeOpen:F0} ms, to window and start scene {opened:F0} ms, " +
+                              $"to first loading frame {probe.FirstFrameAt:F0} ms");
             if (probe.StartedFrame < 0)
             {
-                Console.WriteLine("the game did not start within 1200 frames");
+                Console.WriteLine("game: the game did not start within 1200 frames");
                 return;
             }
 
-            Console.WriteLine($"process start to first started frame:   {probe.StartedAt,8:F0} ms (frame {probe.StartedFrame})");
-            Console.WriteLine($"loading bar counting 0 to 100:           {barFrames} frames = {barFrames * 1000.0 / 60,6:F0} ms at 60 fps");
+            // A frame's length: from the probe's step in it to its step in the next, so the one that builds
+            // the model counts from the frame before it.
+            var frames = probe.Frames;
+            int longest = 1;
+            for (int i = 2; i < frames.Count; i++)
+                if (frames[i].at - frames[i - 1].at > frames[longest].at - frames[longest - 1].at) longest = i;
+            double longestMs = frames.Count > 1 ? frames[longest].at - frames[longest - 1].at : 0;
+            Console.WriteLine($"game: first started frame {probe.StartedAt:F0} ms (frame {probe.StartedFrame}); " +
+                              $"longest frame {longestMs:F0} ms (frame {frames[longest].frame})");
+            if (trace)
+            {
+                for (int i = 0; i < frames.Count; i++)
+                {
+                    var f = frames[i];
+                    double length = i == 0 ? f.at - opened : f.at - frames[i - 1].at;
+                    Console.WriteLine($"  frame {f.frame,4} at {f.at,7:F0} ms  +{length,5:F1} ms  bar {f.bar,3} of {f.target,3}");
+                }
+            }
+
+            Row("main", beforeOpen);
+            Row("opened", opened);
+            Row("first", probe.FirstFrameAt);
+            Row("started", probe.StartedAt);
+            Row("frame", probe.StartedFrame);
+            Row("longest", longestMs);
         }
         finally
         {
@@ -65,8 +161,26 @@ public sealed class StartupBenchmark : IBenchmark
         }
     }
 
-    /// <summary>Frames the loading bar takes from 0 to a target of 100, by its own rule.</summary>
-    static int CountBarFrames()
+    /// <summary>The plainest Raylib-cs program: a window of the game's size and flags, one cleared frame presented.</summary>
+    static void RunBare()
+    {
+        Rl.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
+        Rl.SetConfigFlags(Raylib_cs.ConfigFlags.ResizableWindow);
+        Rl.InitWindow(540, 960, "bare");
+        double open = SinceProcessStart();
+        Rl.SetTargetFPS(60);
+        Rl.BeginDrawing();
+        Rl.ClearBackground(Raylib_cs.Color.DarkBlue);
+        Rl.EndDrawing();
+        double frame = SinceProcessStart();
+        Rl.CloseWindow();
+        Console.WriteLine($"bare: process start to window {open:F0} ms, to first frame {frame:F0} ms");
+        Row("bare-open", open);
+        Row("bare-frame", frame);
+    }
+
+    /// <summary>The loading bar's count from 0 to a target of 100, by its own rule, in ms at 60 frames a second.</summary>
+    static double BarFloorMs()
     {
         var runner = new HeadlessRunner();
         var bar = new SceneObject("Bar").AddComponent<LoadingUI>();
@@ -78,21 +192,25 @@ public sealed class StartupBenchmark : IBenchmark
             frames++;
         }
 
-        return frames;
+        return frames * 1000.0 / 60;
     }
 
-    /// <summary>Notes the first frame, then the first frame with a running model, and ends the run there.</summary>
+    /// <summary>Notes every frame's time and bar, up to the first frame with a running model, and ends the run there.</summary>
     sealed class StartupProbe : Component
     {
         public Func<double> Clock = null!;
         public double FirstFrameAt = -1, StartedAt = -1;
         public int StartedFrame = -1;
+        public readonly List<(int frame, double at, int bar, int target)> Frames = new();
 
         protected override void Update()
         {
-            if (FirstFrameAt < 0) FirstFrameAt = Clock();
+            double now = Clock();
+            if (FirstFrameAt < 0) FirstFrameAt = now;
+            var bar = GameEntry.Instance?.loadingUI;
+            Frames.Add((SceneObject.Runtime.Time.FrameCount, now, bar?.CurrentProgress ?? -1, bar?.TargetProgress ?? -1));
             if (StartedFrame >= 0 || GameModel.Instance is null) return;
-            StartedAt = Clock();
+            StartedAt = now;
             StartedFrame = SceneObject.Runtime.Time.FrameCount;
             SceneObject.Runtime.Quit();
         }
