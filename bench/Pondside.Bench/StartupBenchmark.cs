@@ -16,7 +16,7 @@ namespace Pondside.Bench;
 /// the loading bar's own count from 0 to 100 at 60 frames per second (the floor no loading can beat) and the
 /// start-up above that floor, with the medians of all runs. Needs a display (run under xvfb-run).
 /// <c>startup [runs]</c> alternates the two; <c>startup game [trace]</c> and <c>startup bare</c> run one in
-/// this process (<c>trace</c> adds a line per frame up to the started one: its length and the bar).
+/// this process (<c>trace</c> adds a line per frame up to the started one and a few after it: its length and the bar).
 /// </summary>
 public sealed class StartupBenchmark : IBenchmark
 {
@@ -65,7 +65,7 @@ public sealed class StartupBenchmark : IBenchmark
         Console.WriteLine($"medians of {runs} runs:");
         Console.WriteLine($"  window and start scene:       {Median("opened"),8:F0} ms   (bare window open: {Median("bare-open"),6:F0} ms)");
         Console.WriteLine($"  first loading frame:          {Median("first"),8:F0} ms   (bare window's first frame: {Median("bare-frame"),6:F0} ms)");
-        Console.WriteLine($"  longest loading frame:        {Median("longest"),8:F0} ms");
+        Console.WriteLine($"  longest loading frame:        {Median("longest"),8:F0} ms   (of the {StartupProbe.FramesAfter} after the start: {Median("after"),6:F0} ms)");
         Console.WriteLine($"  first started frame:          {started,8:F0} ms   (frame {Median("frame"):F0})");
         Console.WriteLine($"  loading bar's own count:      {floor,8:F0} ms");
         Console.WriteLine($"  start-up above the bar:       {started - floor,8:F0} ms");
@@ -127,14 +127,22 @@ public sealed class StartupBenchmark : IBenchmark
             }
 
             // A frame's length: from the probe's step in it to its step in the next, so the one that builds
-            // the model counts from the frame before it.
+            // the model counts from the frame before it, and its drawing in the frame after it.
             var frames = probe.Frames;
-            int longest = 1;
-            for (int i = 2; i < frames.Count; i++)
-                if (frames[i].at - frames[i - 1].at > frames[longest].at - frames[longest - 1].at) longest = i;
-            double longestMs = frames.Count > 1 ? frames[longest].at - frames[longest - 1].at : 0;
-            Console.WriteLine($"game: first started frame {probe.StartedAt:F0} ms (frame {probe.StartedFrame}); " +
-                              $"longest frame {longestMs:F0} ms (frame {frames[longest].frame})");
+            int started = frames.FindIndex(f => f.frame == probe.StartedFrame);
+            double Length(int i) => frames[i].at - frames[i - 1].at;
+            (double ms, int frame) Longest(int from, int to)
+            {
+                int best = from;
+                for (int i = from + 1; i <= to; i++)
+                    if (Length(i) > Length(best)) best = i;
+                return (Length(best), frames[best].frame);
+            }
+
+            var loading = Longest(1, started);
+            var after = Longest(started + 1, frames.Count - 1);
+            Console.WriteLine($"game: first started frame {probe.StartedAt:F0} ms (frame {probe.StartedFrame}); longest frame " +
+                              $"{loading.ms:F0} ms (frame {loading.frame}), of the {StartupProbe.FramesAfter} after it {after.ms:F0} ms");
             if (trace)
             {
                 for (int i = 0; i < frames.Count; i++)
@@ -150,7 +158,8 @@ public sealed class StartupBenchmark : IBenchmark
             Row("first", probe.FirstFrameAt);
             Row("started", probe.StartedAt);
             Row("frame", probe.StartedFrame);
-            Row("longest", longestMs);
+            Row("longest", loading.ms);
+            Row("after", after.ms);
         }
         finally
         {
@@ -195,9 +204,14 @@ public sealed class StartupBenchmark : IBenchmark
         return frames * 1000.0 / 60;
     }
 
-    /// <summary>Notes every frame's time and bar, up to the first frame with a running model, and ends the run there.</summary>
+    /// <summary>
+    /// Notes every frame's time and bar up to the first frame with a running model, and <see cref="FramesAfter"/>
+    /// frames more (the started frame draws the farms for the first time), then ends the run.
+    /// </summary>
     sealed class StartupProbe : Component
     {
+        public const int FramesAfter = 5;
+
         public Func<double> Clock = null!;
         public double FirstFrameAt = -1, StartedAt = -1;
         public int StartedFrame = -1;
@@ -208,11 +222,17 @@ public sealed class StartupBenchmark : IBenchmark
             double now = Clock();
             if (FirstFrameAt < 0) FirstFrameAt = now;
             var bar = GameEntry.Instance?.loadingUI;
-            Frames.Add((SceneObject.Runtime.Time.FrameCount, now, bar?.CurrentProgress ?? -1, bar?.TargetProgress ?? -1));
-            if (StartedFrame >= 0 || GameModel.Instance is null) return;
+            int frame = SceneObject.Runtime.Time.FrameCount;
+            Frames.Add((frame, now, bar?.CurrentProgress ?? -1, bar?.TargetProgress ?? -1));
+            if (StartedFrame >= 0)
+            {
+                if (frame >= StartedFrame + FramesAfter) SceneObject.Runtime.Quit();
+                return;
+            }
+
+            if (GameModel.Instance is null) return;
             StartedAt = now;
-            StartedFrame = SceneObject.Runtime.Time.FrameCount;
-            SceneObject.Runtime.Quit();
+            StartedFrame = frame;
         }
     }
 }

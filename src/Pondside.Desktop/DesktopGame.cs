@@ -23,8 +23,8 @@ public sealed class DesktopGame : IDisposable
     readonly SqlitePreferenceStore preferences;
     readonly RaylibAudioBackend audio;
 
-    DesktopGame(HostOptions options, string bundleFolder, SqlitePreferenceStore preferences, bool newInstallation, RaylibWindow window,
-        IClock? clock)
+    DesktopGame(HostOptions options, SqlitePreferenceStore preferences, bool newInstallation, RaylibWindow window,
+        IClock? clock, Font? font, StartSceneFiles sceneFiles)
     {
         this.preferences = preferences;
         Window = window;
@@ -37,7 +37,6 @@ public sealed class DesktopGame : IDisposable
         AudioSystem.Install(Runtime);
         window.Audio = audio;
 
-        var font = LoadFont(bundleFolder);
         Overlay = new HostOverlay { Font = font };
         Runtime.AddRenderPass(Overlay);
         Runtime.Input.AddListener(Overlay);
@@ -56,7 +55,7 @@ public sealed class DesktopGame : IDisposable
 
         // Without its start scene the game cannot run: the title scenery with the host's own error screen
         // stands in for it (the scene's error screen needs the very bundles that failed).
-        HasStartScene = StartScene.Load(Runtime, bundleFolder);
+        HasStartScene = StartScene.Load(Runtime, sceneFiles);
         if (!HasStartScene)
         {
             TitleScene.Build(Runtime, font);
@@ -97,7 +96,18 @@ public sealed class DesktopGame : IDisposable
         string store = Path.Combine(AppFolders.UserData, "prefs.db");
         // No store yet: the first run of a new installation.
         bool newInstallation = !File.Exists(store);
-        var preferences = new SqlitePreferenceStore(store);
+        // The window must be made on this thread, and opening it takes longest: meanwhile workers open the
+        // store, read the host's font and read the start scene with its art decoded.
+        string bundleFolder = BundleFolder;
+        var opening = Task.Run(() => new SqlitePreferenceStore(store));
+        var font = Task.Run(() => LoadFont(bundleFolder));
+        var scene = Task.Run(() =>
+        {
+            var files = StartSceneFiles.Read(bundleFolder);
+            TextureDecodeAhead.Start(files.Textures);
+            files.ParseDefinitions();
+            return files;
+        });
         RaylibWindow window;
         try
         {
@@ -106,11 +116,21 @@ public sealed class DesktopGame : IDisposable
         catch (InvalidOperationException e)
         {
             Log.Error(e.Message);
-            preferences.Dispose();
+            Task.WaitAll(font, scene);
+            TextureDecodeAhead.DiscardAll();
+            opening.GetAwaiter().GetResult().Dispose();
             return null;
         }
 
-        return new DesktopGame(options, BundleFolder, preferences, newInstallation, window, clock);
+        SqlitePreferenceStore preferences;
+        try { preferences = opening.GetAwaiter().GetResult(); }
+        catch
+        {
+            window.Dispose();
+            throw;
+        }
+
+        return new DesktopGame(options, preferences, newInstallation, window, clock, font.Result, scene.Result);
     }
 
     /// <summary>Runs the main loop until the window closes, the game quits or <paramref name="frames"/> have run.</summary>

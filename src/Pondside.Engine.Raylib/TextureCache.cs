@@ -86,22 +86,7 @@ internal sealed class TextureCache : IDisposable
     static bool TryUpload(Rendering.Texture texture, out RlTexture result, out string reason)
     {
         result = default;
-        if (texture.ReadPng() is not { Length: > 0 } png)
-        {
-            reason = texture.Source is null ? "no image data" : "its bundle file cannot be read";
-            return false;
-        }
-
-        // Bytes read for this upload only are garbage after it: counted, so the heap is compacted after a burst.
-        if (texture.Png is null) Bundles.BundleFile.CountReleased(png.Length);
-
-        var image = Rl.LoadImageFromMemory(".png", png);
-        if (!Rl.IsImageValid(image))
-        {
-            reason = "not a readable PNG";
-            return false;
-        }
-
+        if (!TryDecode(texture, out var image, out reason)) return false;
         result = Rl.LoadTextureFromImage(image);
         Rl.UnloadImage(image);
         NativeHeap.MarkFreed();
@@ -118,6 +103,33 @@ internal sealed class TextureCache : IDisposable
         return true;
     }
 
+    /// <summary>The texture's pixels: decoded ahead on a worker (<see cref="TextureDecodeAhead"/>), or now.</summary>
+    static bool TryDecode(Rendering.Texture texture, out Raylib_cs.Image image, out string reason)
+    {
+        image = default;
+        reason = "";
+        bool noBytes, valid;
+        if (TextureDecodeAhead.TryTake(texture, out var ahead))
+        {
+            (image, valid, noBytes) = (ahead.Image, ahead.Valid, ahead.NoBytes);
+        }
+        else if (texture.ReadPng() is not { Length: > 0 } png)
+        {
+            (valid, noBytes) = (false, true);
+        }
+        else
+        {
+            // Bytes read for this upload only are garbage after it: counted, so the heap is compacted after a burst.
+            if (texture.Png is null) Bundles.BundleFile.CountReleased(png.Length);
+            image = Rl.LoadImageFromMemory(".png", png);
+            (valid, noBytes) = (Rl.IsImageValid(image), false);
+        }
+
+        if (noBytes) reason = texture.Source is null ? "no image data" : "its bundle file cannot be read";
+        else if (!valid) reason = "not a readable PNG";
+        return valid;
+    }
+
     static void Unload(Rendering.Texture t)
     {
         if (t.Native is not RlTexture gpu) return;
@@ -130,6 +142,7 @@ internal sealed class TextureCache : IDisposable
     {
         // The GPU copies die with this window; a later window uploads the textures again.
         foreach (var t in uploaded) Unload(t);
+        TextureDecodeAhead.DiscardAll();
         uploaded.Clear();
         lastDrawn.Clear();
     }

@@ -44,6 +44,42 @@ public sealed class PrefabDocument
         }
     }
 
+    /// <summary>
+    /// Every asset the document's members refer to (objects with "$bundle" and "$asset", at any depth), once
+    /// each, in document order; references without both names are left to the build, which reports them.
+    /// </summary>
+    public IReadOnlyList<(string Bundle, string Asset)> AssetReferences()
+    {
+        var found = new List<(string, string)>();
+        var seen = new HashSet<(string, string)>();
+        void Value(JsonElement v)
+        {
+            if (v.ValueKind == JsonValueKind.Array)
+            {
+                foreach (var item in v.EnumerateArray()) Value(item);
+                return;
+            }
+
+            if (v.ValueKind != JsonValueKind.Object) return;
+            if (v.TryGetProperty("$bundle", out var b) && b.ValueKind == JsonValueKind.String
+                && v.TryGetProperty("$asset", out var a) && a.ValueKind == JsonValueKind.String
+                && seen.Add((b.GetString()!, a.GetString()!)))
+                found.Add((b.GetString()!, a.GetString()!));
+            foreach (var p in v.EnumerateObject()) Value(p.Value);
+        }
+
+        void Node(PrefabNode node)
+        {
+            foreach (var m in node.TransformMembers) Value(m.Value);
+            foreach (var c in node.Components)
+                foreach (var m in c.Members) Value(m.Value);
+            foreach (var child in node.Children) Node(child);
+        }
+
+        foreach (var root in Roots) Node(root);
+        return found;
+    }
+
     static PrefabNode ParseNode(JsonElement e, string prefab, string parentPath)
     {
         if (e.ValueKind != JsonValueKind.Object) throw new PrefabException(prefab, parentPath, null, null, "a node must be a JSON object");

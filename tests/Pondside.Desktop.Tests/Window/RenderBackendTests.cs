@@ -36,17 +36,23 @@ public class RenderBackendTests
         return v;
     }
 
-    [WindowFact]
-    public void Shapes_clips_textures_and_text_land_where_the_logical_screen_puts_them()
+    /// <summary>Also with the textures decoded on workers before the window opens, as the host does with the start scene's art.</summary>
+    [WindowTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Shapes_clips_textures_and_text_land_where_the_logical_screen_puts_them(bool decodedAhead)
     {
         string dir = Path.Combine(Path.GetTempPath(), "pondside-tests", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
         string shot = Path.Combine(dir, "frame.png");
         var green = Solid(dir, "green", new Raylib_cs.Color(0, 255, 0, 255));
         var broken = new Texture("broken", 2, 2, new byte[] { 1, 2, 3, 4, 5 });
+        var undrawn = Solid(dir, "undrawn", new Raylib_cs.Color(0, 0, 255, 255));
         var font = TestFont();
         Vector2 plainSize = default, fontSize = default;
         var log = new LogRecorder();
+        int pendingAfterRun = -1;
+        if (decodedAhead) TextureDecodeAhead.Start([green, broken, undrawn]);
         try
         {
             using var window = new RaylibWindow();
@@ -69,11 +75,17 @@ public class RenderBackendTests
             }));
             window.Run(runtime, maxFrames: 2, screenshotPath: shot);
             Assert.Equal(2, window.FramesRun);
+            pendingAfterRun = TextureDecodeAhead.Pending;
         }
         finally
         {
             log.Dispose();
         }
+
+        // What was decoded ahead was taken at upload; the pixels of what was never drawn went with the window.
+        Assert.Equal(decodedAhead ? 1 : 0, pendingAfterRun);
+        Assert.Equal(0, TextureDecodeAhead.Pending);
+        Assert.Null(undrawn.Native);
 
         var errors = log.AtLeast(LogType.Error);
         var image = Screenshot.Load(shot);

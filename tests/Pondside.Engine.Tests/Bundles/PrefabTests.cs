@@ -35,6 +35,26 @@ public class PrefabTests
     }
     """;
 
+    [Fact]
+    public void A_document_lists_each_asset_it_refers_to_once_in_document_order()
+    {
+        const string scene = """
+        { "roots": [
+          { "name": "A", "components": [ { "type": "DocProbe", "members": {
+            "Clips": [ { "$bundle": "anim", "$asset": "Nudge" }, { "$bundle": "anim", "$asset": "Nudge" } ],
+            "Settings": { "Inner": { "$bundle": "tex-ui", "$asset": "UIAtlas", "$sprite": "coin" } },
+            "Half": { "$asset": "NoBundle" }, "Target": { "$ref": "B" } } } ] },
+          { "name": "B", "transform": { "type": "Transform", "members": { "Icon": { "$bundle": "tex-ui", "$asset": "UIAtlas", "$sprite": "gem" } } },
+            "children": [ { "name": "C", "components": [ { "type": "DocProbe", "members": { "Font": { "$bundle": "font", "$asset": "Main" } } } ] } ] }
+        ] }
+        """;
+
+        Assert.Equal(new[] { ("anim", "Nudge"), ("tex-ui", "UIAtlas"), ("font", "Main") },
+            PrefabDocument.Parse(scene, "Scene").AssetReferences());
+        Assert.Equal(new[] { ("tex-ui", "UIAtlas"), ("font", "Main"), ("prefab", "Coin") },
+            PrefabDocument.Parse(Document, "Farm").AssetReferences());
+    }
+
     static (DictionaryResolver resolver, Sprite coin, Font font, PrefabAsset coinPrefab) Assets()
     {
         ComponentRegistry.RegisterAssembly(typeof(DocProbe).Assembly);

@@ -1,5 +1,4 @@
-using Pondside.Engine.Assets;
-using Pondside.Engine.Bundles;
+using System.Runtime.ExceptionServices;
 
 namespace Pondside.Game.Core.Startup;
 
@@ -17,23 +16,23 @@ public static class StartScene
     /// Builds the scene into the active scene, after putting the game's process-wide state back to its start;
     /// false (with the cause in the log) when it cannot.
     /// </summary>
-    public static bool Load(Runtime runtime, string bundleFolder)
+    public static bool Load(Runtime runtime, string bundleFolder) => Load(runtime, StartSceneFiles.Read(bundleFolder));
+
+    /// <summary>Builds the scene from files read before (see <see cref="StartSceneFiles"/>), as <see cref="Load(Runtime, string)"/> does.</summary>
+    public static bool Load(Runtime runtime, StartSceneFiles files)
     {
         GameStatics.Reset();
         try
         {
-            ComponentRegistry.RegisterAssembly(typeof(GameEntry).Assembly);
-            var resolver = new BundleFolderResolver(bundleFolder);
-            if (resolver.Open(Bundle).LoadAsset(Name) is not SceneAsset scene)
-                throw new InvalidOperationException($"bundle {Bundle} holds no scene {Name}");
-            var roots = scene.Instantiate(resolver);
+            if (files.Error is { } unread) ExceptionDispatchInfo.Throw(unread);
+            var roots = files.Scene!.Instantiate(files.Resolver);
             Log.Info($"start scene built: {string.Join(", ", roots.Select(r => r.Name))}");
             return true;
         }
         catch (Exception e)
         {
             Log.Exception(e);
-            Log.Error($"the start scene cannot be built from {bundleFolder}");
+            Log.Error($"the start scene cannot be built from {files.BundleFolder}");
             return false;
         }
     }
