@@ -1,5 +1,6 @@
 using Pondside.TestScenes;
 using System.IO.Compression;
+using Pondside.Engine.Assets;
 using Pondside.Engine.Platform;
 using Pondside.Engine.Preferences;
 using Pondside.Game.Core;
@@ -19,6 +20,29 @@ public class StartupTests
         Assert.Equal("showInterstitial(-1)", rig.Host.Calls.Last(c => c.Method == "showInterstitial").ToString());
         Assert.Empty(rig.Errors);
         Assert.False(rig.Entry.buttons!.ActiveSelf);
+    }
+
+    /// <summary>The templates the start copies are built one a frame while the bar counts, not all in the frame that starts the game.</summary>
+    [Fact]
+    public void The_farm_views_and_the_main_screen_are_built_while_the_bar_counts_and_copied_at_the_start()
+    {
+        using var rig = new StartupRig(answerAfterRequests: 0);
+        string[] names = { "FishFarm1", "FishFarm2", "FishFarm3", "FishFarm4", "FishFarm5", GameConst.MainUI };
+        bool Built(string name) => ResourceManager.Instance!.GetAsset<PrefabAsset>("prefab", name)!.IsBuilt;
+        var builtAt = new List<int>();
+        Assert.True(rig.StepUntil(() =>
+        {
+            try { builtAt.Add(names.Count(Built)); }
+            catch (InvalidOperationException) { } // the prefab bundle is not in yet
+            return GameModel.Instance is not null;
+        }));
+
+        // One more each frame, every one before the bar reached 100 and the model was made.
+        Assert.Equal(Enumerable.Range(0, names.Length + 1), builtAt.Distinct());
+        Assert.True(builtAt.Count(n => n == names.Length) > 1);
+        Assert.Equal(5, GameMgr.Instance.FarmCount);
+        Assert.Equal(GameConst.MainUI, rig.Ui.Current!.Name);
+        Assert.Empty(rig.Errors);
     }
 
     [Fact]

@@ -165,6 +165,8 @@ public class GameEntry : Component
                 loadingUI?.SetTargetProgress(target);
             }
 
+            // Every bundle is in: the frames left while the bar counts build what the game start copies.
+            GameMgr.Instance.PrepareStart();
             var bridge = SDKWrapper.Instance;
             if (bridge is not null && !bridge.isAppsFlyerReturn)
             {

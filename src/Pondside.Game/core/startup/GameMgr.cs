@@ -124,6 +124,12 @@ public class GameMgr : MonoSingleton<GameMgr>
     /// <summary>Called once by the start-up when loading is done; see <see cref="StartupSequence"/>.</summary>
     public void InitializeComplete(bool editor_black) => startup.InitializeComplete(editor_black);
 
+    /// <summary>
+    /// Builds the templates the start-up copies, one a frame, while the loading screen still counts; see
+    /// <see cref="StartupSequence.PrepareTemplates"/>. Called by the start-up once the bundles are loaded.
+    /// </summary>
+    public void PrepareStart() => StartRoutine(startup.PrepareTemplates());
+
     /// <summary>The loading half of the start-up: the stored values, the old save, the configuration and the model.</summary>
     public Task GetUserData() => startup.GetUserData();
 

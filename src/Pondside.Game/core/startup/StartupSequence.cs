@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Globalization;
 using Pondside.Engine.Assets;
 using Pondside.Game.Framework;
@@ -67,6 +68,37 @@ internal sealed class StartupSequence(FarmViews farms, ConfigDownload download)
             try { StartupFailed?.Invoke(e); }
             catch (Exception handlerError) { Log.Exception(handlerError); }
         }
+    }
+
+    /// <summary>
+    /// Builds, one a frame, the templates that <see cref="StartGame"/> copies: the farm views "FishFarm1",
+    /// "FishFarm2" and on while the bundle has them, then the main screen. The frame that starts the game
+    /// then only makes the copies instead of building every template at once. Nothing is shown or logged
+    /// here: a template that cannot be built is left to the start-up, which tries it again and reports it.
+    /// </summary>
+    public IEnumerator PrepareTemplates()
+    {
+        for (int id = 1; ; id++)
+        {
+            yield return null;
+            // Once the start-up runs it builds what is left itself.
+            if (startup is not null) yield break;
+            if (!TryBuildTemplate(string.Format(CultureInfo.InvariantCulture, FarmViews.FarmTemplate, id))) break;
+        }
+
+        yield return null;
+        if (startup is null) TryBuildTemplate(GameConst.MainUI);
+    }
+
+    /// <summary>False when the bundle holds no template of that name.</summary>
+    static bool TryBuildTemplate(string name)
+    {
+        if (ResourceManager.Instance is not { } resources) return false;
+        try { resources.GetAsset<SceneObject>(GameMgr.PrefabBundle, name); }
+        catch (InvalidOperationException) { return false; }
+        catch (Exception) { }
+
+        return true;
     }
 
     /// <summary>
