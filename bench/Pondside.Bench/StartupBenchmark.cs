@@ -15,8 +15,10 @@ namespace Pondside.Bench;
 /// model; and, alternated with it, a bare Raylib-cs window to its first presented frame. Printed beside them:
 /// the loading bar's own count from 0 to 100 at 60 frames per second (the floor no loading can beat) and the
 /// start-up above that floor, with the medians of all runs. Needs a display (run under xvfb-run).
-/// <c>startup [runs]</c> alternates the two; <c>startup game [trace]</c> and <c>startup bare</c> run one in
-/// this process (<c>trace</c> adds a line per frame up to the started one and a few after it: its length and the bar).
+/// <c>startup [runs]</c> alternates the two; <c>startup exe PATH [runs]</c> alternates a built executable (the
+/// release build) with the bare window, timed to the started game's first log line; <c>startup game [trace]</c>
+/// and <c>startup bare</c> run one in this process (<c>trace</c> adds a line per frame up to the started one
+/// and a few after it: its length and the bar).
 /// </summary>
 public sealed class StartupBenchmark : IBenchmark
 {
@@ -42,9 +44,12 @@ public sealed class StartupBenchmark : IBenchmark
             case "bare":
                 RunBare();
                 return;
+            case "exe" when args.Length > 1:
+                RunExecutable(args[1], Runs(args.Skip(2)));
+                return;
         }
 
-        int runs = args.Length > 0 && int.TryParse(args[0], out int n) && n > 0 ? n : 3;
+        int runs = Runs(args);
         var rows = new List<(string key, double value)>();
         for (int i = 0; i < runs; i++)
         {
@@ -71,6 +76,62 @@ public sealed class StartupBenchmark : IBenchmark
         Console.WriteLine($"  start-up above the bar:       {started - floor,8:F0} ms");
     }
 
+    static int Runs(IEnumerable<string> args) => args.FirstOrDefault() is { } a && int.TryParse(a, out int n) && n > 0 ? n : 3;
+
+    /// <summary>The line the game logs as it starts: the start-up reads the host's test flag to decide the dollar mode.</summary>
+    const string StartedLine = "[Log] TestFlag";
+
+    /// <summary>
+    /// Starts a built executable of the game (a release build, say) with a fresh user data folder, alternated
+    /// with the bare window, and times from its start to the first log line of the started game.
+    /// </summary>
+    static void RunExecutable(string path, int runs)
+    {
+        var started = new List<double>();
+        var bare = new List<double>();
+        for (int i = 0; i < runs; i++)
+        {
+            double at = ExecutableStart(path);
+            Console.WriteLine(at < 0 ? "exe: the game did not start" : $"exe: process start to the started game's first line {at:F0} ms");
+            if (at >= 0) started.Add(at);
+            bare.AddRange(Child("bare").Where(r => r.key == "bare-frame").Select(r => r.value));
+        }
+
+        double floor = BarFloorMs();
+        double Median(List<double> values) => values.Count == 0 ? double.NaN : values.Order().ElementAt(values.Count / 2);
+        Console.WriteLine();
+        Console.WriteLine($"medians of {runs} runs of {path}:");
+        Console.WriteLine($"  started game's first line:    {Median(started),8:F0} ms   (bare window's first frame: {Median(bare),6:F0} ms)");
+        Console.WriteLine($"  loading bar's own count:      {floor,8:F0} ms");
+        Console.WriteLine($"  start-up above the bar:       {Median(started) - floor,8:F0} ms");
+    }
+
+    static double ExecutableStart(string path)
+    {
+        string data = Directory.CreateTempSubdirectory("pondside-bench-startup-").FullName;
+        try
+        {
+            var info = new ProcessStartInfo(path) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+            info.ArgumentList.Add("--frames");
+            info.ArgumentList.Add("120");
+            info.Environment["PONDSIDE_DATA_DIR"] = data;
+            long start = Stopwatch.GetTimestamp();
+            using var process = Process.Start(info)!;
+            process.ErrorDataReceived += (_, _) => { };
+            process.BeginErrorReadLine();
+            double at = -1;
+            while (process.StandardOutput.ReadLine() is { } line)
+                if (at < 0 && line.StartsWith(StartedLine, StringComparison.Ordinal)) at = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            process.WaitForExit();
+            return at;
+        }
+        finally
+        {
+            try { Directory.Delete(data, true); }
+            catch (IOException) { }
+        }
+    }
+
     /// <summary>Runs one part in a child process of this benchmark, echoing its lines; returns its figures.</summary>
     static List<(string key, double value)> Child(string part)
     {
@@ -82,6 +143,7 @@ public sealed class StartupBenchmark : IBenchmark
         var rows = new List<(string, double)>();
         while (process.StandardOutput.ReadLine() is { } line)
         {
+            if (line.StartsWith("game:", StringComparison.Ordinal) || line.StartsWith("bare:", StringComparison.Ordinal)) Console.WriteLine(line);
             if (!line.StartsWith(RowPrefix, StringComparison.Ordinal)) continue;
             string[] parts = line[RowPrefix.Length..].Split('|');
             if (parts.Length == 2 && double.TryParse(parts[1], NumberStyles.Float, CultureInfo.InvariantCulture, out double value))
