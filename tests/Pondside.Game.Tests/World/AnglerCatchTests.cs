@@ -158,20 +158,24 @@ public class AnglerCatchTests
         Assert.Equal(0, ObjectPool.Instance.CountOf(Angler.CoinPopupPool)); // no coins for a ticket
     }
 
-    [Fact]
-    public void On_a_farm_out_of_sight_a_figure_is_hidden_and_its_ripples_and_tickets_go_on_at_its_seat()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void On_a_farm_out_of_sight_a_figure_is_hidden_its_tickets_go_on_and_its_ripples_wait_unseen_while_it_sleeps(bool sleeps)
     {
         using var s = new Scene();
         AddRipple(s);
         var road = s.Figure.curLine!.fishingLineInfo!;
         var skeleton = s.Figure.skeletonAnimation!;
+        var farm = s.Figure.curLine.ownFarm!;
+        farm.SleepsOutOfSight = sleeps;
         float home = GameMgr.mainCamera!.Transform.Position.X;
         s.At("in", 0.5);
         Assert.True(skeleton.SceneObject.ActiveSelf);
 
         s.Rig.MoveCamera(home + 2 * GameMgr.Farm_Distance);
         s.At("in", 0.25);
-        Assert.False(s.Figure.curLine.ownFarm!.InSight);
+        Assert.False(farm.InSight);
         Assert.False(skeleton.SceneObject.ActiveSelf);
         Assert.False(s.Person.inScreen);
 
@@ -179,8 +183,20 @@ public class AnglerCatchTests
         var seat = road.GetPose(1, true).localPosition;
         Assert.Equal(seat.X, s.Figure.Transform.LocalPosition.X, 4);
         Assert.Equal(seat.Y, s.Figure.Transform.LocalPosition.Y, 4);
-        Assert.Equal(s.Figure.wavePos.X, s.Figure.waveGo!.Transform.Position.X, 3);
+        if (sleeps) Assert.Null(s.Figure.waveGo); // nobody would see it
+        else
+        {
+            Assert.Equal(s.Figure.wavePos.X, s.Figure.waveGo!.Transform.Position.X, 3);
+            Assert.Equal(s.Figure.wavePos.Y, s.Figure.waveGo.Transform.Position.Y, 3);
+        }
+
+        s.Rig.MoveCamera(home);
+        s.At("wait", 0.5);
+        Assert.Equal(s.Figure.wavePos.X, s.Figure.waveGo!.Transform.Position.X, 3); // seen again: the wait's ripple
         Assert.Equal(s.Figure.wavePos.Y, s.Figure.waveGo.Transform.Position.Y, 3);
+        s.Rig.MoveCamera(home + 2 * GameMgr.Farm_Distance);
+        s.At("wait", 0.4);
+        Assert.Equal(sleeps, s.Figure.waveGo is null);
 
         int tickets = s.Rig.Model.userData.GetTicket();
         s.Person.curFish = FishLevelItem.Ticket;

@@ -104,6 +104,7 @@ public class FarmSightTests
             var pose = road.GetPose(Angler.RoadFraction(person.state, 1 - person.timer.countDown), person.state != AnglerModel.OUT);
             if (Vector2.Distance(Flat(pose.localPosition), Flat(figure.Transform.LocalPosition)) > 1e-3f)
                 wrong.Add($"an angler in {person.state} at {figure.Transform.LocalPosition}, its road has it at {pose.localPosition}");
+            if (person.state == AnglerModel.WAIT && figure.waveGo is null) wrong.Add("a waiting angler without its ripple");
         }
 
         return wrong;

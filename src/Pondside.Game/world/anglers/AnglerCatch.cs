@@ -7,7 +7,8 @@ namespace Pondside.Game.World.Anglers;
 /// <summary>
 /// The figure's catch: recorded when the reel-in starts, hung from the rod tip while it comes out, then taken
 /// off; a ticket flies to the main screen and is counted after its flight, a fish pops up its coins. The
-/// amount is only shown: the model pays the catch.
+/// amount is only shown: the model pays the catch. While the figure's farm sleeps out of sight only a ticket
+/// is hung and flown, since it is counted when it lands; a fish and its coins are not shown.
 /// </summary>
 internal sealed class AnglerCatch(Angler owner, AnglerPose pose)
 {
@@ -32,6 +33,9 @@ internal sealed class AnglerCatch(Angler owner, AnglerPose pose)
 
     /// <summary>The caught fish or ticket while it is shown.</summary>
     public SceneObject? catchOfFish { get; private set; }
+
+    /// <summary>While true (the farm sleeps out of sight) a fish is not hung nor its coins popped up.</summary>
+    public bool Quiet { get; set; }
 
     /// <summary>Forgets the last catch's record.</summary>
     public void Clear() => fishInfo = default;
@@ -58,7 +62,7 @@ internal sealed class AnglerCatch(Angler owner, AnglerPose pose)
 
     public void ShowCatch()
     {
-        if (catchOfFish is not null) return;
+        if (catchOfFish is not null || Quiet && !fishInfo.isTicket) return;
         var go = AnglerPool.TakePooled(fishInfo.isTicket ? TicketPool : CatchPool, GameMgr.PrefabBundle, CatchTemplate);
         if (go is null) return;
         bool rainbow = GameModel.Instance?.buffs.rainbow.IsActive() == true;
@@ -115,7 +119,7 @@ internal sealed class AnglerCatch(Angler owner, AnglerPose pose)
 
     public void ShowCoinPopup()
     {
-        if (fishInfo.isTicket) return;
+        if (fishInfo.isTicket || Quiet) return;
         var popup = ObjectPool.Instance.Get(CoinPopupPool);
         if (popup is null)
         {

@@ -4,7 +4,9 @@ namespace Pondside.Game.World.Anglers;
 /// The per-frame step of a figure: it reads its person's state and progress and brings every part of the
 /// figure in line with them, in one fixed order. On a farm in sight: the pose, the drawing and animation
 /// (only near the screen), the triggers, the speed-up effects, the progress bar and the line. On a farm out
-/// of sight, only what the game goes on with: the triggers, and the pose when the state changes.
+/// of sight, only what the game goes on with: the triggers, and the pose when the state changes; while the farm
+/// sleeps, the effects that only show (ripple, spray, the fish on the rod, its coins) are not started, and the
+/// ripple of a cast or a wait is put back when the farm is seen again.
 /// </summary>
 internal sealed class AnglerFrame(Angler owner, AnglerPose pose, AnglerAnimation animation, AnglerSkin skin,
     AnglerTriggers triggers, AnglerRipples ripples, AnglerCatch catches, AnglerLine line, SpeedUpEffects speedUp,
@@ -21,16 +23,20 @@ internal sealed class AnglerFrame(Angler owner, AnglerPose pose, AnglerAnimation
         if (person is null || curLine is null || road is null || curLine.roadPoints.Count < 2) return;
         string s = person.state;
         double p = 1 - person.timer.countDown;
-        if (!(curLine.ownFarm?.InSight ?? true))
+        var farm = curLine.ownFarm;
+        if (!(farm?.InSight ?? true))
         {
-            StepOutOfSight(person, curLine, road, s, p);
+            StepOutOfSight(person, curLine, road, s, p, quiet: farm!.SleepsOutOfSight);
             return;
         }
 
+        bool back = placedOutOfSight is not null;
         placedOutOfSight = null;
+        SetQuiet(false);
         var skeletonAnimation = owner.skeletonAnimation;
         if (skeletonAnimation is not null) skeletonAnimation.Visible = pose.IsNearScreen();
         pose.Place(curLine, road, s, p);
+        if (back && (s == AnglerModel.WAIT || s == AnglerModel.DOWN && p >= AnglerTriggers.WaveFrom)) ripples.ShowWave();
         person.inScreen = pose.IsInScreen();
         bool drawn = pose.IsNearScreen();
         skeletonAnimation?.SceneObject.SetActive(drawn);
@@ -63,11 +69,13 @@ internal sealed class AnglerFrame(Angler owner, AnglerPose pose, AnglerAnimation
     /// again only on the frame the farm comes back, which places it anew. Its triggers run as in sight, so
     /// catches, tickets and new avatars go on, and the effects they start are where the seat is.
     /// </summary>
-    void StepOutOfSight(AnglerModel person, FishingLine curLine, RoadPath road, string s, double p)
+    void StepOutOfSight(AnglerModel person, FishingLine curLine, RoadPath road, string s, double p, bool quiet)
     {
         person.inScreen = false;
         if (placedOutOfSight is null)
         {
+            SetQuiet(quiet);
+            if (quiet) ripples.HideWave();
             if (owner.skeletonAnimation is { } skeletonAnimation)
             {
                 skeletonAnimation.Visible = false;
@@ -89,6 +97,12 @@ internal sealed class AnglerFrame(Angler owner, AnglerPose pose, AnglerAnimation
         triggers.CheckAvatar(s, p);
         Animate(s, p, king: false, tail: "", drawn: false);
         triggers.CheckScene(s, p);
+    }
+
+    void SetQuiet(bool quiet)
+    {
+        ripples.Quiet = quiet;
+        catches.Quiet = quiet;
     }
 
     /// <summary>The state's animation when drawn; walking clears the catch and the wave either way.</summary>

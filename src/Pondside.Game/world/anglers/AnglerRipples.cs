@@ -4,7 +4,8 @@ namespace Pondside.Game.World.Anglers;
 
 /// <summary>
 /// The water under the figure's line: the ripple that shows late in the cast and stays until the reel-in
-/// starts, and the spray when the fish comes out. Both are a speed controller with the effect under it.
+/// starts, and the spray when the fish comes out. Both are a speed controller with the effect under it. While
+/// the figure's farm sleeps out of sight neither is shown.
 /// </summary>
 internal sealed class AnglerRipples(Component owner, AnglerPose pose)
 {
@@ -23,9 +24,12 @@ internal sealed class AnglerRipples(Component owner, AnglerPose pose)
     /// <summary>The ripple while it is shown.</summary>
     public SceneObject? waveGo { get; private set; }
 
+    /// <summary>While true (the farm sleeps out of sight) no ripple or spray is taken: nobody would see it.</summary>
+    public bool Quiet { get; set; }
+
     public void ShowWave()
     {
-        if (waveGo is not null) return;
+        if (Quiet || waveGo is not null) return;
         waveGo = TakeEffect(WavePool, WaveEffect, WaveParticleChild);
         if (waveGo is null) return;
         waveGo.Transform.SetParent(null, keepWorld: true);
@@ -48,6 +52,7 @@ internal sealed class AnglerRipples(Component owner, AnglerPose pose)
 
     public void ShowSpray()
     {
+        if (Quiet) return;
         var spray = TakeEffect(SprayPool, SprayEffect, SprayParticleChild);
         if (spray is null) return;
         spray.Transform.SetParent(null, keepWorld: true);

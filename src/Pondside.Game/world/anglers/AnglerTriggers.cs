@@ -17,6 +17,9 @@ internal sealed class AnglerTriggers
     static readonly string[] sceneTriggerStates = triggerStates.Skip(1).Distinct().ToArray();
     const int SceneTriggerBits = ~1;
 
+    /// <summary>The share of the cast from which the ripple shows; it stays through the wait.</summary>
+    public const double WaveFrom = 0.4;
+
     readonly AnimTrigger avatarTrigger;
 
     /// <summary>The triggers after the animation step, in the order they are checked.</summary>
@@ -28,7 +31,7 @@ internal sealed class AnglerTriggers
     public AnglerTriggers(AnglerSkin skin, AnglerRipples ripples, AnglerCatch catches)
     {
         avatarTrigger = new AnimTrigger(triggerStates[0], 0, 1, skin.ChooseRandomAvatar);
-        var showWaveTrigger = new AnimTrigger(triggerStates[1], 0.4, 1, ripples.ShowWave);
+        var showWaveTrigger = new AnimTrigger(triggerStates[1], WaveFrom, 1, ripples.ShowWave);
         var hideWaveTrigger = new AnimTrigger(triggerStates[2], 0, 1, ripples.HideWave);
         var showSprayTrigger = new AnimTrigger(triggerStates[3], 0, 1, ripples.ShowSpray);
         var recordFishTrigger = new AnimTrigger(triggerStates[4], 0, 1, catches.RecordCatch);
