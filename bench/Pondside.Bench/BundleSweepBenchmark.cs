@@ -5,6 +5,7 @@ using Pondside.Engine.Logging;
 using Pondside.Engine.Platform;
 using Pondside.Engine.Timing;
 using Pondside.Game.Core;
+using Pondside.Game.Core.Startup;
 using Pondside.Game.Framework;
 using Pondside.TestScenes;
 

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Pondside.Engine.Core;
 using Pondside.Engine.Motion.Particles;

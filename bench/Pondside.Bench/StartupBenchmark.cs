@@ -3,9 +3,10 @@ using System.Globalization;
 using Pondside.Desktop;
 using Pondside.Engine.Core;
 using Pondside.Engine.Platform;
-using Pondside.Game.Core;
 using Pondside.TestScenes;
 using Rl = Raylib_cs.Raylib;
+using Pondside.Game.Core.Model;
+using Pondside.Game.Core.Startup;
 
 namespace Pondside.Bench;
 

@@ -9,7 +9,7 @@ using Pondside.Engine.Preferences;
 using Pondside.Engine.Raylib;
 using Pondside.Engine.Rendering;
 using Pondside.Engine.Timing;
-using Pondside.Game.Core;
+using Pondside.Game.Core.Startup;
 
 namespace Pondside.Desktop;
 

@@ -1,11 +1,13 @@
-using Pondside.TestScenes;
 using Pondside.Engine.Assets;
 using Pondside.Engine.Audio;
 using Pondside.Engine.Core;
 using Pondside.Engine.Motion.Particles;
 using Pondside.Engine.Motion.Skeletons;
 using Pondside.Engine.Rendering;
+using Pondside.Game.Core;
+using Pondside.Game.Core.Startup;
 using Pondside.Game.Framework;
+using Pondside.TestScenes;
 
 namespace Pondside.Content.Tests;
 

@@ -1,5 +1,8 @@
 using Pondside.Engine.Preferences;
 using Pondside.Game.Core;
+using Pondside.Game.Core.Model;
+using Pondside.Game.Core.Startup;
+using Pondside.Game.Core.Storage;
 
 namespace Pondside.Bench.Balance;
 

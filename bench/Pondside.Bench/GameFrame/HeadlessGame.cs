@@ -4,6 +4,9 @@ using Pondside.Engine.Logging;
 using Pondside.Engine.Platform;
 using Pondside.Engine.Preferences;
 using Pondside.Game.Core;
+using Pondside.Game.Core.Host;
+using Pondside.Game.Core.Model;
+using Pondside.Game.Core.Startup;
 using Pondside.TestScenes;
 
 namespace Pondside.Bench.GameFrame;

@@ -1,12 +1,12 @@
 using System.Diagnostics;
 using Pondside.Desktop;
-using Pondside.Engine.Core;
 using Pondside.Engine.Logging;
 using Pondside.Engine.Platform;
 using Pondside.Engine.Timing;
 using Pondside.TestScenes;
 using Rl = Raylib_cs.Raylib;
 using Rlgl = Raylib_cs.Rlgl;
+using Pondside.Game.Core.Model;
 
 namespace Pondside.Bench.GameFrame;
 

@@ -1,4 +1,4 @@
-using Pondside.Game.Core.Storage;
+using Pondside.Game.Core;
 
 namespace Pondside.Bench.Soak;
 

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Pondside.Engine.Logging;
 using Pondside.Engine.Preferences;
 using Pondside.Game.Core.Model;
+using Pondside.Game.Core.Startup;
 
 namespace Pondside.Bench.Soak;
 

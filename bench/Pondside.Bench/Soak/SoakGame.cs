@@ -7,7 +7,6 @@ using Pondside.Engine.Preferences;
 using Pondside.Game.Core;
 using Pondside.Game.Core.Model;
 using Pondside.Game.Core.Startup;
-using Pondside.Game.Core.Storage;
 using Pondside.TestScenes;
 
 namespace Pondside.Bench.Soak;

@@ -1,6 +1,5 @@
 using Pondside.Engine.Core;
 using Pondside.Engine.Host;
-using Pondside.Game.Core;
 using Pondside.Game.Core.Host;
 
 namespace Pondside.Bench.Soak;

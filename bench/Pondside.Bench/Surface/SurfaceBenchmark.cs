@@ -1,5 +1,6 @@
 using System.Reflection;
 using Pondside.Engine.Core;
+using Pondside.Game.Core.Model;
 
 namespace Pondside.Bench.Surface;
 

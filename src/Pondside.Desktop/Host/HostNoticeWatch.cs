@@ -1,5 +1,6 @@
 using Pondside.Engine.Core;
 using Pondside.Engine.Preferences;
+using Pondside.Game.Core.Startup;
 
 namespace Pondside.Desktop.Host;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pondside.Engine.Core;
 using Pondside.Engine.Rendering;
 
 namespace Pondside.Desktop.Title;

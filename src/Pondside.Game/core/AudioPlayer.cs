@@ -1,3 +1,6 @@
+using Pondside.Engine.Audio;
+using Pondside.Engine.Logging;
+using Pondside.Game.Core.Storage;
 using Pondside.Game.Framework;
 
 namespace Pondside.Game.Core;

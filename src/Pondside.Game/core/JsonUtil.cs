@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Pondside.Game.Core.Debug;
 
 namespace Pondside.Game.Core;
 

@@ -1,3 +1,5 @@
+using System.Numerics;
+using Pondside.Engine.Core;
 using Pondside.Game.Framework;
 
 namespace Pondside.Game.Core;

@@ -1,4 +1,6 @@
 using Pondside.Engine.Bundles;
+using Pondside.Engine.Core;
+using Pondside.Engine.Logging;
 
 namespace Pondside.Game.Framework;
 

@@ -1,3 +1,6 @@
+using Pondside.Engine.Audio;
+using Pondside.Engine.Core;
+
 namespace Pondside.Game.Framework;
 
 /// <summary>

@@ -1,5 +1,3 @@
-using Pondside.Game.Framework;
-
 namespace Pondside.Game.Framework;
 
 /// <summary>What a name marked with <see cref="ContentNameAttribute"/> stands for in the built bundles.</summary>

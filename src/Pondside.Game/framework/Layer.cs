@@ -1,3 +1,5 @@
+using Pondside.Engine.Core;
+
 namespace Pondside.Game.Framework;
 
 /// <summary>One of the UI root's layer objects ("Full", "Popup", "Tips"), the parent of the panels shown on it.</summary>

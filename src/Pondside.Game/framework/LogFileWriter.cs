@@ -1,4 +1,5 @@
 using System.Text;
+using Pondside.Engine.Logging;
 
 namespace Pondside.Game.Framework;
 

@@ -1,4 +1,6 @@
 using System.Globalization;
+using Pondside.Engine.Logging;
+using Pondside.Engine.Platform;
 
 namespace Pondside.Game.Framework;
 

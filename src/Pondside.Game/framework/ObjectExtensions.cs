@@ -1,3 +1,6 @@
+using Pondside.Engine.Core;
+using Pondside.Engine.Timing;
+
 namespace Pondside.Game.Framework;
 
 /// <summary>

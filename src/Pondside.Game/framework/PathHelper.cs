@@ -1,3 +1,5 @@
+using Pondside.Engine.Platform;
+
 namespace Pondside.Game.Framework;
 
 /// <summary>The fixed resource folders, each ending with a slash.</summary>

@@ -1,6 +1,7 @@
 using System.Text;
 using Pondside.Engine.Assets;
 using Pondside.Engine.Bundles;
+using Pondside.Engine.Core;
 
 namespace Pondside.Game.Framework;
 

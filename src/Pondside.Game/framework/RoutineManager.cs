@@ -1,4 +1,6 @@
 using System.Collections;
+using Pondside.Engine.Core;
+using Pondside.Engine.Routines;
 
 namespace Pondside.Game.Framework;
 

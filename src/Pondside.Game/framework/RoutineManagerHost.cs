@@ -1,3 +1,5 @@
+using Pondside.Engine.Core;
+
 namespace Pondside.Game.Framework;
 
 /// <summary>The component on which <see cref="RoutineManager"/> runs its routines.</summary>

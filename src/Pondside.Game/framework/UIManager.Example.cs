@@ -1,6 +1,9 @@
 using System.Collections;
 using Pondside.Engine.Assets;
 using Pondside.Engine.Bundles;
+using Pondside.Engine.Core;
+using Pondside.Engine.Platform;
+using Pondside.Engine.Routines;
 
 namespace Pondside.Game.Framework;
 

@@ -1,3 +1,6 @@
+using Pondside.Engine.Core;
+using Pondside.Engine.Logging;
+
 namespace Pondside.Game.Framework;
 
 public partial class UIManager

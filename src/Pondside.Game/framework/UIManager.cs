@@ -1,3 +1,6 @@
+using Pondside.Engine.Core;
+using Pondside.Engine.Logging;
+using Pondside.Engine.Rendering;
 using Pondside.Engine.Ui;
 
 namespace Pondside.Game.Framework;

@@ -1,5 +1,9 @@
+using Pondside.Engine.Core;
+using Pondside.Engine.Logging;
 using Pondside.Engine.Ui;
 using Pondside.Game.Core;
+using Pondside.Game.Core.Events;
+using Pondside.Game.Core.Host;
 using Pondside.Game.Framework;
 
 namespace Pondside.Game.Panels;

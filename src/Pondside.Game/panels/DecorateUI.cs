@@ -4,6 +4,11 @@ using Pondside.Game.Core;
 using Pondside.Game.Framework;
 using Pondside.Game.World;
 using static Pondside.Game.Panels.Widgets;
+using Pondside.Engine.Core;
+using Pondside.Engine.Logging;
+using Pondside.Game.Core.Model;
+using Pondside.Game.Core.Events;
+using Pondside.Game.Core.Startup;
 
 namespace Pondside.Game.Panels;
 

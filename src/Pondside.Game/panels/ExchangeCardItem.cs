@@ -1,5 +1,7 @@
+using Pondside.Engine.Core;
 using Pondside.Engine.Ui;
 using Pondside.Game.Core;
+using Pondside.Game.Core.Events;
 using Pondside.Game.Framework;
 
 namespace Pondside.Game.Panels;

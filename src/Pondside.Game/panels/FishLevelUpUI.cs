@@ -3,6 +3,12 @@ using Pondside.Engine.Ui;
 using Pondside.Game.Core;
 using Pondside.Game.Framework;
 using static Pondside.Game.Panels.Widgets;
+using System.Numerics;
+using Pondside.Engine.Core;
+using Pondside.Engine.Logging;
+using Pondside.Game.Core.Model;
+using Pondside.Game.Core.Events;
+using Pondside.Game.Core.Startup;
 
 namespace Pondside.Game.Panels;
 

@@ -1,4 +1,6 @@
 using Pondside.Engine.Assets;
+using Pondside.Engine.Logging;
+using Pondside.Engine.Rendering;
 using Pondside.Game.Framework;
 
 namespace Pondside.Game.Panels;

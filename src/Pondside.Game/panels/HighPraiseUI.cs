@@ -1,7 +1,12 @@
 using System.Globalization;
+using Pondside.Engine.Core;
 using Pondside.Engine.Motion;
+using Pondside.Engine.Rendering;
 using Pondside.Engine.Ui;
 using Pondside.Game.Core;
+using Pondside.Game.Core.Host;
+using Pondside.Game.Core.Startup;
+using Pondside.Game.Core.Storage;
 using Pondside.Game.Framework;
 
 namespace Pondside.Game.Panels;

@@ -6,6 +6,11 @@ using Pondside.Game.Core;
 using Pondside.Game.Framework;
 using Pondside.Game.Panels.MainScreen;
 using static Pondside.Game.Panels.Widgets;
+using System.Numerics;
+using Pondside.Engine.Core;
+using Pondside.Game.Core.Model;
+using Pondside.Game.Core.Startup;
+using Pondside.Game.Core.Storage;
 
 namespace Pondside.Game.Panels;
 

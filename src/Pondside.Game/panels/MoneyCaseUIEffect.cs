@@ -1,6 +1,9 @@
+using System.Numerics;
+using Pondside.Engine.Core;
+using Pondside.Engine.Logging;
 using Pondside.Engine.Motion;
 using Pondside.Engine.Ui;
-using Pondside.Game.Core;
+using Pondside.Game.Core.Model;
 
 namespace Pondside.Game.Panels;
 

@@ -1,4 +1,3 @@
-using Pondside.Game.Core;
 using Pondside.Game.Framework;
 
 namespace Pondside.Game.Panels;

@@ -2,6 +2,8 @@ using Pondside.Engine.Ui;
 using Pondside.Game.Core;
 using Pondside.Game.Framework;
 using static Pondside.Game.Panels.Widgets;
+using Pondside.Engine.Core;
+using Pondside.Game.Core.Model;
 
 namespace Pondside.Game.Panels;
 

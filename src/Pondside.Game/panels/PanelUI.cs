@@ -1,3 +1,4 @@
+using Pondside.Engine.Logging;
 using Pondside.Game.Framework;
 
 namespace Pondside.Game.Panels;

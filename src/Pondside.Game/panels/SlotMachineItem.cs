@@ -1,3 +1,6 @@
+using System.Numerics;
+using Pondside.Engine.Core;
+
 namespace Pondside.Game.Panels;
 
 /// <summary>

@@ -4,6 +4,12 @@ using Pondside.Engine.Ui;
 using Pondside.Game.Core;
 using Pondside.Game.Framework;
 using static Pondside.Game.Panels.Widgets;
+using System.Numerics;
+using Pondside.Engine.Core;
+using Pondside.Engine.Logging;
+using Pondside.Game.Core.Model;
+using Pondside.Game.Core.Events;
+using Pondside.Game.Core.Host;
 
 namespace Pondside.Game.Panels;
 

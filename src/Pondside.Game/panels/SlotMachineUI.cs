@@ -5,6 +5,10 @@ using Pondside.Engine.Ui;
 using Pondside.Game.Core;
 using Pondside.Game.Framework;
 using static Pondside.Game.Panels.Widgets;
+using Pondside.Engine.Core;
+using Pondside.Engine.Timing;
+using Pondside.Engine.Preferences;
+using Pondside.Game.Core.Model;
 
 namespace Pondside.Game.Panels;
 

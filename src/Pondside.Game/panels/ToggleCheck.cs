@@ -1,3 +1,6 @@
+using System.Numerics;
+using Pondside.Engine.Core;
+using Pondside.Engine.Logging;
 using Pondside.Engine.Ui;
 
 namespace Pondside.Game.Panels;

@@ -1,9 +1,12 @@
 using System.Globalization;
 using Pondside.Engine.Motion;
 using Pondside.Engine.Ui;
-using Pondside.Game.Core;
 using Pondside.Game.Framework;
 using static Pondside.Game.Panels.Widgets;
+using Pondside.Engine.Core;
+using Pondside.Engine.Rendering;
+using Pondside.Game.Core.Model;
+using Pondside.Game.Core.Startup;
 
 namespace Pondside.Game.Panels;
 

@@ -3,6 +3,12 @@ using Pondside.Engine.Ui;
 using Pondside.Game.Core;
 using Pondside.Game.Framework;
 using static Pondside.Game.Panels.Widgets;
+using Pondside.Engine.Core;
+using Pondside.Engine.Preferences;
+using Pondside.Game.Core.Model;
+using Pondside.Game.Core.Events;
+using Pondside.Game.Core.Startup;
+using Pondside.Game.Core.Host;
 
 namespace Pondside.Game.Panels;
 

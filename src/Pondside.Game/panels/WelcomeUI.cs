@@ -1,5 +1,9 @@
+using Pondside.Engine.Core;
+using Pondside.Engine.Logging;
+using Pondside.Engine.Preferences;
 using Pondside.Engine.Ui;
 using Pondside.Game.Core;
+using Pondside.Game.Core.Startup;
 using Pondside.Game.Framework;
 using Pondside.Game.World;
 

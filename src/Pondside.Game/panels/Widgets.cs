@@ -1,3 +1,4 @@
+using Pondside.Engine.Core;
 using Pondside.Engine.Motion.Clips;
 using Pondside.Engine.Motion.Skeletons;
 using Pondside.Engine.Ui;

@@ -1,6 +1,10 @@
+using System.Numerics;
 using Pondside.Engine.Assets;
+using Pondside.Engine.Core;
 using Pondside.Engine.Motion.Particles;
 using Pondside.Engine.Motion.Skeletons;
+using Pondside.Engine.Rendering;
+using Pondside.Game.Core.Model;
 using Pondside.Game.Framework;
 using Pondside.Game.Panels;
 using Pondside.Game.World.Anglers;

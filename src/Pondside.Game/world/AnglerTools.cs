@@ -1,3 +1,5 @@
+using Pondside.Engine.Core;
+using Pondside.Engine.Logging;
 using Pondside.Engine.Motion.Skeletons;
 
 namespace Pondside.Game.World;

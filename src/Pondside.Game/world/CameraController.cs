@@ -1,5 +1,9 @@
+using System.Numerics;
+using Pondside.Engine.Core;
 using Pondside.Engine.Motion;
-using Pondside.Game.Core;
+using Pondside.Engine.Rendering;
+using Pondside.Game.Core.Events;
+using Pondside.Game.Core.Startup;
 using Pondside.Game.Framework;
 
 namespace Pondside.Game.World;

@@ -1,4 +1,7 @@
+using Pondside.Engine.Core;
+using Pondside.Engine.Logging;
 using Pondside.Engine.Motion.Clips;
+using Pondside.Engine.Rendering;
 using Pondside.Game.Framework;
 
 namespace Pondside.Game.World;

@@ -1,4 +1,8 @@
-using Pondside.Game.Core;
+using System.Numerics;
+using Pondside.Engine.Core;
+using Pondside.Engine.Logging;
+using Pondside.Game.Core.Model;
+using Pondside.Game.Core.Startup;
 
 namespace Pondside.Game.World;
 

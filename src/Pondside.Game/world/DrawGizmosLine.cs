@@ -1,3 +1,5 @@
+using Pondside.Engine.Core;
+
 namespace Pondside.Game.World;
 
 /// <summary>Marks an outline made of the object's children for editing tools; the game never draws it.</summary>

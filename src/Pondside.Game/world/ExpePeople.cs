@@ -1,4 +1,9 @@
+using System.Numerics;
+using Pondside.Engine.Core;
 using Pondside.Engine.Motion.Skeletons;
+using Pondside.Engine.Rendering;
+using Pondside.Engine.Timing;
+using Pondside.Game.Core.Model;
 
 namespace Pondside.Game.World;
 

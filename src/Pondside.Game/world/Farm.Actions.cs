@@ -1,5 +1,13 @@
+using System.Numerics;
 using Pondside.Engine.Assets;
+using Pondside.Engine.Core;
+using Pondside.Engine.Logging;
 using Pondside.Game.Core;
+using Pondside.Game.Core.Events;
+using Pondside.Game.Core.Host;
+using Pondside.Game.Core.Model;
+using Pondside.Game.Core.Startup;
+using Pondside.Game.Core.Storage;
 using Pondside.Game.Framework;
 
 namespace Pondside.Game.World;

@@ -1,6 +1,10 @@
+using System.Numerics;
 using Pondside.Engine.Assets;
+using Pondside.Engine.Core;
+using Pondside.Engine.Logging;
 using Pondside.Engine.Motion.Particles;
-using Pondside.Game.Core;
+using Pondside.Game.Core.Model;
+using Pondside.Game.Core.Startup;
 using Pondside.Game.Framework;
 
 namespace Pondside.Game.World;

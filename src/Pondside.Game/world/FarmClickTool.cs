@@ -1,3 +1,4 @@
+using Pondside.Engine.Core;
 using Pondside.Engine.Ui;
 using Pondside.Game.Core;
 

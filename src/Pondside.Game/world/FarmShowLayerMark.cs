@@ -1,3 +1,5 @@
+using Pondside.Engine.Core;
+
 namespace Pondside.Game.World;
 
 /// <summary>On a scenery object: at which farm levels (1..4) it is visible.</summary>

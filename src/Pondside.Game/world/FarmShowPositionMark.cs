@@ -1,3 +1,6 @@
+using System.Numerics;
+using Pondside.Engine.Core;
+
 namespace Pondside.Game.World;
 
 /// <summary>On a movable farm object: entry i is its local position at farm level i + 1.</summary>

@@ -1,4 +1,6 @@
-using Pondside.Game.Framework;
+using Pondside.Engine.Rendering;
+using Pondside.Engine.Timing;
+using Pondside.Game.Core.Startup;
 
 namespace Pondside.Game.World;
 

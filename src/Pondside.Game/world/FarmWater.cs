@@ -1,3 +1,7 @@
+using System.Numerics;
+using Pondside.Engine.Core;
+using Pondside.Engine.Logging;
+
 namespace Pondside.Game.World;
 
 /// <summary>

@@ -1,3 +1,4 @@
+using Pondside.Engine.Core;
 using Pondside.Engine.Motion.Skeletons;
 
 namespace Pondside.Game.World;

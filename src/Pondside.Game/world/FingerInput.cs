@@ -1,5 +1,7 @@
+using System.Numerics;
+using Pondside.Engine.Core;
 using Pondside.Engine.Ui;
-using Pondside.Game.Core;
+using Pondside.Game.Core.Startup;
 
 namespace Pondside.Game.World;
 

@@ -1,5 +1,8 @@
+using System.Numerics;
+using Pondside.Engine.Core;
 using Pondside.Engine.Physics;
-using Pondside.Game.Core;
+using Pondside.Engine.Timing;
+using Pondside.Game.Core.Startup;
 using Pondside.Game.Framework;
 
 namespace Pondside.Game.World;

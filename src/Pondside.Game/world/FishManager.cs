@@ -1,5 +1,9 @@
+using System.Numerics;
+using Pondside.Engine.Core;
+using Pondside.Engine.Logging;
 using Pondside.Engine.Motion.Particles;
 using Pondside.Engine.Physics;
+using Pondside.Engine.Timing;
 using Pondside.Game.Core;
 
 namespace Pondside.Game.World;

@@ -1,3 +1,9 @@
+using System.Numerics;
+using Pondside.Engine.Core;
+using Pondside.Engine.Logging;
+using Pondside.Engine.Rendering;
+using Pondside.Engine.Timing;
+
 namespace Pondside.Game.World;
 
 /// <summary>

@@ -1,4 +1,9 @@
+using System.Numerics;
+using Pondside.Engine.Core;
+using Pondside.Engine.Logging;
 using Pondside.Game.Core;
+using Pondside.Game.Core.Model;
+using Pondside.Game.Core.Startup;
 
 namespace Pondside.Game.World;
 

@@ -1,3 +1,5 @@
+using Pondside.Engine.Core;
+using Pondside.Engine.Rendering;
 using Pondside.Game.Framework;
 
 namespace Pondside.Game.World;

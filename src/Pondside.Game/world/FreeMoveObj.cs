@@ -1,6 +1,10 @@
+using System.Numerics;
 using Pondside.Engine.Assets;
+using Pondside.Engine.Core;
+using Pondside.Engine.Logging;
 using Pondside.Engine.Motion;
 using Pondside.Engine.Motion.Skeletons;
+using Pondside.Engine.Rendering;
 using Pondside.Game.Framework;
 
 namespace Pondside.Game.World;

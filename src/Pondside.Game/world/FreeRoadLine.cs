@@ -1,3 +1,8 @@
+using Pondside.Engine.Core;
+using Pondside.Engine.Logging;
+using Pondside.Engine.Rendering;
+using Pondside.Engine.Timing;
+
 namespace Pondside.Game.World;
 
 /// <summary>

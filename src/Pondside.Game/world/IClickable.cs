@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Pondside.Game.World;
 
 /// <summary>A tappable farm object. Hit tests compare x and y only.</summary>

@@ -1,4 +1,8 @@
+using System.Numerics;
+using Pondside.Engine.Core;
+using Pondside.Engine.Rendering;
 using Pondside.Game.Core;
+using Pondside.Game.Core.Events;
 using Pondside.Game.Framework;
 
 namespace Pondside.Game.World;

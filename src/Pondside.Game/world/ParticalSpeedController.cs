@@ -1,5 +1,6 @@
+using Pondside.Engine.Core;
 using Pondside.Engine.Motion.Particles;
-using Pondside.Game.Core;
+using Pondside.Game.Core.Startup;
 
 namespace Pondside.Game.World;
 

@@ -1,4 +1,7 @@
+using System.Numerics;
+using Pondside.Engine.Core;
 using Pondside.Engine.Motion;
+using Pondside.Engine.Rendering;
 
 namespace Pondside.Game.World;
 

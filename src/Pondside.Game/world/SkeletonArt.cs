@@ -1,5 +1,8 @@
 using Pondside.Engine.Assets;
+using Pondside.Engine.Core;
+using Pondside.Engine.Logging;
 using Pondside.Engine.Motion.Skeletons;
+using Pondside.Engine.Rendering;
 
 namespace Pondside.Game.World;
 

@@ -1,3 +1,5 @@
+using System.Numerics;
+using Pondside.Engine.Core;
 using Pondside.Engine.Motion.Skeletons;
 
 namespace Pondside.Game.World;

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Pondside.Engine.Assets;
+using Pondside.Engine.Core;
 using Pondside.Engine.Motion.Skeletons;
 using Pondside.Game.Framework;
 using Pondside.TestScenes;

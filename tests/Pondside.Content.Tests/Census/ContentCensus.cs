@@ -1,10 +1,11 @@
-using System.Collections;
 using System.Globalization;
 using System.Reflection;
 using System.Text.Json;
 using Pondside.Engine.Bundles;
+using Pondside.Engine.Core;
 using Pondside.Engine.Motion.Clips;
 using Pondside.Engine.Motion.Skeletons;
+using Pondside.Game.Core.Startup;
 using Pondside.Game.Framework;
 using Pondside.Game.Panels;
 using Pondside.Game.World;

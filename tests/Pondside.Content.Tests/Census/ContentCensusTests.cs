@@ -1,7 +1,10 @@
 using System.Text.Json;
 using Pondside.Engine.Assets;
 using Pondside.Engine.Bundles;
+using Pondside.Engine.Core;
 using Pondside.Engine.Motion.Skeletons;
+using Pondside.Game.Core;
+using Pondside.Game.Core.Startup;
 using Pondside.Game.Framework;
 using Pondside.Game.World;
 

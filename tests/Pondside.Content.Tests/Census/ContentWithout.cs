@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Pondside.Engine.Assets;
+using Pondside.Engine.Core;
 using Pondside.Engine.Motion.Skeletons;
 
 namespace Pondside.Content.Tests.Census;

@@ -1,7 +1,8 @@
 using System.IO.Compression;
-using Pondside.TestScenes;
 using Pondside.Game.Core;
+using Pondside.Game.Core.Startup;
 using Pondside.Game.Framework;
+using Pondside.TestScenes;
 
 namespace Pondside.Content.Tests.Startup;
 

@@ -1,4 +1,9 @@
 using System.Runtime.ExceptionServices;
+using Pondside.Game.Core;
+using Pondside.Game.Core.Events;
+using Pondside.Game.Core.Host;
+using Pondside.Game.Core.Model;
+using Pondside.Game.Core.Startup;
 using Pondside.Game.Framework;
 
 namespace Pondside.Content.Tests.Startup;

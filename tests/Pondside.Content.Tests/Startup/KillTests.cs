@@ -1,5 +1,7 @@
 using Pondside.Engine.Preferences;
 using Pondside.Game.Core;
+using Pondside.Game.Core.Startup;
+using Pondside.Game.Core.Storage;
 using Pondside.Game.Framework;
 using Pondside.Game.Panels;
 

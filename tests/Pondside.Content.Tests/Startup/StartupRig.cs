@@ -1,5 +1,5 @@
 using Pondside.Engine.Preferences;
-using Pondside.Game.Core;
+using Pondside.Game.Core.Startup;
 using Pondside.GameScenes;
 
 namespace Pondside.Content.Tests.Startup;

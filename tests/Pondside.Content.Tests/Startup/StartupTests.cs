@@ -1,11 +1,14 @@
-using Pondside.TestScenes;
 using System.IO.Compression;
 using Pondside.Engine.Assets;
 using Pondside.Engine.Platform;
 using Pondside.Engine.Preferences;
 using Pondside.Game.Core;
+using Pondside.Game.Core.Host;
+using Pondside.Game.Core.Model;
+using Pondside.Game.Core.Startup;
 using Pondside.Game.Framework;
 using Pondside.Game.Panels;
+using Pondside.TestScenes;
 
 namespace Pondside.Content.Tests.Startup;
 

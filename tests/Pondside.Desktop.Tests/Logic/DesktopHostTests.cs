@@ -2,7 +2,7 @@ using System.Numerics;
 using Pondside.Desktop.Host;
 using Pondside.Engine.Core;
 using Pondside.Engine.Input;
-using Pondside.Game.Core;
+using Pondside.Game.Core.Host;
 
 namespace Pondside.Desktop.Tests.Logic;
 

@@ -1,6 +1,5 @@
 using Microsoft.Data.Sqlite;
 using Pondside.Desktop.Host;
-using Pondside.Engine.Core;
 using Pondside.Engine.Preferences;
 
 namespace Pondside.Desktop.Tests.Logic;

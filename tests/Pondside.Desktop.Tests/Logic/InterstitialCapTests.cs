@@ -2,6 +2,7 @@ using Pondside.Desktop.Host;
 using Pondside.Engine.Core;
 using Pondside.Engine.Input;
 using Pondside.Engine.Logging;
+using Pondside.Game.Core.Host;
 
 namespace Pondside.Desktop.Tests.Logic;
 

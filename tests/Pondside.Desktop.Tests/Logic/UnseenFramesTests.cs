@@ -3,6 +3,7 @@ using Pondside.Engine.Platform;
 using Pondside.Engine.Preferences;
 using Pondside.Engine.Rendering;
 using Pondside.Game.Core;
+using Pondside.Game.Core.Startup;
 using Pondside.Game.Framework;
 using Pondside.GameScenes;
 

@@ -1,6 +1,11 @@
 using Pondside.Engine.Core;
-using Pondside.Engine.Rendering;
 using Pondside.Engine.Motion.Particles;
+using Pondside.Engine.Rendering;
+using Pondside.Game.Core;
+using Pondside.Game.Core.Events;
+using Pondside.Game.Core.Model;
+using Pondside.Game.Core.Startup;
+using Pondside.Game.Core.Storage;
 using Pondside.Game.Framework;
 using Pondside.Game.Panels;
 using Pondside.Game.World;

@@ -1,3 +1,6 @@
+using Pondside.Game.Core;
+using Pondside.Game.Core.Events;
+using Pondside.Game.Core.Model;
 using Pondside.Game.Framework;
 using Pondside.Game.Panels;
 using Xunit.Abstractions;

@@ -1,5 +1,4 @@
-using Pondside.Engine.Core;
-using Pondside.Game.Core;
+using Pondside.Game.Core.Startup;
 using Pondside.Game.World;
 using Xunit.Abstractions;
 

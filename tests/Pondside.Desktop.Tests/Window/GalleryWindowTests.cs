@@ -1,6 +1,4 @@
-using System.Numerics;
 using Pondside.Engine.Core;
-using Pondside.Engine.Raylib;
 using Pondside.Engine.Rendering;
 using Pondside.TestScenes.Gallery;
 using Xunit.Abstractions;

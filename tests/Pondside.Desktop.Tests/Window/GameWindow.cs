@@ -1,9 +1,9 @@
 using System.Collections.Concurrent;
 using System.Numerics;
 using Pondside.Engine.Core;
-using Pondside.Engine.Raylib;
 using Pondside.Engine.Platform;
 using Pondside.Engine.Preferences;
+using Pondside.Engine.Raylib;
 using Pondside.Engine.Rendering;
 using Pondside.TestScenes;
 

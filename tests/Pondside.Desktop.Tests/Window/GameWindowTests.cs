@@ -1,5 +1,6 @@
 using System.IO.Compression;
-using Pondside.Engine.Platform;
+using Pondside.Game.Core.Host;
+using Pondside.Game.Core.Startup;
 using Pondside.TestScenes;
 using Xunit.Abstractions;
 

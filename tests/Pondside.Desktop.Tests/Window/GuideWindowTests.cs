@@ -1,5 +1,7 @@
 using Pondside.Engine.Preferences;
-using Pondside.Game.Framework;
+using Pondside.Game.Core;
+using Pondside.Game.Core.Events;
+using Pondside.Game.Core.Model;
 using Pondside.Game.Panels.Guide;
 using Xunit.Abstractions;
 

@@ -3,6 +3,9 @@ using Pondside.Engine.Core;
 using Pondside.Engine.Logging;
 using Pondside.Engine.Platform;
 using Pondside.Engine.Preferences;
+using Pondside.Game.Core.Model;
+using Pondside.Game.Core.Startup;
+using Pondside.Game.Core.Storage;
 using Pondside.TestScenes;
 using Xunit.Abstractions;
 

@@ -1,5 +1,6 @@
 using Pondside.Engine.Core;
 using Pondside.Engine.Input;
+using Pondside.Game.Core;
 using Pondside.Game.Framework;
 
 namespace Pondside.Desktop.Tests.Window;

@@ -1,4 +1,3 @@
-using Pondside.Engine.Raylib;
 using Pondside.Engine.Rendering;
 
 namespace Pondside.Desktop.Tests.Window;

@@ -3,6 +3,7 @@ using Pondside.Desktop.Host;
 using Pondside.Engine.Rendering;
 using Pondside.Engine.Ui;
 using Pondside.Game.Core;
+using Pondside.Game.Core.Startup;
 using Pondside.Game.Framework;
 using Pondside.Game.Panels;
 

@@ -1,4 +1,6 @@
-using Pondside.Game.Framework;
+using Pondside.Game.Core;
+using Pondside.Game.Core.Events;
+using Pondside.Game.Core.Model;
 using Xunit.Abstractions;
 
 namespace Pondside.Desktop.Tests.Window;

@@ -1,6 +1,5 @@
 using Pondside.Engine.Core;
 using Pondside.Engine.Motion.Skeletons;
-using Pondside.Engine.Raylib;
 using Pondside.Engine.Rendering;
 using Pondside.TestScenes.Showcase;
 using Xunit.Abstractions;

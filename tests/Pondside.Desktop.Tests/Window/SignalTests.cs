@@ -1,4 +1,6 @@
 using Pondside.Engine.Preferences;
+using Pondside.Game.Core.Model;
+using Pondside.Game.Core.Storage;
 
 namespace Pondside.Desktop.Tests.Window;
 

@@ -1,3 +1,4 @@
+using Pondside.Game.Core;
 using Pondside.Game.Framework;
 
 namespace Pondside.Desktop.Tests.Window;

@@ -1,3 +1,4 @@
+using Pondside.Game.Core;
 using Xunit.Abstractions;
 
 namespace Pondside.Desktop.Tests.Window;

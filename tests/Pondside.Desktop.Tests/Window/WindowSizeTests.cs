@@ -10,6 +10,7 @@ using Pondside.Game.Framework;
 using Pondside.Game.Panels;
 using Xunit.Abstractions;
 using Rl = Raylib_cs.Raylib;
+using Pondside.Game.Core.Startup;
 
 namespace Pondside.Desktop.Tests.Window;
 

@@ -1,6 +1,9 @@
+using Pondside.Engine.Core;
 using Pondside.Engine.Host;
 using Pondside.Engine.Preferences;
-using Pondside.Game.Core;
+using Pondside.Game.Core.Host;
+using Pondside.Game.Core.Model;
+using Pondside.Game.Core.Startup;
 
 namespace Pondside.Game.Tests.Core;
 

@@ -1,5 +1,5 @@
 using Pondside.Engine.Preferences;
-using Pondside.Game.Core;
+using Pondside.Game.Core.Model;
 
 namespace Pondside.Game.Tests.Core;
 

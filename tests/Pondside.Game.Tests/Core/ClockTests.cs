@@ -1,4 +1,6 @@
 using Pondside.Game.Core;
+using Pondside.Game.Core.Model;
+using Pondside.Game.Core.Storage;
 
 namespace Pondside.Game.Tests.Core;
 

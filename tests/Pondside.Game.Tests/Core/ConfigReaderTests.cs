@@ -1,6 +1,8 @@
 using System.Text.Json.Nodes;
 using Pondside.Engine.Logging;
-using Pondside.Game.Core;
+using Pondside.Game.Core.Config;
+using Pondside.Game.Core.Model;
+using Pondside.Game.Core.Startup;
 
 namespace Pondside.Game.Tests.Core;
 

@@ -1,6 +1,6 @@
 using System.Net;
 using System.Net.Sockets;
-using Pondside.Game.Core;
+using Pondside.Game.Core.Startup;
 using Pondside.TestScenes;
 
 namespace Pondside.Game.Tests.Core;

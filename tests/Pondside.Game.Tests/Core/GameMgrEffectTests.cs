@@ -1,5 +1,7 @@
 using System.Numerics;
+using Pondside.Engine.Core;
 using Pondside.Game.Core;
+using Pondside.Game.Core.Startup;
 using Pondside.Game.World;
 
 namespace Pondside.Game.Tests.Core;

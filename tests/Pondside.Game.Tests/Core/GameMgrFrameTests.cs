@@ -1,5 +1,8 @@
 using System.Numerics;
+using Pondside.Engine.Core;
 using Pondside.Game.Core;
+using Pondside.Game.Core.Events;
+using Pondside.Game.Core.Startup;
 using Pondside.Game.Framework;
 
 namespace Pondside.Game.Tests.Core;

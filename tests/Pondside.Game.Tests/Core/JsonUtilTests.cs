@@ -1,4 +1,5 @@
 using Pondside.Game.Core;
+using Pondside.Game.Core.Debug;
 
 namespace Pondside.Game.Tests.Core;
 

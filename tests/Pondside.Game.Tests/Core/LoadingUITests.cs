@@ -1,5 +1,5 @@
 using Pondside.Engine.Core;
-using Pondside.Game.Core;
+using Pondside.Game.Core.Startup;
 
 namespace Pondside.Game.Tests.Core;
 

@@ -1,6 +1,7 @@
 using Pondside.Engine.Core;
 using Pondside.Engine.Preferences;
-using Pondside.Game.Core;
+using Pondside.Game.Core.Host;
+using Pondside.Game.Core.Storage;
 
 namespace Pondside.Game.Tests.Core;
 

@@ -2,6 +2,7 @@ using Pondside.Engine.Audio;
 using Pondside.Engine.Core;
 using Pondside.Engine.Preferences;
 using Pondside.Game.Core;
+using Pondside.Game.Core.Storage;
 using Pondside.Game.Framework;
 
 namespace Pondside.Game.Tests.Core;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Pondside.Game.Core;
+using Pondside.Game.Core.Model;
 
 namespace Pondside.Game.Tests.Core;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using System.Security.Cryptography;
 using System.Text;
-using Pondside.Game.Core;
+using Pondside.Game.Core.Host;
 
 namespace Pondside.Game.Tests.Core;
 

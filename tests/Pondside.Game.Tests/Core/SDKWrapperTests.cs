@@ -1,6 +1,6 @@
 using Pondside.Engine.Core;
 using Pondside.Engine.Host;
-using Pondside.Game.Core;
+using Pondside.Game.Core.Host;
 
 namespace Pondside.Game.Tests.Core;
 

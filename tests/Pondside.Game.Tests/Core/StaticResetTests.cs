@@ -1,6 +1,9 @@
 using System.Reflection;
+using Pondside.Engine.Core;
+using Pondside.Engine.Logging;
 using Pondside.Engine.Motion;
-using Pondside.Game.Core;
+using Pondside.Engine.Platform;
+using Pondside.Game.Core.Startup;
 
 namespace Pondside.Game.Tests.Core;
 

@@ -1,6 +1,6 @@
 using Pondside.Engine.Logging;
 using Pondside.Engine.Preferences;
-using Pondside.Game.Core;
+using Pondside.Game.Core.Storage;
 
 namespace Pondside.Game.Tests.Core;
 

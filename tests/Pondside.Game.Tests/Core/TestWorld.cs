@@ -1,6 +1,11 @@
 using System.Text.Json.Nodes;
+using Pondside.Engine.Core;
+using Pondside.Engine.Logging;
 using Pondside.Engine.Preferences;
 using Pondside.Game.Core;
+using Pondside.Game.Core.Model;
+using Pondside.Game.Core.Startup;
+using Pondside.Game.Core.Storage;
 
 namespace Pondside.Game.Tests.Core;
 

@@ -1,4 +1,4 @@
-using Pondside.Game.Core;
+using Pondside.Game.Core.Model;
 
 namespace Pondside.Game.Tests.Core;
 

@@ -1,7 +1,8 @@
 using Pondside.Engine.Core;
 using Pondside.Engine.Host;
 using Pondside.Engine.Preferences;
-using Pondside.Game.Core;
+using Pondside.Game.Core.Host;
+using Pondside.Game.Core.Model;
 
 namespace Pondside.Game.Tests.Core;
 

@@ -1,5 +1,7 @@
 using Pondside.Engine.Assets;
 using Pondside.Engine.Bundles;
+using Pondside.Engine.Core;
+using Pondside.Engine.Platform;
 using Pondside.Game.Framework;
 
 namespace Pondside.Game.Tests.Framework;

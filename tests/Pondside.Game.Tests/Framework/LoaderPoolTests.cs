@@ -1,4 +1,5 @@
 using Pondside.Engine.Bundles;
+using Pondside.Engine.Logging;
 using Pondside.Game.Framework;
 
 namespace Pondside.Game.Tests.Framework;

@@ -1,6 +1,3 @@
-using Pondside.Engine.Core;
-using Pondside.Engine.Logging;
-using Pondside.Engine.Rendering;
 using Pondside.Game.Framework;
 
 namespace Pondside.Game.Tests.Framework;

@@ -1,9 +1,7 @@
 using System.Numerics;
 using Pondside.Engine.Bundles;
 using Pondside.Engine.Core;
-using Pondside.Engine.Logging;
 using Pondside.Engine.Platform;
-using Pondside.Engine.Rendering;
 using Pondside.Engine.Ui;
 using Pondside.Game.Framework;
 

@@ -1,8 +1,11 @@
 using System.Numerics;
+using Pondside.Engine.Core;
 using Pondside.Engine.Rendering;
 using Pondside.Engine.Ui;
 using Pondside.Game.Core;
 using Pondside.Game.Core.Model;
+using Pondside.Game.Core.Startup;
+using Pondside.Game.Core.Storage;
 using Pondside.Game.Framework;
 using Pondside.Game.Panels;
 using Pondside.Game.Panels.Guide;

@@ -1,9 +1,12 @@
 using System.Numerics;
+using Pondside.Engine.Core;
 using Pondside.Engine.Preferences;
 using Pondside.Engine.Rendering;
 using Pondside.Engine.Ui;
 using Pondside.Game.Core;
-using Pondside.Game.Framework;
+using Pondside.Game.Core.Events;
+using Pondside.Game.Core.Model;
+using Pondside.Game.Core.Startup;
 using Pondside.Game.Panels;
 using Pondside.Game.Tests.Core;
 using Pondside.Game.World;

@@ -1,4 +1,4 @@
-using Pondside.Engine.Preferences;
+using Pondside.Engine.Core;
 using Pondside.Game.Core;
 using Pondside.Game.Panels;
 using Pondside.Game.Tests.Core;

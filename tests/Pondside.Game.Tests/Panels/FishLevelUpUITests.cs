@@ -1,7 +1,8 @@
-using Pondside.Engine.Preferences;
-using Pondside.Engine.Rendering;
+using Pondside.Engine.Core;
 using Pondside.Engine.Ui;
 using Pondside.Game.Core;
+using Pondside.Game.Core.Events;
+using Pondside.Game.Core.Model;
 using Pondside.Game.Framework;
 using Pondside.Game.Panels;
 using Pondside.Game.Tests.Core;

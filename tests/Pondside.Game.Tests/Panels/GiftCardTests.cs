@@ -1,5 +1,6 @@
 using Pondside.Engine.Ui;
 using Pondside.Game.Core;
+using Pondside.Game.Core.Events;
 using Pondside.Game.Panels;
 using Pondside.Game.Tests.Core;
 

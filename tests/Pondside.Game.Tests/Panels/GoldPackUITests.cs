@@ -1,5 +1,5 @@
-using Pondside.Engine.Preferences;
 using Pondside.Game.Core;
+using Pondside.Game.Core.Model;
 using Pondside.Game.Panels;
 using Pondside.Game.Tests.Core;
 

@@ -1,5 +1,6 @@
 using Pondside.Engine.Rendering;
 using Pondside.Game.Core;
+using Pondside.Game.Core.Storage;
 using Pondside.Game.Panels;
 using Pondside.Game.Tests.Core;
 

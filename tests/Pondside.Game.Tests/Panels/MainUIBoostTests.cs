@@ -1,9 +1,10 @@
 using System.Numerics;
-using Pondside.Engine;
 using Pondside.Engine.Preferences;
 using Pondside.Engine.Ui;
 using Pondside.Game.Core;
-using Pondside.Game.Framework;
+using Pondside.Game.Core.Model;
+using Pondside.Game.Core.Startup;
+using Pondside.Game.Core.Storage;
 using Pondside.Game.Panels;
 using Pondside.Game.Tests.Core;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pondside.Engine.Core;
 using Pondside.Engine.Ui;
 using Pondside.Game.Panels;
 using Pondside.Game.Tests.Core;

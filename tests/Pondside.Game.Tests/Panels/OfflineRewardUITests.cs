@@ -1,6 +1,6 @@
 using System.Numerics;
-using Pondside.Engine.Preferences;
 using Pondside.Game.Core;
+using Pondside.Game.Core.Model;
 using Pondside.Game.Panels;
 using Pondside.Game.Tests.Core;
 

@@ -1,4 +1,3 @@
-using Pondside.Engine.Preferences;
 using Pondside.Game.Core;
 using Pondside.Game.Panels;
 using Pondside.Game.Tests.Core;

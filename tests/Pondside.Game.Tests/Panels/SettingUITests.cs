@@ -1,6 +1,7 @@
 using System.Numerics;
 using Pondside.Engine.Ui;
 using Pondside.Game.Core;
+using Pondside.Game.Core.Storage;
 using Pondside.Game.Panels;
 using Pondside.Game.Tests.Core;
 

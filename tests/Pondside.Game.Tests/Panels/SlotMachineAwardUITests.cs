@@ -1,6 +1,6 @@
-using Pondside.Engine.Preferences;
 using Pondside.Game.Core;
-using Pondside.Game.Framework;
+using Pondside.Game.Core.Events;
+using Pondside.Game.Core.Model;
 using Pondside.Game.Panels;
 using Pondside.Game.Tests.Core;
 

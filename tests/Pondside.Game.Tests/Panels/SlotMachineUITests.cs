@@ -1,8 +1,8 @@
-using Pondside.Engine.Preferences;
 using Pondside.Engine.Motion.Skeletons;
+using Pondside.Engine.Preferences;
 using Pondside.Engine.Ui;
 using Pondside.Game.Core;
-using Pondside.Game.Framework;
+using Pondside.Game.Core.Model;
 using Pondside.Game.Panels;
 using Pondside.Game.Tests.Core;
 

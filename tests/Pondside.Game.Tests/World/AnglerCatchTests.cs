@@ -1,5 +1,8 @@
+using Pondside.Engine.Core;
 using Pondside.Engine.Rendering;
 using Pondside.Game.Core;
+using Pondside.Game.Core.Model;
+using Pondside.Game.Core.Startup;
 using Pondside.Game.Tests.Core;
 using Pondside.Game.World;
 using Pondside.Game.World.Anglers;

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Pondside.Engine.Rendering;
 using Pondside.Game.Core;
+using Pondside.Game.Core.Events;
+using Pondside.Game.Core.Model;
 using Pondside.Game.Framework;
 using Pondside.Game.Tests.Core;
 using Pondside.Game.Tests.Framework;

@@ -1,5 +1,6 @@
-using System.Numerics;
+using Pondside.Engine.Core;
 using Pondside.Game.Core;
+using Pondside.Game.Core.Startup;
 using Pondside.Game.Tests.Core;
 using Pondside.Game.World;
 using Xunit.Abstractions;

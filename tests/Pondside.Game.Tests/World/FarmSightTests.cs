@@ -1,6 +1,7 @@
 using System.Numerics;
+using Pondside.Engine.Core;
 using Pondside.Engine.Motion.Skeletons;
-using Pondside.Game.Core;
+using Pondside.Game.Core.Model;
 using Pondside.Game.Tests.Core;
 using Pondside.Game.World;
 

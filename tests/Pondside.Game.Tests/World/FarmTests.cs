@@ -1,7 +1,8 @@
 using System.Numerics;
-using Pondside.Engine.Rendering;
+using Pondside.Engine.Core;
 using Pondside.Game.Core;
-using Pondside.Game.Framework;
+using Pondside.Game.Core.Model;
+using Pondside.Game.Core.Startup;
 using Pondside.Game.Tests.Core;
 using Pondside.Game.World;
 

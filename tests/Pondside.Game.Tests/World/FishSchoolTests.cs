@@ -1,7 +1,7 @@
 using System.Numerics;
-using Pondside.Engine.Core;
 using Pondside.Engine.Physics;
 using Pondside.Game.Core;
+using Pondside.Game.Core.Startup;
 using Pondside.Game.Tests.Core;
 using Pondside.Game.World;
 

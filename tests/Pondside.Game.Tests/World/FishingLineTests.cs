@@ -1,4 +1,5 @@
 using Pondside.Game.Core;
+using Pondside.Game.Core.Model;
 using Pondside.Game.Tests.Core;
 using Pondside.Game.World;
 

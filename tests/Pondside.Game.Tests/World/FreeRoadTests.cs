@@ -1,5 +1,5 @@
 using System.Numerics;
-using Pondside.Engine.Rendering;
+using Pondside.Engine.Core;
 using Pondside.Game.Tests.Core;
 using Pondside.Game.World;
 

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Pondside.Engine.Assets;
-using Pondside.Engine.Motion.Clips;
+using Pondside.Engine.Core;
 using Pondside.Engine.Motion.Particles;
 using Pondside.Engine.Rendering;
-using Pondside.Game.Core;
+using Pondside.Game.Core.Startup;
 using Pondside.Game.Tests.Core;
 using Pondside.Game.World;
 

@@ -1,8 +1,8 @@
 using System.Numerics;
-using Pondside.Engine.Input;
 using Pondside.Game.Tests.Core;
 using Pondside.Game.World;
 using static Pondside.Engine.Input.PointerEventKind;
+using Pondside.Game.Core.Startup;
 
 namespace Pondside.Game.Tests.World;
 

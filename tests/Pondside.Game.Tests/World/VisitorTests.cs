@@ -1,5 +1,6 @@
 using System.Numerics;
 using Pondside.Engine.Motion.Skeletons;
+using Pondside.Game.Core.Model;
 using Pondside.Game.Tests.Core;
 using Pondside.Game.World;
 

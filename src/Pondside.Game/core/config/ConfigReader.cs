@@ -1,6 +1,8 @@
 using System.Collections;
 using System.Reflection;
 using System.Text.Json;
+using Pondside.Engine.Logging;
+using Pondside.Game.Core.Model;
 
 namespace Pondside.Game.Core.Config;
 

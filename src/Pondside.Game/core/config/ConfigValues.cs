@@ -1,3 +1,5 @@
+using Pondside.Game.Core.Model;
+
 namespace Pondside.Game.Core.Config;
 
 /// <summary>

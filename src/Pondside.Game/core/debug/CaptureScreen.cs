@@ -1,3 +1,5 @@
+using Pondside.Engine.Core;
+
 namespace Pondside.Game.Core.Debug;
 
 /// <summary>A development component that a scene may carry; it does nothing with its folder.</summary>

@@ -1,3 +1,6 @@
+using Pondside.Engine.Core;
+using Pondside.Engine.Logging;
+
 namespace Pondside.Game.Core.Debug;
 
 /// <summary>A development component: reads <see cref="json"/> as a <see cref="TestA"/> and writes it back, logging each step.</summary>

@@ -1,3 +1,5 @@
+using Pondside.Engine.Logging;
+
 namespace Pondside.Game.Core.Debug;
 
 /// <summary>A development record that logs when it is written or read as JSON.</summary>

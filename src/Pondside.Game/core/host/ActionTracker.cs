@@ -1,5 +1,7 @@
 using System.Globalization;
 using System.Text;
+using Pondside.Game.Core.Model;
+using Pondside.Game.Core.Storage;
 
 namespace Pondside.Game.Core.Host;
 

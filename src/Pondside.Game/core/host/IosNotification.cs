@@ -1,3 +1,5 @@
+using Pondside.Engine.Core;
+
 namespace Pondside.Game.Core.Host;
 
 /// <summary>A development component that a scene may carry; it sends nothing.</summary>

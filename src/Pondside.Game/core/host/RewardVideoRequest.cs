@@ -1,3 +1,5 @@
+using Pondside.Game.Core.Startup;
+
 namespace Pondside.Game.Core.Host;
 
 /// <summary>

@@ -1,4 +1,8 @@
 using System.Globalization;
+using Pondside.Engine.Core;
+using Pondside.Engine.Host;
+using Pondside.Engine.Logging;
+using Pondside.Engine.Timing;
 
 namespace Pondside.Game.Core.Host;
 

@@ -1,3 +1,5 @@
+using Pondside.Game.Core.Model;
+
 namespace Pondside.Game.Core.Host;
 
 /// <summary>The model's host calls through <see cref="SDKWrapper"/>; nothing is sent while there is no bridge.</summary>

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Pondside.Game.Core.Config;
 
 namespace Pondside.Game.Core.Model;
 

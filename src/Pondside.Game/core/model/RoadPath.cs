@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Pondside.Game.Core.Model;
 
 /// <summary>

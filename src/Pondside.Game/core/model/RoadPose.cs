@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Pondside.Game.Core.Model;
 
 /// <summary>A sampled point of a road: where the walker is and which way it faces (not normalised).</summary>

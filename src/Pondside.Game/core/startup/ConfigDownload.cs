@@ -1,6 +1,8 @@
 using System.Collections;
-using System.Net.Http;
 using System.Text;
+using Pondside.Engine.Core;
+using Pondside.Engine.Logging;
+using Pondside.Engine.Routines;
 
 namespace Pondside.Game.Core.Startup;
 

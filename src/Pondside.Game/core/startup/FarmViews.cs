@@ -2,6 +2,12 @@ using System.Globalization;
 using Pondside.Game.Framework;
 using Pondside.Game.World;
 using static Pondside.Game.Core.Startup.GameMgr;
+using System.Numerics;
+using Pondside.Engine.Core;
+using Pondside.Engine.Logging;
+using Pondside.Engine.Rendering;
+using Pondside.Game.Core.Model;
+using Pondside.Game.Core.Host;
 
 namespace Pondside.Game.Core.Startup;
 

@@ -1,5 +1,7 @@
+using System.Numerics;
+using Pondside.Engine.Core;
+using Pondside.Engine.Logging;
 using Pondside.Game.Framework;
-using Pondside.Game.Panels;
 using Pondside.Game.World;
 
 namespace Pondside.Game.Core.Startup;

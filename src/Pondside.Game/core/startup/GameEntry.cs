@@ -6,6 +6,11 @@ using Pondside.Engine.Routines;
 using Pondside.Engine.Ui;
 using Pondside.Game.Framework;
 using static Pondside.Game.Panels.Widgets;
+using Pondside.Engine.Core;
+using Pondside.Engine.Logging;
+using Pondside.Engine.Timing;
+using Pondside.Game.Core.Model;
+using Pondside.Game.Core.Host;
 
 namespace Pondside.Game.Core.Startup;
 

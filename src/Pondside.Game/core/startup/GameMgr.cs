@@ -1,4 +1,10 @@
+using System.Numerics;
+using Pondside.Engine.Core;
+using Pondside.Engine.Rendering;
+using Pondside.Engine.Timing;
 using Pondside.Engine.Ui;
+using Pondside.Game.Core.Model;
+using Pondside.Game.Core.Storage;
 using Pondside.Game.Framework;
 using Pondside.Game.World;
 

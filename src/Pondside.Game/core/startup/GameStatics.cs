@@ -1,3 +1,6 @@
+using Pondside.Game.Core.Host;
+using Pondside.Game.Core.Model;
+using Pondside.Game.Core.Storage;
 using Pondside.Game.Framework;
 using Pondside.Game.Panels.Guide;
 using Pondside.Game.World;

@@ -1,6 +1,10 @@
 using System.Globalization;
+using Pondside.Engine.Core;
+using Pondside.Engine.Preferences;
 using Pondside.Engine.Timing;
 using Pondside.Engine.Ui;
+using Pondside.Game.Core.Host;
+using Pondside.Game.Core.Model;
 
 namespace Pondside.Game.Core.Startup;
 

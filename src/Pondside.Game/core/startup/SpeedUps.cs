@@ -1,3 +1,5 @@
+using Pondside.Game.Core.Config;
+
 namespace Pondside.Game.Core.Startup;
 
 /// <summary>

@@ -1,3 +1,5 @@
+using Pondside.Engine.Core;
+using Pondside.Game.Core.Events;
 using Pondside.Game.Framework;
 
 namespace Pondside.Game.Core.Startup;

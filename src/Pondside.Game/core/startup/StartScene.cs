@@ -1,4 +1,6 @@
 using System.Runtime.ExceptionServices;
+using Pondside.Engine.Core;
+using Pondside.Engine.Logging;
 
 namespace Pondside.Game.Core.Startup;
 

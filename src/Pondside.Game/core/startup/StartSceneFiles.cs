@@ -1,5 +1,6 @@
 using Pondside.Engine.Assets;
 using Pondside.Engine.Bundles;
+using Pondside.Engine.Core;
 using Pondside.Engine.Motion.Particles;
 using Pondside.Engine.Rendering;
 

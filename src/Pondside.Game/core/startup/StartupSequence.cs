@@ -1,6 +1,14 @@
 using System.Collections;
 using System.Globalization;
 using Pondside.Engine.Assets;
+using Pondside.Engine.Core;
+using Pondside.Engine.Logging;
+using Pondside.Engine.Platform;
+using Pondside.Engine.Preferences;
+using Pondside.Engine.Rendering;
+using Pondside.Game.Core.Host;
+using Pondside.Game.Core.Model;
+using Pondside.Game.Core.Storage;
 using Pondside.Game.Framework;
 
 namespace Pondside.Game.Core.Startup;

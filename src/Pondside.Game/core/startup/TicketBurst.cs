@@ -1,3 +1,6 @@
+using System.Numerics;
+using Pondside.Engine.Core;
+using Pondside.Engine.Timing;
 using Pondside.Game.Framework;
 using Pondside.Game.Panels;
 

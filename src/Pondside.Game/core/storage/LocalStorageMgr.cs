@@ -1,3 +1,5 @@
+using Pondside.Engine.Preferences;
+using Pondside.Game.Core.Host;
 using Pondside.Game.Framework;
 
 namespace Pondside.Game.Core.Storage;

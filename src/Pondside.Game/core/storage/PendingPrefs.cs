@@ -1,3 +1,5 @@
+using Pondside.Engine.Preferences;
+
 namespace Pondside.Game.Core.Storage;
 
 /// <summary>

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Pondside.Engine.Logging;
 
 namespace Pondside.Game.Core.Storage;
 

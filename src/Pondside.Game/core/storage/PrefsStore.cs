@@ -1,3 +1,5 @@
+using Pondside.Game.Core.Model;
+
 namespace Pondside.Game.Core.Storage;
 
 /// <summary>The model's storage in <see cref="PrefsCache"/>, as the game manager connects it.</summary>

@@ -1,4 +1,6 @@
+using Pondside.Engine.Preferences;
 using Pondside.Game.Core;
+using Pondside.Game.Core.Events;
 using Pondside.Game.Framework;
 using Pondside.Game.World;
 

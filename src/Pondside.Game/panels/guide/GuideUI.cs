@@ -4,6 +4,13 @@ using Pondside.Game.Core;
 using Pondside.Game.Framework;
 using Pondside.Game.World;
 using static Pondside.Game.Panels.Widgets;
+using System.Numerics;
+using Pondside.Engine.Core;
+using Pondside.Engine.Logging;
+using Pondside.Engine.Timing;
+using Pondside.Game.Core.Model;
+using Pondside.Game.Core.Events;
+using Pondside.Game.Core.Startup;
 
 namespace Pondside.Game.Panels.Guide;
 

@@ -1,6 +1,7 @@
+using System.Numerics;
 using Pondside.Engine.Motion.Clips;
 using Pondside.Engine.Ui;
-using Pondside.Game.Core;
+using Pondside.Game.Core.Model;
 
 namespace Pondside.Game.Panels.MainScreen;
 

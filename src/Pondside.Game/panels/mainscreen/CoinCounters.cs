@@ -2,6 +2,7 @@ using System.Globalization;
 using Pondside.Engine.Ui;
 using Pondside.Game.Core;
 using static Pondside.Game.Panels.Widgets;
+using Pondside.Engine.Core;
 
 namespace Pondside.Game.Panels.MainScreen;
 

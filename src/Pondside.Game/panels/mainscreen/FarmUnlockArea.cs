@@ -1,7 +1,9 @@
 using System.Globalization;
 using Pondside.Engine.Ui;
-using Pondside.Game.Core;
 using static Pondside.Game.Panels.Widgets;
+using Pondside.Engine.Core;
+using Pondside.Game.Core.Model;
+using Pondside.Game.Core.Startup;
 
 namespace Pondside.Game.Panels.MainScreen;
 

@@ -1,6 +1,6 @@
 using Pondside.Engine.Preferences;
-using Pondside.Game.Core;
 using static Pondside.Game.Panels.Widgets;
+using Pondside.Engine.Core;
 
 namespace Pondside.Game.Panels.MainScreen;
 

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Pondside.Engine.Ui;
 
 namespace Pondside.Game.Panels.MainScreen;

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Pondside.Engine.Ui;
 using static Pondside.Game.Panels.Widgets;
+using Pondside.Engine.Core;
 
 namespace Pondside.Game.Panels.MainScreen;
 

@@ -1,7 +1,9 @@
 using Pondside.Engine.Motion.Skeletons;
-using Pondside.Game.Core;
 using Pondside.Game.World;
 using static Pondside.Game.Panels.Widgets;
+using System.Numerics;
+using Pondside.Engine.Core;
+using Pondside.Game.Core.Startup;
 
 namespace Pondside.Game.Panels.MainScreen;
 

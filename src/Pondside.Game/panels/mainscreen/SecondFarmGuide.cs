@@ -1,9 +1,9 @@
 using Pondside.Engine.Motion.Clips;
 using Pondside.Engine.Ui;
-using Pondside.Game.Core;
 using Pondside.Game.Framework;
 using Pondside.Game.World;
 using static Pondside.Game.Panels.Widgets;
+using Pondside.Engine.Core;
 
 namespace Pondside.Game.Panels.MainScreen;
 

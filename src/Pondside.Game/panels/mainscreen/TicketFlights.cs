@@ -1,6 +1,10 @@
+using System.Numerics;
+using Pondside.Engine.Core;
+using Pondside.Engine.Logging;
 using Pondside.Engine.Motion;
 using Pondside.Engine.Ui;
 using Pondside.Game.Core;
+using Pondside.Game.Core.Startup;
 using Pondside.Game.Framework;
 
 namespace Pondside.Game.Panels.MainScreen;

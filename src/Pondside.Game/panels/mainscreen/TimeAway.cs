@@ -1,5 +1,9 @@
 using System.Globalization;
+using Pondside.Engine.Core;
 using Pondside.Game.Core;
+using Pondside.Game.Core.Model;
+using Pondside.Game.Core.Startup;
+using Pondside.Game.Core.Storage;
 using Pondside.Game.Framework;
 
 namespace Pondside.Game.Panels.MainScreen;

@@ -1,4 +1,6 @@
+using Pondside.Engine.Logging;
 using Pondside.Engine.Motion.Skeletons;
+using Pondside.Game.Core.Model;
 
 namespace Pondside.Game.World.Anglers;
 

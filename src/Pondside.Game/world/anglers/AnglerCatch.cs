@@ -1,4 +1,11 @@
+using System.Numerics;
 using Pondside.Engine.Assets;
+using Pondside.Engine.Core;
+using Pondside.Engine.Rendering;
+using Pondside.Game.Core;
+using Pondside.Game.Core.Host;
+using Pondside.Game.Core.Model;
+using Pondside.Game.Core.Startup;
 using Pondside.Game.Framework;
 using Pondside.Game.Panels;
 

@@ -1,3 +1,6 @@
+using Pondside.Game.Core.Model;
+using Pondside.Game.Core.Startup;
+
 namespace Pondside.Game.World.Anglers;
 
 /// <summary>

@@ -1,3 +1,6 @@
+using System.Numerics;
+using Pondside.Game.Core.Model;
+
 namespace Pondside.Game.World.Anglers;
 
 /// <summary>

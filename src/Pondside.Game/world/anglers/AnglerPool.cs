@@ -1,4 +1,6 @@
-using Pondside.Game.Framework;
+using System.Numerics;
+using Pondside.Engine.Core;
+using Pondside.Game.Core;
 
 namespace Pondside.Game.World.Anglers;
 

@@ -1,3 +1,8 @@
+using System.Numerics;
+using Pondside.Engine.Core;
+using Pondside.Game.Core.Model;
+using Pondside.Game.Core.Startup;
+
 namespace Pondside.Game.World.Anglers;
 
 /// <summary>

@@ -1,5 +1,9 @@
+using System.Numerics;
 using Pondside.Engine.Assets;
+using Pondside.Engine.Logging;
 using Pondside.Engine.Motion.Skeletons;
+using Pondside.Engine.Rendering;
+using Pondside.Game.Core;
 using Pondside.Game.Framework;
 
 namespace Pondside.Game.World.Anglers;

@@ -1,3 +1,7 @@
+using System.Numerics;
+using Pondside.Engine.Core;
+using Pondside.Game.Core.Startup;
+
 namespace Pondside.Game.World.Anglers;
 
 /// <summary>The progress bar over a waiting figure, taken from the pool at first use and kept by the figure.</summary>

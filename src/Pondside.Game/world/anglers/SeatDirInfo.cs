@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Pondside.Game.World.Anglers;
 
 /// <summary>How a figure sits at a seat facing one way: view suffix, mirroring, and where its line meets the water.</summary>

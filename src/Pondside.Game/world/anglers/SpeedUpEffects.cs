@@ -1,5 +1,6 @@
-using Pondside.Game.Framework;
+using Pondside.Engine.Core;
 using Pondside.Engine.Motion.Particles;
+using Pondside.Game.Framework;
 
 namespace Pondside.Game.World.Anglers;
 

@@ -1,4 +1,7 @@
+using System.Numerics;
 using Pondside.Engine.Motion.Particles;
+using Pondside.Game.Core;
+using Pondside.Game.Core.Model;
 using Pondside.Game.Framework;
 
 namespace Pondside.Game.World.Anglers;

@@ -1,8 +1,10 @@
 using System.Numerics;
-using Pondside.Engine.Preferences;
+using Pondside.Engine.Core;
 using Pondside.Engine.Rendering;
 using Pondside.Engine.Ui;
 using Pondside.Game.Core;
+using Pondside.Game.Core.Events;
+using Pondside.Game.Core.Startup;
 using Pondside.Game.Framework;
 using Pondside.Game.Panels;
 using Pondside.Game.Panels.Guide;

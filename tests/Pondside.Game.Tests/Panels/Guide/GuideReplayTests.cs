@@ -1,4 +1,4 @@
-using Pondside.Game.Framework;
+using Pondside.Game.Core;
 using Pondside.Game.Panels;
 using Pondside.Game.Panels.Guide;
 

@@ -1,7 +1,9 @@
 using System.Numerics;
-using Pondside.Engine.Preferences;
 using Pondside.Engine.Ui;
 using Pondside.Game.Core;
+using Pondside.Game.Core.Events;
+using Pondside.Game.Core.Host;
+using Pondside.Game.Core.Startup;
 using Pondside.Game.Framework;
 using Pondside.Game.Panels;
 using Pondside.Game.Panels.Guide;

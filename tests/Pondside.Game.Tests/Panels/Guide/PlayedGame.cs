@@ -1,6 +1,8 @@
 using System.Numerics;
 using Pondside.Engine.Preferences;
 using Pondside.Game.Core;
+using Pondside.Game.Core.Model;
+using Pondside.Game.Core.Startup;
 using Pondside.Game.Framework;
 using Pondside.Game.Panels.Guide;
 using Pondside.Game.World;

@@ -1,2 +1,0 @@
-global using Pondside.Engine.Core;
-global using Pondside.Engine.Rendering;

@@ -1,3 +1,0 @@
-global using Pondside.Engine.Core;
-global using Pondside.Engine.Logging;
-global using Pondside.Engine.Platform;
