@@ -79,6 +79,7 @@ public sealed class BundleSweepBenchmark : IBenchmark
     {
         string folder = BundleDamage.CopyBuiltFolder();
         BundleDamage.Apply(Path.Combine(folder, bundle), kind);
+        EngineStatics.Reset();
         AppFolders.PackagedData = Path.GetDirectoryName(folder)!;
         AppFolders.UserData = Directory.CreateTempSubdirectory("pondside-sweep-data-").FullName;
         Log.ConsoleOutput = false;

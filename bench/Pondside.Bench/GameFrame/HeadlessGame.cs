@@ -22,6 +22,7 @@ public sealed class HeadlessGame : IDisposable
 
     public HeadlessGame(string dataFolder)
     {
+        EngineStatics.Reset();
         AppFolders.UserData = dataFolder;
         AppFolders.PackagedData = Path.GetDirectoryName(BuiltBundles.Folder)!;
         Log.ConsoleOutput = false;

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Pondside.Desktop;
+using Pondside.Engine.Core;
 using Pondside.Engine.Logging;
 using Pondside.Engine.Platform;
 using Pondside.Engine.Timing;
@@ -25,6 +26,7 @@ public static class WindowGame
 
     public static void Run(string scenario, string dataFolder, string? shots, int rounds, int frames, bool multisample)
     {
+        EngineStatics.Reset();
         AppFolders.UserData = dataFolder;
         AppFolders.PackagedData = Path.GetDirectoryName(BuiltBundles.Folder)!;
         Log.ConsoleOutput = false;

@@ -24,6 +24,7 @@ public sealed class SoakGame
     public SoakGame(IPreferenceStore store, string dataDir, int seed, double frameSeconds = HeadlessRunner.DefaultFrame, IWallClock? clock = null)
     {
         random = new Random(seed);
+        EngineStatics.Reset();
         AppFolders.UserData = dataDir;
         AppFolders.PackagedData = Path.GetDirectoryName(BuiltBundles.Folder.TrimEnd('/'))!;
         Runner = new HeadlessRunner(store, frameSeconds);
