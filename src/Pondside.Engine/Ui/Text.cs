@@ -16,6 +16,8 @@ public class Text : Graphic
 
     [NonSerialized] readonly List<string> lines = new();
     [NonSerialized] (string text, float px, float width, Font? font, HorizontalWrapMode wrap) layoutKey;
+    [NonSerialized] (string text, float sy, float width, float height, Font? font, HorizontalWrapMode wrap, float spacing, float min, float max, Vector2 probe) bestFitKey;
+    [NonSerialized] float bestFitSize;
 
     /// <summary>The text shown.</summary>
     public string Value
@@ -70,12 +72,22 @@ public class Text : Graphic
         float size = FontSize;
         if (BestFit)
         {
-            for (size = MaxSize; size > MinSize; size--)
+            // The search lays the text out at every size it tries: done again only when what it reads changed,
+            // the backend's measure included (a window of another scale rasterizes the font at other sizes).
+            var probe = context.MeasureText(Font, text, MaxSize * sy);
+            var key = (text, sy, bounds.Width, bounds.Height, Font, HorizontalOverflow, LineSpacing, MinSize, MaxSize, probe);
+            if (key == bestFitKey) size = bestFitSize;
+            else
             {
-                if (Fits(context, size * sy, bounds)) break;
-            }
+                for (size = MaxSize; size > MinSize; size--)
+                {
+                    if (Fits(context, size * sy, bounds)) break;
+                }
 
-            size = Math.Max(size, MinSize);
+                size = Math.Max(size, MinSize);
+                bestFitKey = key;
+                bestFitSize = size;
+            }
         }
 
         float px = size * sy;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Pondside.Engine.Core;
 using Pondside.Engine.Rendering;
 
@@ -20,12 +21,17 @@ internal sealed class UiDrawList
 
     public ListView<Op> Ops => new(ops);
 
-    readonly List<(Canvas Canvas, int[] Path)> roots = new();
+    // The sorting roots with their hierarchy paths, which lie one after another in pathData (root end first).
+    readonly List<(Canvas Canvas, int Start, int Length)> roots = new();
+    readonly List<int> pathData = new();
+    readonly Comparison<(Canvas Canvas, int Start, int Length)> byOrder;
 
-    static readonly Comparison<(Canvas Canvas, int[] Path)> ByOrder = (a, b) =>
+    public UiDrawList() => byOrder = (a, b) =>
     {
         int o = a.Canvas.EffectiveSortingOrder.CompareTo(b.Canvas.EffectiveSortingOrder);
-        return o != 0 ? o : ComparePaths(a.Path, b.Path);
+        if (o != 0) return o;
+        var data = CollectionsMarshal.AsSpan(pathData);
+        return ComparePaths(data.Slice(a.Start, a.Length), data.Slice(b.Start, b.Length));
     };
 
     public static UiDrawList Build(IReadOnlyList<Canvas> canvases) => new UiDrawList().Rebuild(canvases);
@@ -36,20 +42,25 @@ internal sealed class UiDrawList
         ops.Clear();
         targets.Clear();
         roots.Clear();
+        pathData.Clear();
         for (int i = 0; i < canvases.Count; i++)
         {
             var c = canvases[i];
-            if (c.IsActiveAndEnabled && c.IsSortingRoot) roots.Add((c, HierarchyPath(c.Transform)));
+            if (!c.IsActiveAndEnabled || !c.IsSortingRoot) continue;
+            int start = pathData.Count;
+            AddHierarchyPath(c.Transform);
+            roots.Add((c, start, pathData.Count - start));
         }
 
-        roots.Sort(ByOrder);
-        foreach (var (canvas, _) in roots)
+        roots.Sort(byOrder);
+        foreach (var (canvas, _, _) in roots)
         {
             var (alpha, blocks) = InheritedGroupState(canvas.Transform.Parent);
             Walk(canvas.SceneObject, canvas, alpha, blocks, null);
         }
 
         roots.Clear();
+        pathData.Clear();
         return this;
     }
 
@@ -128,16 +139,16 @@ internal sealed class UiDrawList
         return RectF.FromMinMax(min, max);
     }
 
-    static int[] HierarchyPath(Transform t)
+    /// <summary>Appends the transform's path from its scene (active scene first) down to it.</summary>
+    void AddHierarchyPath(Transform t)
     {
-        var path = new List<int>();
-        for (var p = t; p is not null; p = p.Parent) path.Add(p.GetSiblingIndex());
-        if (t.SceneObject.Scene is { } scene) path.Add(scene == t.SceneObject.Runtime.ActiveScene ? 0 : 1);
-        path.Reverse();
-        return path.ToArray();
+        int start = pathData.Count;
+        for (var p = t; p is not null; p = p.Parent) pathData.Add(p.GetSiblingIndex());
+        if (t.SceneObject.Scene is { } scene) pathData.Add(scene == t.SceneObject.Runtime.ActiveScene ? 0 : 1);
+        pathData.Reverse(start, pathData.Count - start);
     }
 
-    static int ComparePaths(int[] a, int[] b)
+    static int ComparePaths(ReadOnlySpan<int> a, ReadOnlySpan<int> b)
     {
         for (int i = 0; i < Math.Min(a.Length, b.Length); i++)
         {

@@ -8,6 +8,7 @@ namespace Pondside.Engine.Ui;
 public sealed class UiRenderPass : IRenderPass
 {
     readonly UiSystem system;
+    UiRenderContext? ui; // kept across frames, with its vertex scratch
 
     internal UiRenderPass(UiSystem system) => this.system = system;
 
@@ -16,7 +17,9 @@ public sealed class UiRenderPass : IRenderPass
     public void Render(Runtime engine, RenderContext context)
     {
         var list = system.Build();
-        var ui = new UiRenderContext(context);
+        if (ui is null || ui.RenderContext != context) ui = new UiRenderContext(context);
+        ui.Canvas = null;
+        ui.Alpha = 1;
         int clips = 0;
         foreach (var op in list.Ops)
         {

@@ -87,4 +87,31 @@ public class UiPassTests
         Assert.True(text.LastPixelSize < 40);
         Assert.All(s.Runner.Backend.LastFrame.Where(c => c.Kind == "text"), c => Assert.True(c.Bounds.Width <= 200.01f));
     }
+
+    [Fact]
+    public void Best_fit_is_found_again_when_the_text_or_its_rect_changes()
+    {
+        var s = new UiScene();
+        // The recording backend measures half the size per character, on one line here.
+        var text = UiScene.Add<Text>("label", s.Canvas.Transform, Vector2.Zero, new Vector2(200, 100));
+        text.HorizontalOverflow = HorizontalWrapMode.Overflow;
+        text.BestFit = true;
+        text.MinSize = 10;
+        text.MaxSize = 40;
+        var steps = new (string Label, Action Change, float Size)[]
+        {
+            ("ten characters fit at 40", () => text.Value = "aaaaaaaaaa", 40),
+            ("the same frame again", () => { }, 40),
+            ("twenty characters need 20", () => text.Value = "aaaaaaaaaaaaaaaaaaaa", 20),
+            ("a rect half as wide needs 10", () => text.RectTransform.SizeDelta = new Vector2(100, 100), 10),
+            ("the wide rect again", () => text.RectTransform.SizeDelta = new Vector2(200, 100), 20),
+            ("a lower largest size", () => text.MaxSize = 16, 16),
+        };
+        foreach (var (label, change, size) in steps)
+        {
+            change();
+            s.Runner.Step();
+            Assert.True(size == text.LastPixelSize, $"{label}: {size} expected, {text.LastPixelSize} drawn");
+        }
+    }
 }
