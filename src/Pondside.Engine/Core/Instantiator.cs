@@ -19,12 +19,15 @@ namespace Pondside.Engine.Core;
 public static class Instantiator
 {
     static readonly ConcurrentDictionary<Type, FieldInfo[]> FieldCache = new();
+    static readonly ConcurrentDictionary<Type, FieldInfo[]> TransformFieldCache = new();
 
     public static SceneObject Instantiate(SceneObject template, Transform? parent, bool keepWorld)
     {
         if (!template.IsAlive) throw new InvalidOperationException($"cannot instantiate destroyed object {template.Name}");
         var engine = Runtime.Current;
-        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        // The last copy's map, taken while in use: an Instantiate called from a woken copy makes its own.
+        var map = spareMap ?? new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        spareMap = null;
         var root = CopyTree(template, engine, map);
 
         foreach (var (source, copy) in map)
@@ -46,9 +49,19 @@ public static class Instantiator
             if (copy is Component c && c is not Transform) engine.ComponentAdded(c);
         }
 
+        // Kept for the next copy when small (a copy of a large tree does not pin its map's storage).
+        if (map.Count <= SpareMapLimit)
+        {
+            map.Clear();
+            spareMap = map;
+        }
+
         if (active) root.SetActive(true);
         return root;
     }
+
+    [ThreadStatic] static Dictionary<object, object>? spareMap;
+    const int SpareMapLimit = 1024;
 
     static SceneObject CopyTree(SceneObject source, Runtime engine, Dictionary<object, object> map)
     {
@@ -124,12 +137,11 @@ public static class Instantiator
         }
     }
 
-    static IEnumerable<FieldInfo> FieldsOf(Type type, bool transformFieldsOnly)
+    static FieldInfo[] FieldsOf(Type type, bool transformFieldsOnly)
     {
-        var fields = FieldCache.GetOrAdd(type, Collect);
-        if (!transformFieldsOnly) return fields;
+        if (!transformFieldsOnly) return FieldCache.GetOrAdd(type, Collect);
         // Transform's own placement is copied by CopyFrom; only subclass fields (rect transforms) remain.
-        return fields.Where(f => f.DeclaringType != typeof(Transform));
+        return TransformFieldCache.GetOrAdd(type, t => FieldCache.GetOrAdd(t, Collect).Where(f => f.DeclaringType != typeof(Transform)).ToArray());
     }
 
     static FieldInfo[] Collect(Type type)

@@ -112,12 +112,12 @@ public class Text : Graphic
         for (int i = 0; i < count; i++)
         {
             string line = lines[i];
-            float w = context.MeasureText(Font, line, px).X;
+            // A left-aligned line needs no width.
             float x = col switch
             {
                 0 => bounds.X,
-                1 => bounds.Center.X - w / 2,
-                _ => bounds.XMax - w,
+                1 => bounds.Center.X - context.MeasureText(Font, line, px).X / 2,
+                _ => bounds.XMax - context.MeasureText(Font, line, px).X,
             };
             var at = new Vector2(x, top - i * lineHeight);
             if (Effect == TextEffect.Shadow) context.DrawText(Font, line, at + effect, px, effectColor, Name);

@@ -11,6 +11,7 @@ internal sealed class ClipSystem : IFrameSystem
 {
     readonly List<IClipPlayer> players = new();
     IClipPlayer[] snapshot = Array.Empty<IClipPlayer>();
+    int snapshotCount;
     bool changed;
 
     public FramePhase Phase => FramePhase.Animation;
@@ -41,14 +42,20 @@ internal sealed class ClipSystem : IFrameSystem
     {
         if (changed)
         {
-            snapshot = players.ToArray();
+            // Copied into storage kept across frames; the tail a shorter list leaves is cleared, keeping nothing alive.
+            int n = players.Count;
+            if (snapshot.Length < n) snapshot = new IClipPlayer[Math.Max(n, snapshot.Length * 2)];
+            players.CopyTo(snapshot);
+            if (n < snapshotCount) Array.Clear(snapshot, n, snapshotCount - n);
+            snapshotCount = n;
             changed = false;
         }
 
         double dt = engine.Time.DeltaTimeDouble;
         int frame = engine.Time.FrameCount;
-        foreach (var p in snapshot)
+        for (int i = 0; i < snapshotCount; i++)
         {
+            var p = snapshot[i];
             if (changed && !players.Contains(p)) continue; // disabled by an earlier player this frame
             try { p.Advance(dt, frame); }
             catch (Exception e) { Log.Exception(e); }

@@ -18,7 +18,8 @@ public sealed class AnimationState
     internal static int CurrentFrame => Core.Runtime.HasCurrent ? Core.Runtime.Current.Time.FrameCount : -1;
 
     readonly List<TrackEntry?> tracks = new();
-    readonly List<TrackEntry> completed = new();
+    List<TrackEntry> completed = new();
+    List<TrackEntry>? spareCompleted; // the list last raised from, kept for the next batch
     TrackEntry? first; // tracks[0], kept here too: most callers ask only for track 0, and need not touch the list
 
     public AnimationState(SkeletonData data) => Data = data;
@@ -133,13 +134,18 @@ public sealed class AnimationState
     public void RaiseCompletions()
     {
         if (completed.Count == 0) return;
-        var batch = completed.ToArray();
-        completed.Clear();
+        // The batch is swapped out whole, so completions noted by the handlers wait for the next call.
+        var batch = completed;
+        completed = spareCompleted ?? new List<TrackEntry>();
+        spareCompleted = null;
         foreach (var entry in batch)
         {
             entry.RaiseComplete();
             Core.Guard.Run(Complete, entry);
         }
+
+        batch.Clear();
+        spareCompleted = batch;
     }
 
     void RaiseEnd(TrackEntry entry)
