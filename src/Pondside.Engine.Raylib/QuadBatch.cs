@@ -302,7 +302,8 @@ internal sealed unsafe class QuadBatch : IDisposable
     Corner CornerOf(in Vertex v)
     {
         var c = v.Color;
-        if (c != lastColor)
+        // Channel by channel: the record's own equality goes through an equality comparer per field.
+        if (c.R != lastColor.R || c.G != lastColor.G || c.B != lastColor.B || c.A != lastColor.A)
         {
             lastColor = c;
             lastRgba = Pack(c.R8, c.G8, c.B8, c.A8);
