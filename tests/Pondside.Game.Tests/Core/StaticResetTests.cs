@@ -25,6 +25,8 @@ public class StaticResetTests
         ["Pondside.Engine.Bundles.BundleFile.bytesReleased"] = "a growing total read only as differences",
         ["Pondside.Engine.Core.HookTable.Masks"] = "per component type, which hooks it declares: the same in every run",
         ["Pondside.Engine.Core.Instantiator.FieldCache"] = "per type, its copied fields: the same in every run",
+        ["Pondside.Engine.Core.Instantiator.TransformFieldCache"] = "as FieldCache, for a transform's own fields",
+        ["Pondside.Engine.Core.Instantiator.spareMap"] = "scratch storage for one copy, emptied before it is kept",
         ["Pondside.Engine.Bundles.ComponentRegistry.ByFullName"] = "component types by name from the registered assemblies: the same in every run",
         ["Pondside.Engine.Bundles.ComponentRegistry.ByShortName"] = "as ByFullName",
         ["Pondside.Engine.Bundles.ComponentRegistry.Assemblies"] = "as ByFullName",
