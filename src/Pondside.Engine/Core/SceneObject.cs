@@ -119,9 +119,10 @@ public sealed class SceneObject
         if (component is Transform) throw new InvalidOperationException($"{Name} already has a transform");
         component.Attach(this);
         components.Add(component);
-        if (component is Rendering.Renderer or Rendering.SortingGroup or Rendering.RenderBounds)
+        if (IsRenderComponent(component))
         {
             HasRenderComponents = true;
+            renderComponents = null;
             SubtreeMayDraw();
         }
 
@@ -223,7 +224,19 @@ public sealed class SceneObject
         return obj;
     }
 
-    internal void RemoveComponentEntry(Component component) => components.Remove(component);
+    internal void RemoveComponentEntry(Component component)
+    {
+        components.Remove(component);
+        if (IsRenderComponent(component)) renderComponents = null;
+    }
+
+    static bool IsRenderComponent(Component c) => c is Rendering.Renderer or Rendering.SortingGroup or Rendering.RenderBounds;
+
+    // For the render walk: the components it reads, in component order; null while not known.
+    Component[]? renderComponents;
+
+    /// <summary>The renderers, sorting groups and render bounds among the components, in order (destroyed ones included until removed).</summary>
+    internal ReadOnlySpan<Component> RenderComponents => renderComponents ??= components.Where(IsRenderComponent).ToArray();
 
     public T? GetComponent<T>() where T : class
     {

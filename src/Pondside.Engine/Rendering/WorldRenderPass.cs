@@ -18,23 +18,27 @@ public sealed class WorldRenderPass : IRenderPass
 {
     public const int UiLayer = 5;
 
+    /// <summary>
+    /// A renderer's keys and its place in <see cref="renderers"/> and <see cref="groups"/>: holding no
+    /// references, items are sorted and copied without the collector's write barriers.
+    /// </summary>
     readonly struct Item
     {
-        public Item(RenderKey outer, RenderKey inner, Renderer renderer, SortingGroup? group)
+        public Item(RenderKey outer, RenderKey inner, int index)
         {
             Outer = outer;
             Inner = inner;
-            Renderer = renderer;
-            Group = group;
+            Index = index;
         }
 
         public readonly RenderKey Outer;
         public readonly RenderKey Inner;
-        public readonly Renderer Renderer;
-        public readonly SortingGroup? Group;
+        public readonly int Index;
     }
 
     readonly List<Item> items = new();
+    readonly List<Renderer> renderers = new(); // of this frame's items, by Item.Index
+    readonly List<SortingGroup?> groups = new();
     readonly List<Item> visible = new();
     readonly List<Camera> cameras = new();
     readonly List<RectF> views = new();
@@ -81,6 +85,8 @@ public sealed class WorldRenderPass : IRenderPass
         foreach (var camera in cameras) views.Add(camera.ViewRect);
 
         items.Clear();
+        renderers.Clear();
+        groups.Clear();
         int sequence = 0;
         foreach (var scene in engine.Scenes)
         {
@@ -94,7 +100,7 @@ public sealed class WorldRenderPass : IRenderPass
             visible.Clear();
             foreach (var item in items)
             {
-                if (item.Renderer.TryGetWorldBounds(out var b) && !b.Overlaps(view))
+                if (renderers[item.Index].TryGetWorldBounds(out var b) && !b.Overlaps(view))
                 {
                     LastCulled++;
                     continue;
@@ -107,6 +113,10 @@ public sealed class WorldRenderPass : IRenderPass
             LastDrawn = visible.Count;
             DrawVisible(context);
         }
+
+        // The frame's renderers are not kept alive until the next.
+        renderers.Clear();
+        groups.Clear();
     }
 
     /// <summary>
@@ -125,7 +135,7 @@ public sealed class WorldRenderPass : IRenderPass
         fresh.Clear();
         for (int i = 0; i < n; i++)
         {
-            int place = all[i].Renderer.drawPlace;
+            int place = renderers[all[i].Index].drawPlace;
             if ((uint)place < (uint)last && byPlace[place] == 0) byPlace[place] = i + 1;
             else fresh.Add(all[i]);
         }
@@ -162,7 +172,7 @@ public sealed class WorldRenderPass : IRenderPass
                 all[k] = b >= added.Length || (a < run.Length && order.Compare(run[a], added[b]) < 0) ? run[a++] : added[b++];
         }
 
-        for (int k = 0; k < n; k++) all[k].Renderer.drawPlace = k;
+        for (int k = 0; k < n; k++) renderers[all[k].Index].drawPlace = k;
         lastPlaced = n;
     }
 
@@ -179,8 +189,9 @@ public sealed class WorldRenderPass : IRenderPass
         bool wroteMask = false;
         foreach (var item in visible)
         {
-            var r = item.Renderer;
-            if (scoped is not null && item.Group != scoped)
+            var r = renderers[item.Index];
+            var group = groups[item.Index];
+            if (scoped is not null && group != scoped)
             {
                 RestoreUnscopedMasks(context, stencil!);
                 scoped = null;
@@ -191,8 +202,8 @@ public sealed class WorldRenderPass : IRenderPass
                 if (stencil is null) continue;
                 WriteMask(context, stencil, mask);
                 wroteMask = true;
-                if (item.Group is null) unscopedMasks.Add(mask);
-                else scoped = item.Group;
+                if (group is null) unscopedMasks.Add(mask);
+                else scoped = group;
                 continue;
             }
 
@@ -235,7 +246,8 @@ public sealed class WorldRenderPass : IRenderPass
     bool CollectOwn(SceneObject obj, ref SortingGroup? group, ref RenderKey groupKey, ref int sequence)
     {
         SortingGroup? own = null;
-        foreach (var c in obj.Components)
+        var components = obj.RenderComponents;
+        foreach (var c in components)
         {
             if (c.Destroyed) continue;
             if (c is SortingGroup g) own ??= g;
@@ -252,11 +264,13 @@ public sealed class WorldRenderPass : IRenderPass
             groupKey = own.GetKey(sequence++);
         }
 
-        foreach (var c in obj.Components)
+        foreach (var c in components)
         {
             if (c is not Renderer r || !r.Enabled || !r.Visible || r.Destroyed || r.DrawsNothing) continue;
             var key = r.GetKey(sequence++);
-            items.Add(group is null ? new Item(key, default, r, null) : new Item(groupKey, key, r, group));
+            items.Add(group is null ? new Item(key, default, renderers.Count) : new Item(groupKey, key, renderers.Count));
+            renderers.Add(r);
+            groups.Add(group);
         }
 
         return true;
