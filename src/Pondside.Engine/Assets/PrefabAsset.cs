@@ -7,21 +7,24 @@ namespace Pondside.Engine.Assets;
 /// A prefab from a bundle: its parsed document, and the template tree built from it on first request.
 /// Asset references in the document resolve when the template is built, through the resolver passed in or
 /// the engine's <see cref="IAssetResolver"/> service, so bundles may load in any order before that.
-/// A failed build raises a <see cref="PrefabException"/> and is tried again on the next request.
+/// A failed build raises a <see cref="PrefabException"/> and is tried again on the next request. Once built,
+/// the document is let go: copies are made from the template, and the parsed document of a farm view costs
+/// about as much memory as the view itself.
 /// </summary>
 public sealed class PrefabAsset : IAssetConversion
 {
+    PrefabDocument? document; // until the template is built
     SceneObject? template;
     bool building;
 
     public PrefabAsset(string name, PrefabDocument document)
     {
         Name = name;
-        Document = document;
+        this.document = document;
     }
 
     public string Name { get; }
-    public PrefabDocument Document { get; }
+
     public bool IsBuilt => template is not null && !building;
 
     /// <summary>The template; built now if it was not yet.</summary>
@@ -34,8 +37,9 @@ public sealed class PrefabAsset : IAssetConversion
         building = true;
         try
         {
-            var root = TemplateBuilder.Build(Document.Root, Name, resolver, r => template = r);
+            var root = TemplateBuilder.Build(document!.Root, Name, resolver, r => template = r);
             root.Name = Name;
+            document = null;
             return root;
         }
         catch

@@ -186,6 +186,37 @@ public class PrefabTests
     }
 
     [Fact]
+    public void A_failed_build_keeps_the_document_for_the_next_try_and_a_built_template_lets_it_go()
+    {
+        _ = new HeadlessRunner();
+        ComponentRegistry.RegisterAssembly(typeof(DocProbe).Assembly);
+        var resolver = new DictionaryResolver();
+        var (prefab, document) = PrefabWithFont();
+
+        // The font is missing: the build fails and keeps its document.
+        Assert.Throws<PrefabException>(() => prefab.GetTemplate(resolver));
+        GC.Collect();
+        Assert.True(document.IsAlive);
+        Assert.False(prefab.IsBuilt);
+
+        resolver.Assets["font/Main"] = new Font("Main", null);
+        var template = prefab.GetTemplate(resolver);
+        Assert.Same(resolver.Assets["font/Main"], template.GetComponent<DocProbe>()!.Font);
+        GC.Collect();
+        Assert.False(document.IsAlive);
+        Assert.Same(template, prefab.GetTemplate(resolver));
+        Assert.Same(resolver.Assets["font/Main"], prefab.Instantiate().GetComponent<DocProbe>()!.Font);
+    }
+
+    // Made apart, so that no local of the test holds the document.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    static (PrefabAsset Prefab, WeakReference Document) PrefabWithFont()
+    {
+        var document = PrefabDocument.Parse("""{"root":{"name":"P","components":[{"type":"DocProbe","members":{"Font":{"$bundle":"font","$asset":"Main"}}}]}}""", "P");
+        return (new PrefabAsset("P", document), new WeakReference(document));
+    }
+
+    [Fact]
     public void A_prefab_that_refers_to_itself_gets_its_own_template()
     {
         var runner = new HeadlessRunner();
