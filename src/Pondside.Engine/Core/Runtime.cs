@@ -456,13 +456,17 @@ public sealed class Runtime
     void ActivateTree(SceneObject obj)
     {
         if (!obj.ActiveInHierarchy) return;
-        foreach (var c in obj.Components.ToArray())
+        using (var components = new Snapshot<Component>(obj.ComponentList))
         {
-            if (c is Transform t && !t.Awoken) t.Awoken = true;
-            Wake(c);
+            foreach (var c in components.Items)
+            {
+                if (c is Transform t && !t.Awoken) t.Awoken = true;
+                Wake(c);
+            }
         }
 
-        foreach (var child in obj.Transform.children.ToArray())
+        using var children = new Snapshot<Transform>(obj.Transform.children);
+        foreach (var child in children.Items)
         {
             if (child.SceneObject.ActiveSelf) ActivateTree(child.SceneObject);
         }
@@ -470,8 +474,13 @@ public sealed class Runtime
 
     void DeactivateTree(SceneObject obj)
     {
-        foreach (var c in obj.Components.ToArray()) Disable(c);
-        foreach (var child in obj.Transform.children.ToArray())
+        using (var components = new Snapshot<Component>(obj.ComponentList))
+        {
+            foreach (var c in components.Items) Disable(c);
+        }
+
+        using var children = new Snapshot<Transform>(obj.Transform.children);
+        foreach (var child in children.Items)
         {
             if (child.SceneObject.ActiveSelf) DeactivateTree(child.SceneObject);
         }

@@ -88,6 +88,9 @@ public sealed class SceneObject
 
     public ListView<Component> Components => new(components);
 
+    /// <summary>The engine's own list, for copying it into pooled storage.</summary>
+    internal List<Component> ComponentList => components;
+
     public void SetActive(bool value)
     {
         if (activeSelf == value || !IsAlive) return;
