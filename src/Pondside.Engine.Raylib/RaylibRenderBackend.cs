@@ -145,7 +145,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IStencilBackend, IDisp
     /// the same mode that Raylib's own text and textures use, so switching between them never loses the
     /// bound texture.
     /// </summary>
-    static void Submit<TSink>(ref TSink sink, uint textureId, ReadOnlySpan<Vertex> vertices, ReadOnlySpan<int> indices)
+    internal static void Submit<TSink>(ref TSink sink, uint textureId, ReadOnlySpan<Vertex> vertices, ReadOnlySpan<int> indices)
         where TSink : struct, IQuadSink
     {
         sink.Begin(textureId);

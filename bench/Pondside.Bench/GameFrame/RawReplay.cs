@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pondside.Engine.Raylib;
 using Pondside.Engine.Rendering;
 using Rl = Raylib_cs.Raylib;
 using Rlgl = Raylib_cs.Rlgl;
@@ -231,30 +232,31 @@ public sealed class RawReplay : IDisposable
         Rlgl.Vertex2f(v.Position.X, v.Position.Y);
     }
 
-    /// <summary>The call's triangles as the game's backend sends them: pairs a b c, a c d as one quad, any other as a quad with c twice.</summary>
+    /// <summary>The call's triangles as the game's backend sends them, through the backend's own pairing of triangles into quads.</summary>
     static Vertex[] Corners(Vertex[] vertices, int[] indices)
     {
-        var corners = new List<Vertex>();
-        int count = indices.Length - indices.Length % 3;
-        uint n = (uint)vertices.Length;
-        for (int i = 0; i < count; i += 3)
-        {
-            int a = indices[i], b = indices[i + 1], c = indices[i + 2];
-            if ((uint)a >= n || (uint)b >= n || (uint)c >= n) continue;
-            int d = c;
-            if (i + 5 < count && indices[i + 3] == a && indices[i + 4] == c && (uint)indices[i + 5] < n)
-            {
-                d = indices[i + 5];
-                i += 3;
-            }
+        var sink = new CornerList(new List<Vertex>());
+        RaylibRenderBackend.Submit(ref sink, 0, vertices, indices);
+        return sink.Corners.ToArray();
+    }
 
-            corners.Add(vertices[a]);
-            corners.Add(vertices[b]);
-            corners.Add(vertices[c]);
-            corners.Add(vertices[d]);
+    /// <summary>Keeps the corners of the quads the backend would send, in order.</summary>
+    readonly record struct CornerList(List<Vertex> Corners) : IQuadSink
+    {
+        public void Begin(uint textureId) { }
+
+        public void Quad(in Vertex a, in Vertex b, in Vertex c, in Vertex d)
+        {
+            Corners.Add(a);
+            Corners.Add(b);
+            Corners.Add(c);
+            Corners.Add(d);
         }
 
-        return corners.ToArray();
+        public void Rect(float x0, float y0, float x1, float y1, float u0, float v0, float u1, float v1, RlColor tint) =>
+            throw new NotSupportedException("triangles never make upright quads");
+
+        public void End() { }
     }
 
     static Bounds BoundsOf(Vertex[] corners)
