@@ -2,6 +2,7 @@ using System.Text;
 using Pondside.Engine.Assets;
 using Pondside.Engine.Bundles;
 using Pondside.Engine.Core;
+using Pondside.Engine.Logging;
 
 namespace Pondside.Game.Framework;
 
@@ -168,6 +169,24 @@ public sealed class ResourceManager : Component, IDisposable, IAssetResolver
         }
 
         throw new InvalidOperationException("not found asset: " + bundleName + " " + assetName);
+    }
+
+    /// <summary>
+    /// The asset of the running manager as a <typeparamref name="T"/>, or none, logged as an error, when no
+    /// manager runs, the bundle or asset is not loaded or the asset is of another type.
+    /// </summary>
+    public static T? FindAsset<T>(string bundleName, string assetName) where T : class
+    {
+        T? found;
+        try { found = Instance?.GetAsset<T>(bundleName, assetName); }
+        catch (InvalidOperationException e)
+        {
+            Log.Error(e.Message);
+            return null;
+        }
+
+        if (found is null) Log.Error($"not found asset: {bundleName} {assetName}");
+        return found;
     }
 
     object IAssetResolver.ResolveAsset(string bundle, string asset) => GetAsset<object>(bundle, asset)!;

@@ -145,20 +145,7 @@ internal sealed class FarmViews
     /// </summary>
     public static Farm? LoadFarmAsync(string farmName)
     {
-        SceneObject? template;
-        try { template = ResourceManager.Instance?.GetAsset<SceneObject>(PrefabBundle, farmName); }
-        catch (InvalidOperationException e)
-        {
-            Log.Error(e.Message);
-            return null;
-        }
-
-        if (template is null)
-        {
-            Log.Error($"not found asset: {PrefabBundle} {farmName}");
-            return null;
-        }
-
+        if (ResourceManager.FindAsset<SceneObject>(PrefabBundle, farmName) is not { } template) return null;
         var copy = SceneObject.Instantiate(template);
         copy.Name = farmName;
         copy.Transform.Position = Vector3.Zero;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Pondside.Engine.Core;
-using Pondside.Engine.Logging;
 using Pondside.Game.Framework;
 using Pondside.Game.World;
 
@@ -44,20 +43,7 @@ internal static class GameEffects
     {
         var pooled = ObjectPool.Instance.Get(poolName);
         if (pooled is not null) return pooled;
-        SceneObject? template;
-        try { template = ResourceManager.Instance?.GetAsset<SceneObject>(EffectBundle, asset); }
-        catch (InvalidOperationException e)
-        {
-            Log.Error(e.Message);
-            return null;
-        }
-
-        if (template is null)
-        {
-            Log.Error($"not found asset: {EffectBundle} {asset}");
-            return null;
-        }
-
+        if (ResourceManager.FindAsset<SceneObject>(EffectBundle, asset) is not { } template) return null;
         var copy = SceneObject.Instantiate(template);
         copy.Name = poolName;
         return copy;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Pondside.Engine.Core;
-using Pondside.Engine.Logging;
 using Pondside.Engine.Motion;
 using Pondside.Engine.Ui;
 using Pondside.Game.Core;
@@ -95,20 +94,7 @@ internal sealed class TicketFlights(Transform screen, SlotMachineButton slotMach
     {
         var pooled = ObjectPool.Instance.Get(FishDollerPool);
         if (pooled is not null) return pooled;
-        SceneObject? template;
-        try { template = ResourceManager.Instance?.GetAsset<SceneObject>(FishDollerBundle, FishDollerAsset); }
-        catch (InvalidOperationException e)
-        {
-            Log.Error(e.Message);
-            return null;
-        }
-
-        if (template is null)
-        {
-            Log.Error($"not found asset: {FishDollerBundle} {FishDollerAsset}");
-            return null;
-        }
-
+        if (ResourceManager.FindAsset<SceneObject>(FishDollerBundle, FishDollerAsset) is not { } template) return null;
         var copy = SceneObject.Instantiate(template, screen, false);
         copy.Name = FishDollerPool;
         return copy;
