@@ -18,8 +18,11 @@ public sealed class RaylibInput
     /// <summary>One reading of the mouse after a poll of the window's events: where it was and which edge it saw.</summary>
     readonly record struct MouseSample(Vector2 Window, bool Pressed, bool Released);
 
-    // What the polls since the last frame brought, in order: mouse samples, typed characters and editing keys.
-    readonly List<object> pending = new();
+    /// <summary>One thing a poll brought: a mouse sample, an editing key or else a typed character.</summary>
+    readonly record struct Polled(MouseSample? Mouse, InputKey? Key, char Char);
+
+    // What the polls since the last frame brought, in order; kept by value, as the window samples every millisecond.
+    readonly List<Polled> pending = new();
     bool sampled;
     Vector2 sampledWindow = new(float.NaN);
     bool down;
@@ -47,12 +50,12 @@ public sealed class RaylibInput
         SampleMouse();
         for (int c = Rl.GetCharPressed(); c != 0; c = Rl.GetCharPressed())
         {
-            if (c < 0x10000) pending.Add((char)c);
+            if (c < 0x10000) pending.Add(new Polled(null, null, (char)c));
         }
 
-        if (Rl.IsKeyPressed(Raylib_cs.KeyboardKey.Backspace) || Rl.IsKeyPressedRepeat(Raylib_cs.KeyboardKey.Backspace)) pending.Add(InputKey.Backspace);
-        if (Rl.IsKeyPressed(Raylib_cs.KeyboardKey.Enter) || Rl.IsKeyPressed(Raylib_cs.KeyboardKey.KpEnter)) pending.Add(InputKey.Enter);
-        if (Rl.IsKeyPressed(Raylib_cs.KeyboardKey.Escape)) pending.Add(InputKey.Escape);
+        if (Rl.IsKeyPressed(Raylib_cs.KeyboardKey.Backspace) || Rl.IsKeyPressedRepeat(Raylib_cs.KeyboardKey.Backspace)) pending.Add(new Polled(null, InputKey.Backspace, default));
+        if (Rl.IsKeyPressed(Raylib_cs.KeyboardKey.Enter) || Rl.IsKeyPressed(Raylib_cs.KeyboardKey.KpEnter)) pending.Add(new Polled(null, InputKey.Enter, default));
+        if (Rl.IsKeyPressed(Raylib_cs.KeyboardKey.Escape)) pending.Add(new Polled(null, InputKey.Escape, default));
     }
 
     /// <summary>The mouse part of <see cref="Sample"/>: Raylib's edges hold until its next poll, so once per poll.</summary>
@@ -69,7 +72,7 @@ public sealed class RaylibInput
             scriptedWasDown = ScriptedDown;
         }
 
-        if (pressed || released || window != sampledWindow) pending.Add(new MouseSample(window, pressed, released));
+        if (pressed || released || window != sampledWindow) pending.Add(new Polled(new MouseSample(window, pressed, released), null, default));
         sampledWindow = window;
     }
 
@@ -80,8 +83,8 @@ public sealed class RaylibInput
     internal void SampleClick(Vector2 window)
     {
         sampled = true;
-        pending.Add(new MouseSample(window, Pressed: true, Released: false));
-        pending.Add(new MouseSample(window, Pressed: false, Released: true));
+        pending.Add(new Polled(new MouseSample(window, Pressed: true, Released: false), null, default));
+        pending.Add(new Polled(new MouseSample(window, Pressed: false, Released: true), null, default));
         sampledWindow = window;
     }
 
@@ -107,14 +110,11 @@ public sealed class RaylibInput
             input.EnqueueFocus(hasFocus);
         }
 
-        foreach (object item in pending)
+        foreach (var item in pending)
         {
-            switch (item)
-            {
-                case MouseSample sample: Queue(input, screen, sample); break;
-                case char c: input.EnqueueText(c); break;
-                case InputKey key: input.EnqueueKey(key); break;
-            }
+            if (item.Mouse is { } sample) Queue(input, screen, sample);
+            else if (item.Key is { } key) input.EnqueueKey(key);
+            else input.EnqueueText(item.Char);
         }
 
         pending.Clear();
