@@ -4,15 +4,19 @@ namespace Pondside.ContentBuilder.Tests;
 
 public class AtlasPackerTests
 {
-    [Fact]
-    public void Pages_are_a_power_of_two_wide_and_only_as_tall_as_their_rows()
+    [Theory]
+    [InlineData(30, 100, 50)] // many small sprites: rows wrap at a power of two
+    [InlineData(1, 1080, 1920)] // one wide sprite: its page is no wider than the sprite
+    public void Pages_are_only_as_wide_and_tall_as_their_rows(int count, int width0, int height0)
     {
-        var items = Enumerable.Range(0, 30).Select(i => new AtlasPacker.Item($"s{i}", 100 + i, 50 + i % 7)).ToList();
+        var items = Enumerable.Range(0, count).Select(i => new AtlasPacker.Item($"s{i}", width0 + i, height0 + i % 7)).ToList();
 
         var (placements, pages) = AtlasPacker.Pack(items, padding: 2);
 
         var (width, height) = Assert.Single(pages);
-        Assert.Equal(0, width & (width - 1));
+        int right = placements.Max(p => p.X + p.Width) + 2;
+        Assert.Equal(0, width % 4);
+        Assert.InRange(width, right, right + 3);
         int bottom = placements.Max(p => p.Y + p.Height) + 2;
         Assert.Equal(0, height % 4);
         Assert.InRange(height, bottom, bottom + 3);

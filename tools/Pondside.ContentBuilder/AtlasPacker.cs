@@ -1,10 +1,10 @@
 namespace Pondside.ContentBuilder;
 
 /// <summary>
-/// Shelf packing onto square-ish pages a power of two wide: tallest first (ties by width, then name), rows
-/// left to right, a new page when one is full. A page is only as tall as its rows (to a multiple of four):
-/// every row of texels costs memory once the page is decoded and uploaded, used or not. Deterministic for
-/// the same sizes and names.
+/// Shelf packing onto square-ish pages up to a power of two wide: tallest first (ties by width, then name),
+/// rows left to right, a new page when one is full. A page is only as tall as its rows and as wide as its
+/// widest row (each to a multiple of four): every texel costs memory once the page is decoded and uploaded,
+/// used or not. Deterministic for the same sizes and names.
 /// </summary>
 public static class AtlasPacker
 {
@@ -24,7 +24,7 @@ public static class AtlasPacker
 
         var placements = new List<Placement>();
         var pages = new List<(int, int)>();
-        int page = 0, x = padding, y = padding, rowHeight = 0, used = 0;
+        int page = 0, x = padding, y = padding, rowHeight = 0, used = 0, right = 0;
         foreach (var item in order)
         {
             if (item.Width + 2 * padding > MaxPage || item.Height + 2 * padding > MaxPage)
@@ -38,19 +38,20 @@ public static class AtlasPacker
 
             if (y + item.Height + padding > MaxPage)
             {
-                pages.Add((pageWidth, RowsFor(used)));
+                pages.Add((Math.Min(pageWidth, RowsFor(right)), RowsFor(used)));
                 page++;
                 x = y = padding;
-                rowHeight = used = 0;
+                rowHeight = used = right = 0;
             }
 
             placements.Add(new Placement(item.Name, page, x, y, item.Width, item.Height));
             x += item.Width + padding;
+            right = Math.Max(right, x);
             rowHeight = Math.Max(rowHeight, item.Height);
             used = Math.Max(used, y + item.Height + padding);
         }
 
-        pages.Add((pageWidth, RowsFor(Math.Max(used, 1))));
+        pages.Add((Math.Min(pageWidth, RowsFor(Math.Max(right, 1))), RowsFor(Math.Max(used, 1))));
         return (placements, pages);
     }
 
