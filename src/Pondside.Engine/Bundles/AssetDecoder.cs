@@ -23,7 +23,7 @@ internal static class AssetDecoder
         return entry.Type switch
         {
             AssetTypes.Text => new TextAsset(entry.Name, Utf8(first)),
-            AssetTypes.Prefab => new PrefabAsset(entry.Name, PrefabDocument.Parse(Utf8(first), entry.Name)),
+            AssetTypes.Prefab => Prefab(entry.Name, first, sourceOf?.Invoke(entry.Files[0])),
             AssetTypes.Scene => new SceneAsset(entry.Name, PrefabDocument.Parse(Utf8(first), entry.Name)),
             AssetTypes.SpriteAtlas => Atlas(entry, first, read, sourceOf),
             AssetTypes.Texture => Sourced(Png(entry.Name, first), sourceOf?.Invoke(entry.Files[0])),
@@ -37,6 +37,16 @@ internal static class AssetDecoder
             AssetTypes.Manifest => BundleManifest.Parse(Utf8(first), entry.Name),
             _ => throw new FormatException($"unknown asset type \"{entry.Type}\""),
         };
+    }
+
+    /// <summary>
+    /// The prefab with its text checked but not parsed: it is parsed when its template is first built, from
+    /// the bundle's file when <paramref name="source"/> is given, else from the bytes kept.
+    /// </summary>
+    static PrefabAsset Prefab(string name, byte[] text, Func<byte[]?>? source)
+    {
+        PrefabDocument.CheckText(text);
+        return new PrefabAsset(name, source ?? (() => text));
     }
 
     static string Utf8(byte[] bytes) => new UTF8Encoding(false, true).GetString(bytes).TrimStart('\uFEFF');

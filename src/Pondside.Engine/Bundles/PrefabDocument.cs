@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text;
 using System.Text.Json;
 
 namespace Pondside.Engine.Bundles;
@@ -6,6 +7,7 @@ namespace Pondside.Engine.Bundles;
 /// <summary>
 /// A parsed prefab ({"root": node}) or scene ({"roots": [node, ...]}) document. Parsing checks the shape of
 /// every node and rejects unknown keys; component types and members are checked when a template is built.
+/// Member values are read in place from the one parsed text the document holds.
 /// </summary>
 public sealed class PrefabDocument
 {
@@ -13,11 +15,17 @@ public sealed class PrefabDocument
     static readonly HashSet<string> TransformKeys = new() { "type", "position", "rotation", "scale", "members" };
     static readonly HashSet<string> ComponentKeys = new() { "type", "enabled", "members" };
 
-    PrefabDocument(string name, IReadOnlyList<PrefabNode> roots, bool isScene)
+    static readonly JsonDocumentOptions Options = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
+
+    // The members' values point into this document; it lives as long as they are read.
+    readonly JsonDocument json;
+
+    PrefabDocument(string name, IReadOnlyList<PrefabNode> roots, bool isScene, JsonDocument json)
     {
         Name = name;
         Roots = roots;
         IsScene = isScene;
+        this.json = json;
     }
 
     public string Name { get; }
@@ -27,22 +35,70 @@ public sealed class PrefabDocument
     /// <summary>The single root of a prefab document.</summary>
     public PrefabNode Root => Roots[0];
 
-    public static PrefabDocument Parse(string json, string name)
+    public static PrefabDocument Parse(string json, string name) => Parse(Encoding.UTF8.GetBytes(json.TrimStart('\uFEFF')), name);
+
+    /// <summary>Parses UTF-8 text (a byte order mark is skipped); the bytes must stay unchanged while the document is used.</summary>
+    public static PrefabDocument Parse(ReadOnlyMemory<byte> utf8, string name)
     {
+        if (utf8.Span.StartsWith(Bom)) utf8 = utf8[Bom.Length..];
         JsonDocument doc;
-        try { doc = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true }); }
+        try { doc = JsonDocument.Parse(utf8, Options); }
         catch (JsonException e) { throw new PrefabException(name, "", null, null, $"not valid JSON: {e.Message}", e); }
 
-        using (doc)
+        try
         {
             var top = doc.RootElement;
             if (top.ValueKind != JsonValueKind.Object) throw new PrefabException(name, "", null, null, "the document must be a JSON object");
-            if (top.TryGetProperty("root", out var root)) return new PrefabDocument(name, new[] { ParseNode(root, name, "") }, false);
+            if (top.TryGetProperty("root", out var root)) return new PrefabDocument(name, new[] { ParseNode(root, name, "") }, false, doc);
             if (top.TryGetProperty("roots", out var roots) && roots.ValueKind == JsonValueKind.Array)
-                return new PrefabDocument(name, roots.EnumerateArray().Select(r => ParseNode(r, name, "")).ToArray(), true);
+                return new PrefabDocument(name, roots.EnumerateArray().Select(r => ParseNode(r, name, "")).ToArray(), true, doc);
             throw new PrefabException(name, "", null, null, "the document has neither \"root\" nor \"roots\"");
         }
+        catch
+        {
+            doc.Dispose();
+            throw;
+        }
     }
+
+    /// <summary>
+    /// Checks that <paramref name="utf8"/> is UTF-8 text holding one JSON object with a "root" or "roots", as
+    /// <see cref="Parse(ReadOnlyMemory{byte}, string)"/> reads it, without building anything; throws
+    /// <see cref="FormatException"/> when it is not. The nodes are checked when the document is parsed.
+    /// </summary>
+    public static void CheckText(ReadOnlySpan<byte> utf8)
+    {
+        if (utf8.StartsWith(Bom)) utf8 = utf8[Bom.Length..];
+        try { StrictUtf8.GetCharCount(utf8); }
+        catch (DecoderFallbackException e) { throw new FormatException($"not UTF-8 text: {e.Message}", e); }
+
+        var reader = new Utf8JsonReader(utf8, new JsonReaderOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+        try
+        {
+            if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject) throw new FormatException("the document must be a JSON object");
+            bool rooted = false;
+            while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+            {
+                rooted |= reader.ValueTextEquals("root"u8) || reader.ValueTextEquals("roots"u8);
+                reader.Read();
+                reader.Skip();
+            }
+
+            if (reader.Read()) throw new FormatException("text after the document's object");
+            if (!rooted) throw new FormatException("the document has neither \"root\" nor \"roots\"");
+        }
+        catch (JsonException e) { throw new FormatException($"not valid JSON: {e.Message}", e); }
+    }
+
+    static ReadOnlySpan<byte> Bom => [0xEF, 0xBB, 0xBF];
+
+    static readonly UTF8Encoding StrictUtf8 = new(false, true);
+
+    /// <summary>
+    /// Gives the parsed text's storage back; nodes and members must not be read afterwards. For documents
+    /// parsed only to be built once.
+    /// </summary>
+    internal void Release() => json.Dispose();
 
     /// <summary>
     /// Every asset the document's members refer to (objects with "$bundle" and "$asset", at any depth), once
@@ -158,7 +214,7 @@ public sealed class PrefabDocument
     static IReadOnlyList<KeyValuePair<string, JsonElement>> ReadMembers(JsonElement m, string prefab, string path, string owner)
     {
         if (m.ValueKind != JsonValueKind.Object) throw new PrefabException(prefab, path, owner, "members", "must be a JSON object");
-        return m.EnumerateObject().Select(p => new KeyValuePair<string, JsonElement>(p.Name, p.Value.Clone())).ToArray();
+        return m.EnumerateObject().Select(p => new KeyValuePair<string, JsonElement>(p.Name, p.Value)).ToArray();
     }
 
     static Vector3 ReadVector3(JsonElement e, string prefab, string path, string member, float defaultZ)

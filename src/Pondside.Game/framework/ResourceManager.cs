@@ -189,6 +189,15 @@ public sealed class ResourceManager : Component, IDisposable, IAssetResolver
         return found;
     }
 
+    /// <summary>
+    /// Lets the template of a loaded prefab go, for a template whose one copy has been made: a later
+    /// <see cref="GetAsset{T}"/> builds it again from its bundle. False, and nothing changes, when the asset
+    /// is not a loaded prefab or its template cannot be built again.
+    /// </summary>
+    public bool ReleaseTemplate(string bundleName, string assetName) =>
+        resourceCache.TryGetValue(BundleHelper.BundleNameToLower(bundleName), out var map)
+        && map.TryGetValue(assetName, out var asset) && asset is PrefabAsset prefab && prefab.ReleaseTemplate();
+
     object IAssetResolver.ResolveAsset(string bundle, string asset) => GetAsset<object>(bundle, asset)!;
 
     /// <summary>Does nothing: assets are freed with their bundle.</summary>

@@ -198,6 +198,26 @@ public class GameMgrFrameTests
     }
 
     [Fact]
+    public void A_farm_view_lets_its_template_go_once_copied_and_a_view_made_again_is_the_same()
+    {
+        using var rig = new GameRig().Start(GameRig.Document(farms: 3));
+        var prefab = rig.Resources.GetAsset<Pondside.Engine.Assets.PrefabAsset>(GameMgr.PrefabBundle, "FishFarm3")!;
+        Assert.False(prefab.IsBuilt);
+        var old = rig.Farm(3);
+        var names = old.SceneObject.GetComponentsInChildren<Transform>(includeInactive: true).Select(t => t.SceneObject.Name).ToList();
+        rig.Manager.RemoveFarm(old);
+        SceneObject.Destroy(old.SceneObject);
+        rig.Runner.Step();
+
+        rig.Model.fields[2].isOpen = true;
+        rig.Runner.Step();
+        var made = rig.Farm(3);
+        Assert.Equal(names, made.SceneObject.GetComponentsInChildren<Transform>(includeInactive: true).Select(t => t.SceneObject.Name));
+        Assert.False(prefab.IsBuilt);
+        Assert.Empty(rig.Errors);
+    }
+
+    [Fact]
     public void A_farm_without_a_template_is_logged_once_and_not_tried_every_frame()
     {
         using var rig = new GameRig();

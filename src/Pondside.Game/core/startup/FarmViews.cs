@@ -147,6 +147,8 @@ internal sealed class FarmViews
     {
         if (ResourceManager.FindAsset<SceneObject>(PrefabBundle, farmName) is not { } template) return null;
         var copy = SceneObject.Instantiate(template);
+        // One view per farm: the template is built again should the view ever be made again.
+        ResourceManager.Instance?.ReleaseTemplate(PrefabBundle, farmName);
         copy.Name = farmName;
         copy.Transform.Position = Vector3.Zero;
         copy.Transform.LocalEulerZ = 0;
