@@ -54,6 +54,32 @@ public class ParticleDefinitionTests
         Assert.Contains(expectedFault, e.Message);
     }
 
+    /// <summary>Documents the reader takes as the reflection serializer did: any case, comments, trailing commas, defaults.</summary>
+    [Theory]
+    [InlineData(Sparkle)]
+    [InlineData("{}")]
+    [InlineData("""{ "MAIN": { "Duration": 1, "simulationSpace": "World", "startSize": [1, 2], }, /* note */ "emission": { "enabled": false, "bursts": [] }, "shape": { "shapeType": "MESH", "boxSize": [2, 3] }, "sizeOverLifetime": 0.5, "colorOverLifetime": null, "sprite": null, }""")]
+    [InlineData("""{ "main": { "duration": 1 }, "main": { "looping": false }, "emission": { "bursts": [ { "cycles": 0, "interval": 0.2 }, {} ] } }""")]
+    public void The_reader_reads_what_the_serializer_read(string json)
+    {
+        var expected = System.Text.Json.JsonSerializer.Deserialize<ParticleDefinition>(json, ParticleJson.Options)!;
+        Assert.Equal(expected.ToJson(), ParticleDefinition.FromJson(json).ToJson());
+    }
+
+    [Theory]
+    [InlineData("{ \"main\": null }", "main must be a JSON object")]
+    [InlineData("{ \"emission\": { \"bursts\": [null] } }", "emission.bursts[0] must be a JSON object")]
+    [InlineData("{ \"main\": { \"maxParticles\": 1.5 } }", "main.maxParticles must be a whole number")]
+    [InlineData("{ \"main\": { \"simulationSpace\": \"1\" } }", "\"local\", \"world\"")]
+    [InlineData("{ \"main\": { \"duration\": \"2\" } }", "main.duration must be a number")]
+    [InlineData("{} {}", "after a single JSON value")]
+    public void Values_the_format_has_no_place_for_are_refused(string json, string expectedFault)
+    {
+        var e = Assert.Throws<FormatException>(() => ParticleDefinition.FromJson(json, name: "bad"));
+        Assert.StartsWith("particle definition 'bad'", e.Message);
+        Assert.Contains(expectedFault, e.Message);
+    }
+
     [Fact]
     public void A_missing_sprite_is_logged_and_particles_draw_flat()
     {

@@ -50,9 +50,9 @@ public sealed class ParticleDefinition
         ParticleDefinition? def;
         try
         {
-            def = JsonSerializer.Deserialize<ParticleDefinition>(json, ParticleJson.Options);
+            def = ParticleJsonReader.Read(json);
         }
-        catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException or FormatException)
+        catch (JsonException e)
         {
             throw new FormatException($"particle definition '{name}': {e.Message}", e);
         }

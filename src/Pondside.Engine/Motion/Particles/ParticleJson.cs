@@ -5,7 +5,10 @@ using Pondside.Engine.Rendering;
 
 namespace Pondside.Engine.Motion.Particles;
 
-/// <summary>JSON options and converters for particle definitions: camel-case names, enums as text, colours as "#RRGGBBAA", vectors as arrays.</summary>
+/// <summary>
+/// JSON options and converters that write particle definitions: camel-case names, enums as text, colours as
+/// "#RRGGBBAA", vectors as arrays. Definitions are read by <see cref="ParticleJsonReader"/>.
+/// </summary>
 static class ParticleJson
 {
     public static readonly JsonSerializerOptions Options = Create();
@@ -32,7 +35,7 @@ static class ParticleJson
         return o;
     }
 
-    static float[] Numbers(ref Utf8JsonReader reader, string what)
+    internal static float[] Numbers(ref Utf8JsonReader reader, string what)
     {
         if (reader.TokenType != JsonTokenType.StartArray) throw new JsonException($"{what} must be an array of numbers");
         var list = new List<float>();
