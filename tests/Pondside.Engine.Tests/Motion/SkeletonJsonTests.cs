@@ -30,6 +30,29 @@ public class SkeletonJsonTests
     }
 
     [Fact]
+    public void Skeletons_of_one_data_find_their_own_bones_and_slots_by_name()
+    {
+        var data = SkeletonData.FromJson("""
+            { "bones": [ { "name": "root" }, { "name": "arm", "parent": "root" } ],
+              "slots": [ { "name": "back", "bone": "root" }, { "name": "hand", "bone": "arm" } ] }
+            """, name: "pair");
+        var first = new Skeleton(data);
+        var second = new Skeleton(data);
+        foreach (var sk in new[] { first, second })
+        {
+            Assert.Same(sk.Bones[1], sk.FindBone("arm"));
+            Assert.Same(sk.Slots[1], sk.FindSlot("hand"));
+            Assert.Same(sk.FindBone("arm"), sk.FindSlot("hand")!.Bone);
+            Assert.Null(sk.FindBone("hand"));
+            Assert.Null(sk.FindSlot("arm"));
+        }
+
+        Assert.NotSame(first.FindBone("arm"), second.FindBone("arm"));
+        Assert.Same(data.Slots[0], data.FindSlot("back"));
+        Assert.Null(data.FindBone("leg"));
+    }
+
+    [Fact]
     public void Sprites_come_from_the_lookup_and_a_missing_one_is_logged_and_not_drawn()
     {
         var texture = new Texture("atlas", 64, 64);

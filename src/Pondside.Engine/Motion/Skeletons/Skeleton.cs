@@ -10,30 +10,19 @@ namespace Pondside.Engine.Motion.Skeletons;
 /// </summary>
 public sealed class Skeleton
 {
-    readonly Dictionary<string, Bone> bonesByName = new();
-    readonly Dictionary<string, Slot> slotsByName = new();
+    // By the data's index (its position); names are found through the data's shared index.
+    readonly List<Bone> bones;
+    readonly List<Slot> slots;
 
     public Skeleton(SkeletonData data)
     {
         Data = data;
-        var bones = new Bone[data.Bones.Count];
-        foreach (var bd in data.Bones)
-        {
-            var bone = new Bone(bd, bd.Parent is null ? null : bones[bd.Parent.Index], this);
-            bones[bd.Index] = bone;
-            bonesByName.TryAdd(bd.Name, bone);
-        }
-
-        Bones = new(bones.ToList());
-        var slots = new Slot[data.Slots.Count];
-        foreach (var sd in data.Slots)
-        {
-            var slot = new Slot(sd, bones[sd.Bone.Index]);
-            slots[sd.Index] = slot;
-            slotsByName.TryAdd(sd.Name, slot);
-        }
-
-        Slots = new(slots.ToList());
+        bones = new List<Bone>(data.Bones.Count);
+        foreach (var bd in data.Bones) bones.Add(new Bone(bd, bd.Parent is null ? null : bones[bd.Parent.Index], this));
+        Bones = new(bones);
+        slots = new List<Slot>(data.Slots.Count);
+        foreach (var sd in data.Slots) slots.Add(new Slot(sd, bones[sd.Bone.Index]));
+        Slots = new(slots);
         UpdateWorldTransform();
     }
 
@@ -58,9 +47,9 @@ public sealed class Skeleton
 
     public Bone? RootBone => Bones.Count > 0 ? Bones[0] : null;
 
-    public Bone? FindBone(string name) => bonesByName.GetValueOrDefault(name);
+    public Bone? FindBone(string name) => Data.IndexOfBone(name) is >= 0 and var i ? bones[i] : null;
 
-    public Slot? FindSlot(string name) => slotsByName.GetValueOrDefault(name);
+    public Slot? FindSlot(string name) => Data.IndexOfSlot(name) is >= 0 and var i ? slots[i] : null;
 
     /// <summary>Shows the named attachment of the named slot (none hides it). Throws when either is unknown.</summary>
     public void SetAttachment(string slotName, string? attachmentName)

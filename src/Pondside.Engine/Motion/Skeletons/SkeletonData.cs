@@ -35,9 +35,26 @@ public sealed class SkeletonData
 
     public SkeletalAnimation? FindAnimation(string name) => animations.GetValueOrDefault(name);
 
-    public BoneData? FindBone(string name) => Bones.FirstOrDefault(b => b.Name == name);
+    public BoneData? FindBone(string name) => IndexOfBone(name) is >= 0 and var i ? Bones[i] : null;
 
-    public SlotData? FindSlot(string name) => Slots.FirstOrDefault(s => s.Name == name);
+    public SlotData? FindSlot(string name) => IndexOfSlot(name) is >= 0 and var i ? Slots[i] : null;
+
+    // Names to positions, made on the first look-up and shared by every skeleton of this data; the first of
+    // a repeated name wins.
+    Dictionary<string, int>? boneIndex, slotIndex;
+
+    /// <summary>The position of the first bone of this name in <see cref="Bones"/>, or -1.</summary>
+    internal int IndexOfBone(string name) => (boneIndex ??= IndexByName(Bones, b => b.Name)).GetValueOrDefault(name, -1);
+
+    /// <summary>The position of the first slot of this name in <see cref="Slots"/>, or -1.</summary>
+    internal int IndexOfSlot(string name) => (slotIndex ??= IndexByName(Slots, s => s.Name)).GetValueOrDefault(name, -1);
+
+    static Dictionary<string, int> IndexByName<T>(IReadOnlyList<T> items, Func<T, string> nameOf)
+    {
+        var index = new Dictionary<string, int>(items.Count, StringComparer.Ordinal);
+        for (int i = 0; i < items.Count; i++) index.TryAdd(nameOf(items[i]), i);
+        return index;
+    }
 
     /// <summary>
     /// Reads skeleton JSON. Sprites are looked up by name through <paramref name="sprites"/>; a sprite that is not
