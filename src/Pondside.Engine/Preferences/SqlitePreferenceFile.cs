@@ -1,5 +1,5 @@
-using Microsoft.Data.Sqlite;
 using Pondside.Engine.Logging;
+using SQLitePCL;
 
 namespace Pondside.Engine.Preferences;
 
@@ -13,9 +13,6 @@ internal static class SqlitePreferenceFile
     public const string IntType = "int", FloatType = "float", StringType = "string";
     const string CorruptSuffix = ".corrupt";
     static readonly string[] Journals = { "-wal", "-shm", "-journal" };
-
-    // SQLITE_CORRUPT and SQLITE_NOTADB: the file is there but is no readable database.
-    const int Corrupt = 11, NotADatabase = 26;
 
     /// <summary>How opening went, beside the connection.</summary>
     public sealed class Outcome
@@ -36,7 +33,7 @@ internal static class SqlitePreferenceFile
     /// The open connection with every readable row in <paramref name="values"/>; none when the file cannot be
     /// written, in which case <paramref name="values"/> still holds what could be read.
     /// </summary>
-    public static SqliteConnection? Open(string path, IDictionary<string, object> values, Outcome outcome)
+    public static SqliteDatabase? Open(string path, IDictionary<string, object> values, Outcome outcome)
     {
         string folder = Path.GetDirectoryName(path) ?? ".";
         try { Directory.CreateDirectory(folder); }
@@ -68,7 +65,7 @@ internal static class SqlitePreferenceFile
         bool existed = File.Exists(path);
         for (int attempt = 0; attempt < 2; attempt++)
         {
-            SqliteConnection? connection = null;
+            SqliteDatabase? connection = null;
             try
             {
                 connection = Connect(path);
@@ -89,7 +86,7 @@ internal static class SqlitePreferenceFile
                 outcome.MovedAside = aside;
                 existed = false;
             }
-            catch (SqliteException e)
+            catch (SqliteError e)
             {
                 connection?.Dispose();
                 values.Clear();
@@ -105,16 +102,15 @@ internal static class SqlitePreferenceFile
         return null;
     }
 
-    static SqliteConnection Connect(string path)
+    static SqliteDatabase Connect(string path)
     {
-        var connection = new SqliteConnection(ConnectionString(path, SqliteOpenMode.ReadWriteCreate));
+        var connection = SqliteDatabase.Open(path, readOnly: false);
         try
         {
-            connection.Open();
-            Scalar(connection, "PRAGMA journal_mode = WAL");
-            Scalar(connection, "PRAGMA synchronous = FULL");
-            Scalar(connection, $"CREATE TABLE IF NOT EXISTS {Table} (key TEXT PRIMARY KEY NOT NULL, type TEXT NOT NULL, value)");
-            string? check = Scalar(connection, "PRAGMA quick_check") as string;
+            connection.Scalar("PRAGMA journal_mode = WAL");
+            connection.Scalar("PRAGMA synchronous = FULL");
+            connection.Execute($"CREATE TABLE IF NOT EXISTS {Table} (key TEXT PRIMARY KEY NOT NULL, type TEXT NOT NULL, value)");
+            string? check = connection.Scalar("PRAGMA quick_check");
             if (check != "ok") throw new InvalidDataException($"integrity check failed: {check}");
             CheckLayout(connection);
             return connection;
@@ -126,33 +122,22 @@ internal static class SqlitePreferenceFile
         }
     }
 
-    static string ConnectionString(string dataSource, SqliteOpenMode mode) => new SqliteConnectionStringBuilder
-    {
-        DataSource = dataSource,
-        Mode = mode,
-        // Pooling would keep the file open after Dispose, which stops a corrupt file from being moved.
-        Pooling = false,
-        DefaultTimeout = 2,
-    }.ToString();
-
     /// <summary>
     /// The table must have the columns key, type and value, with key as its only primary key (the save's
     /// upsert needs it), and no other column that a row of three values cannot fill.
     /// </summary>
-    static void CheckLayout(SqliteConnection connection)
+    static void CheckLayout(SqliteDatabase connection)
     {
-        using var command = connection.CreateCommand();
-        command.CommandText = $"PRAGMA table_info({Table})";
-        using var reader = command.ExecuteReader();
+        using var row = connection.Prepare($"PRAGMA table_info({Table})");
         var columns = new HashSet<string>(StringComparer.OrdinalIgnoreCase);
         var problems = new List<string>();
         int keys = 0;
         bool keyIsPrimary = false;
-        while (reader.Read())
+        while (row.Step())
         {
-            string name = reader.GetString(1);
-            bool notNull = reader.GetInt64(3) != 0, hasDefault = !reader.IsDBNull(4);
-            long pk = reader.GetInt64(5);
+            string name = row.Text(1);
+            bool notNull = row.Int64(3) != 0, hasDefault = !row.IsNull(4);
+            long pk = row.Int64(5);
             columns.Add(name);
             if (pk > 0) keys++;
             if (pk > 0 && name.Equals("key", StringComparison.OrdinalIgnoreCase)) keyIsPrimary = true;
@@ -165,23 +150,21 @@ internal static class SqlitePreferenceFile
         if (problems.Count > 0) throw new InvalidDataException($"table {Table} has another layout: {string.Join(", ", problems)}");
     }
 
-    static void Load(SqliteConnection connection, IDictionary<string, object> values, Outcome outcome)
+    static void Load(SqliteDatabase connection, IDictionary<string, object> values, Outcome outcome)
     {
         outcome.Unreadable.Clear();
-        using var command = connection.CreateCommand();
-        command.CommandText = $"SELECT key, type, value FROM {Table}";
-        using var reader = command.ExecuteReader();
-        while (reader.Read())
+        using var row = connection.Prepare($"SELECT key, type, value FROM {Table}");
+        while (row.Step())
         {
-            if (reader.IsDBNull(0)) continue;
-            string key = reader.GetString(0);
-            string type = reader.IsDBNull(1) ? "" : reader.GetString(1);
-            object? value = Read(reader, type);
+            if (row.IsNull(0)) continue;
+            string key = row.Text(0);
+            string type = row.IsNull(1) ? "" : row.Text(1);
+            object? value = Read(row, type);
             // An unreadable row stays in the file untouched; only a later write of its key replaces it.
             if (value is null)
             {
-                Log.Error($"stored preference \"{key}\" has an unreadable {type} value ({Describe(reader)}); it reads as unset");
-                outcome.Unreadable.Add((key, $"its {type} row holds {Describe(reader)}"));
+                Log.Error($"stored preference \"{key}\" has an unreadable {type} value ({Describe(row)}); it reads as unset");
+                outcome.Unreadable.Add((key, $"its {type} row holds {Describe(row)}"));
             }
             else values[key] = value;
         }
@@ -216,14 +199,13 @@ internal static class SqlitePreferenceFile
         {
             try
             {
-                using var connection = new SqliteConnection(ConnectionString(source, SqliteOpenMode.ReadOnly));
-                connection.Open();
+                using var connection = SqliteDatabase.Open(source, readOnly: true);
                 CheckLayout(connection);
                 values.Clear();
                 Load(connection, values, outcome);
                 return;
             }
-            catch (Exception e) when (e is SqliteException or InvalidDataException)
+            catch (Exception e) when (e is SqliteError or InvalidDataException)
             {
                 values.Clear();
                 Log.Warning($"preferences file {path} cannot be read from {source}: {e.Message}");
@@ -233,46 +215,43 @@ internal static class SqlitePreferenceFile
         Log.Error($"preferences file {path} cannot be read; this session starts with empty preferences and leaves the file as it is");
     }
 
-    static object? Read(SqliteDataReader reader, string type)
+    static object? Read(SqliteStatement row, string type)
     {
-        bool isNull = reader.IsDBNull(2);
-        var kind = isNull ? null : reader.GetFieldType(2);
+        int kind = row.TypeOf(2);
         return type switch
         {
-            IntType when kind == typeof(long) && reader.GetInt64(2) is >= int.MinValue and <= int.MaxValue and var l => (int)l,
-            FloatType when isNull => float.NaN,
-            FloatType when kind == typeof(double) || kind == typeof(long) => (float)reader.GetDouble(2),
-            StringType when kind == typeof(string) => reader.GetString(2),
+            IntType when kind == raw.SQLITE_INTEGER && row.Int64(2) is >= int.MinValue and <= int.MaxValue and var l => (int)l,
+            FloatType when kind == raw.SQLITE_NULL => float.NaN,
+            FloatType when kind is raw.SQLITE_FLOAT or raw.SQLITE_INTEGER => (float)row.Double(2),
+            StringType when kind == raw.SQLITE_TEXT => row.Text(2),
             _ => null,
         };
     }
 
-    static string Describe(SqliteDataReader reader)
+    static string Describe(SqliteStatement row) => row.TypeOf(2) switch
     {
-        if (reader.IsDBNull(2)) return "NULL";
-        var kind = reader.GetFieldType(2);
-        return kind == typeof(byte[]) ? "a blob" : kind == typeof(long) ? $"the integer {reader.GetInt64(2)}" : $"a {kind.Name}";
-    }
+        raw.SQLITE_NULL => "NULL",
+        raw.SQLITE_BLOB => "a blob",
+        raw.SQLITE_INTEGER => $"the integer {row.Int64(2)}",
+        raw.SQLITE_FLOAT => "a Double",
+        _ => "a String",
+    };
 
     /// <summary>
     /// Copies the saved database, as one consistent snapshot, to the first free "<c>.corrupt</c>" name beside
     /// it and returns that name; none (logged) when the copy cannot be made.
     /// </summary>
-    public static string? KeepCopy(SqliteConnection connection, string path, string reason)
+    public static string? KeepCopy(SqliteDatabase connection, string path, string reason)
     {
         string aside = FreeAsideName(path);
         try
         {
-            using (var copy = new SqliteConnection(ConnectionString(aside, SqliteOpenMode.ReadWriteCreate)))
-            {
-                copy.Open();
-                connection.BackupDatabase(copy);
-            }
+            using (var copy = SqliteDatabase.Open(aside, readOnly: false)) connection.BackupTo(copy);
 
             Log.Error($"preferences file {path} holds a value that cannot be read ({reason}); kept a copy of it as {aside}");
             return aside;
         }
-        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is SqliteError or IOException or UnauthorizedAccessException)
         {
             Log.Error($"preferences file {path} holds a value that cannot be read ({reason}) and no copy of it can be made ({e.Message})");
             foreach (string file in Journals.Select(ext => aside + ext).Prepend(aside))
@@ -292,17 +271,10 @@ internal static class SqlitePreferenceFile
         return aside;
     }
 
-    static object? Scalar(SqliteConnection connection, string sql)
-    {
-        using var command = connection.CreateCommand();
-        command.CommandText = sql;
-        return command.ExecuteScalar();
-    }
-
     static bool IsUnusable(Exception e, out string reason)
     {
         reason = e.Message;
-        return e is InvalidDataException || e is SqliteException { SqliteErrorCode: Corrupt or NotADatabase };
+        return e is InvalidDataException || e is SqliteError { Code: raw.SQLITE_CORRUPT or raw.SQLITE_NOTADB };
     }
 
     /// <summary>Writes, flushes and removes a small file: false when the folder is read-only or full.</summary>
@@ -335,7 +307,7 @@ internal static class SqlitePreferenceFile
     /// <summary>True for the error of a write to a full disk (ENOSPC on Unix, ERROR_DISK_FULL on Windows).</summary>
     public static bool IsDiskFull(Exception e) => e switch
     {
-        SqliteException { SqliteErrorCode: 13 } => true,
+        SqliteError { Code: raw.SQLITE_FULL } => true,
         IOException io => (io.HResult & 0xFFFF) is 28 or 112 or 39,
         _ => false,
     };

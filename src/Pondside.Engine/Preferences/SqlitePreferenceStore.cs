@@ -1,4 +1,3 @@
-using Microsoft.Data.Sqlite;
 using Pondside.Engine.Logging;
 
 namespace Pondside.Engine.Preferences;
@@ -26,7 +25,7 @@ public sealed class SqlitePreferenceStore : MemoryPreferenceStore, IDisposable
 
     readonly HashSet<string> changed = new(StringComparer.Ordinal);
     bool cleared;
-    SqliteConnection? connection;
+    SqliteDatabase? connection;
     bool warnedUnsaved;
 
     public SqlitePreferenceStore(string path)
@@ -101,20 +100,12 @@ public sealed class SqlitePreferenceStore : MemoryPreferenceStore, IDisposable
 
         try
         {
-            using var transaction = connection.BeginTransaction();
-            if (cleared) Execute(transaction, $"DELETE FROM {Table}");
-            foreach (var key in changed)
-            {
-                if (Values.TryGetValue(key, out var value)) Upsert(transaction, key, value);
-                else Execute(transaction, $"DELETE FROM {Table} WHERE key = $key", ("$key", key));
-            }
-
-            transaction.Commit();
+            Write(connection);
             changed.Clear();
             cleared = false;
             SaveProblem = null;
         }
-        catch (SqliteException e)
+        catch (SqliteError e)
         {
             // The changes stay pending, so the next save writes them again.
             if (SaveProblem is null) Log.Error($"preferences could not be saved to {Path}: {e.Message}");
@@ -123,28 +114,69 @@ public sealed class SqlitePreferenceStore : MemoryPreferenceStore, IDisposable
         }
     }
 
-    static void Upsert(SqliteTransaction transaction, string key, object value)
+    /// <summary>Writes every pending change in one transaction; on failure it is rolled back and nothing is written.</summary>
+    void Write(SqliteDatabase db)
     {
-        var (type, stored) = value switch
+        db.Execute("BEGIN IMMEDIATE");
+        try
         {
-            int i => (IntType, (object)i),
-            // SQLite stores NaN as NULL; a NULL float reads back as NaN.
-            float f => (FloatType, float.IsNaN(f) ? DBNull.Value : (double)f),
-            _ => (StringType, (object)(string)value),
-        };
-        Execute(transaction,
-            $"INSERT INTO {Table} (key, type, value) VALUES ($key, $type, $value) " +
-            "ON CONFLICT(key) DO UPDATE SET type = excluded.type, value = excluded.value",
-            ("$key", key), ("$type", type), ("$value", stored));
+            WriteChanges(db);
+            db.Execute("COMMIT");
+        }
+        catch
+        {
+            if (db.InTransaction) Rollback(db);
+            throw;
+        }
     }
 
-    static void Execute(SqliteTransaction transaction, string sql, params (string name, object value)[] parameters)
+    void WriteChanges(SqliteDatabase db)
     {
-        using var command = transaction.Connection!.CreateCommand();
-        command.Transaction = transaction;
-        command.CommandText = sql;
-        foreach (var (name, value) in parameters) command.Parameters.AddWithValue(name, value);
-        command.ExecuteNonQuery();
+        if (cleared) db.Execute($"DELETE FROM {Table}");
+        SqliteStatement? upsert = null, delete = null;
+        try
+        {
+            foreach (var key in changed)
+            {
+                if (Values.TryGetValue(key, out var value))
+                {
+                    upsert ??= db.Prepare(
+                        $"INSERT INTO {Table} (key, type, value) VALUES ($key, $type, $value) " +
+                        "ON CONFLICT(key) DO UPDATE SET type = excluded.type, value = excluded.value");
+                    var (type, stored) = value switch
+                    {
+                        int i => (IntType, (object?)i),
+                        // SQLite stores NaN as NULL; a NULL float reads back as NaN.
+                        float f => (FloatType, float.IsNaN(f) ? null : (double)f),
+                        _ => (StringType, (string)value),
+                    };
+                    upsert.Bind("$key", key);
+                    upsert.Bind("$type", type);
+                    upsert.Bind("$value", stored);
+                    upsert.Run();
+                    upsert.Reset();
+                }
+                else
+                {
+                    delete ??= db.Prepare($"DELETE FROM {Table} WHERE key = $key");
+                    delete.Bind("$key", key);
+                    delete.Run();
+                    delete.Reset();
+                }
+            }
+        }
+        finally
+        {
+            upsert?.Dispose();
+            delete?.Dispose();
+        }
+    }
+
+    static void Rollback(SqliteDatabase db)
+    {
+        // A failed rollback leaves SQLite to roll back when the connection closes; the first error is the one told.
+        try { db.Execute("ROLLBACK"); }
+        catch (SqliteError) { }
     }
 
     public void Dispose()
