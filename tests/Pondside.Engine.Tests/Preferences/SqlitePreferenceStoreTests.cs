@@ -1,3 +1,4 @@
+using Microsoft.Data.Sqlite;
 using Pondside.Engine.Logging;
 using Pondside.Engine.Preferences;
 
@@ -40,6 +41,42 @@ public class SqlitePreferenceStoreTests
         Assert.Equal("now text", reopened.GetString("retyped"));
         Assert.Equal(-1, reopened.GetInt("retyped", -1));
         Assert.Equal(-1f, reopened.GetFloat("text", -1f));
+    }
+
+    [Fact]
+    public void A_save_has_the_layout_and_storage_classes_other_readers_expect_and_leaves_no_log_once_closed()
+    {
+        using var dir = new TempFolder();
+        string path = dir.File("prefs.db");
+        const string odd = "it's \"odd\"; DELETE FROM preferences; --";
+        using (var store = new SqlitePreferenceStore(path))
+        {
+            store.SetInt("int", 3);
+            store.SetFloat("float", 2.5f);
+            store.SetFloat("nan", float.NaN);
+            store.SetString(odd, "text");
+            store.Save();
+        }
+
+        Assert.False(File.Exists(path + "-wal"));
+        Assert.False(File.Exists(path + "-shm"));
+        using var connection = new SqliteConnection($"Data Source={path};Mode=ReadOnly;Pooling=False");
+        connection.Open();
+        List<string> Rows(string sql)
+        {
+            using var command = connection.CreateCommand();
+            command.CommandText = sql;
+            using var reader = command.ExecuteReader();
+            var rows = new List<string>();
+            while (reader.Read()) rows.Add(string.Join("|", Enumerable.Range(0, reader.FieldCount).Select(reader.GetString)));
+            return rows;
+        }
+
+        Assert.Equal(new[] { "CREATE TABLE preferences (key TEXT PRIMARY KEY NOT NULL, type TEXT NOT NULL, value)" },
+            Rows("SELECT sql FROM sqlite_master WHERE type = 'table'"));
+        Assert.Equal(new[] { "wal" }, Rows("PRAGMA journal_mode"));
+        Assert.Equal(new[] { "float|float|real", "int|int|integer", odd + "|string|text", "nan|float|null" },
+            Rows("SELECT key, type, typeof(value) FROM preferences ORDER BY key"));
     }
 
     [Fact]
