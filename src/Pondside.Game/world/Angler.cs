@@ -139,6 +139,7 @@ public class Angler : Component, IClickable
     public void SetPerson(AnglerModel person)
     {
         _currentPerson = person;
+        frame.Unsettle();
         person.onSuperManChange = OnSuperManChange;
     }
 

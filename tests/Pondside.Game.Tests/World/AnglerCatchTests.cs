@@ -218,6 +218,37 @@ public class AnglerCatchTests
         Assert.True(s.Person.inScreen);
     }
 
+    /// <summary>
+    /// A figure of a sleeping farm that has nothing left to do in a state is not stepped until the state changes;
+    /// a state it must act in all the way through (the reel-in) keeps it stepping, so a ticket still hangs late
+    /// in the reel-in and flies when it comes off.
+    /// </summary>
+    [Fact]
+    public void A_sleeping_farm_s_figure_rests_between_state_changes_but_hangs_and_flies_every_ticket()
+    {
+        using var s = new Scene();
+        var farm = s.Figure.curLine!.ownFarm!;
+        s.Rig.MoveCamera(GameMgr.mainCamera!.Transform.Position.X + 2 * GameMgr.Farm_Distance);
+        s.At("wait", 0.5);
+        Assert.True(farm.Asleep);
+        s.At("wait", 0.4);
+        s.Person.curFish = FishLevelItem.Ticket;
+        int flown = s.Rig.MainUI.flownTickets;
+        s.At("up", 0.95);
+        for (int i = 0; i < 5; i++) s.At("up", 0.95); // caught, not hung yet
+        Assert.Null(s.Catch);
+        s.At("up", 0.8);
+        Assert.Equal(Angler.TicketPool, s.Catch?.Name);
+        s.At("up", 0.2);
+        Assert.Null(s.Catch);
+        Assert.Equal(flown + 1, s.Rig.MainUI.flownTickets);
+        for (int i = 0; i < 5; i++) s.At("rest", 0.5);
+
+        s.At("up", 0.95); // the next catch after a rest
+        s.At("up", 0.8);
+        Assert.Equal(Angler.TicketPool, s.Catch?.Name);
+    }
+
     [Theory]
     [InlineData("wait", 1.5, false, true, 0.5f)]
     [InlineData("wait", 0.02, false, false, 0.99333f)]

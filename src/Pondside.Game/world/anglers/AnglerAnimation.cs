@@ -103,10 +103,20 @@ internal sealed class AnglerAnimation(Angler owner)
         entry.TrackTime = (float)(entry.Duration * progress);
     }
 
-    static bool HasAnimation(SkeletonAnimation skeleton, string name)
+    // The skeleton data and animation name last found: a figure asks for the same one frame after frame.
+    SkeletonData? foundData;
+    string? foundName;
+
+    bool HasAnimation(SkeletonAnimation skeleton, string name)
     {
         var data = skeleton.Skeleton.Data;
-        if (data.FindAnimation(name) is not null) return true;
+        if (ReferenceEquals(data, foundData) && ReferenceEquals(name, foundName)) return true;
+        if (data.FindAnimation(name) is not null)
+        {
+            (foundData, foundName) = (data, name);
+            return true;
+        }
+
         if (missingAnimations.Add(data.Name + "/" + name)) Log.Error($"skeleton '{data.Name}' has no animation '{name}'");
         return false;
     }

@@ -9,7 +9,9 @@ namespace Pondside.Game.World.Anglers;
 /// (only near the screen), the triggers, the speed-up effects, the progress bar and the line. On a farm out
 /// of sight, only what the game goes on with: the triggers, and the pose when the state changes; while the farm
 /// sleeps, the effects that only show (ripple, spray, the fish on the rod, its coins) are not started, and the
-/// ripple of a cast or a wait is put back when the farm is seen again.
+/// ripple of a cast or a wait is put back when the farm is seen again. A figure of a sleeping farm whose step
+/// could change nothing until its person's state changes (it is placed and every trigger of the state has
+/// fired) is not stepped again until then.
 /// </summary>
 internal sealed class AnglerFrame(Angler owner, AnglerPose pose, AnglerAnimation animation, AnglerSkin skin,
     AnglerTriggers triggers, AnglerRipples ripples, AnglerCatch catches, AnglerLine line, SpeedUpEffects speedUp,
@@ -18,9 +20,20 @@ internal sealed class AnglerFrame(Angler owner, AnglerPose pose, AnglerAnimation
     // The state the figure was last placed in while its farm is out of sight; none while in sight.
     string? placedOutOfSight;
 
+    // While the figure's farm sleeps: the state in which the step changes nothing more, with the line and farm
+    // it was settled on; none while it must step.
+    string? settledState;
+    FishingLine? settledLine;
+    Farm? settledFarm;
+
+    /// <summary>The figure is bound anew: it steps fully on its next frame.</summary>
+    public void Unsettle() => settledState = null;
+
     public void Step()
     {
         var person = owner.GetPerson();
+        if (settledState is not null && IsStillSettled(person)) return;
+        settledState = null;
         var curLine = owner.curLine;
         var road = curLine?.fishingLineInfo;
         if (person is null || curLine is null || road is null || curLine.roadPoints.Count < 2) return;
@@ -100,7 +113,25 @@ internal sealed class AnglerFrame(Angler owner, AnglerPose pose, AnglerAnimation
         triggers.CheckAvatar(s, p);
         Animate(s, p, king: false, tail: "", drawn: false);
         triggers.CheckScene(s, p);
+        if (quiet && triggers.SettledIn(s)) Settle(s, curLine, curLine.ownFarm!);
     }
+
+    /// <summary>
+    /// From here on, until <paramref name="s"/> changes, a step out of sight would do nothing: the figure is
+    /// placed, hidden and has no catch or ripple left to take off, and every trigger of the state has fired.
+    /// </summary>
+    void Settle(string s, FishingLine curLine, Farm farm)
+    {
+        if (catches.catchOfFish is not null || ripples.waveGo is not null) return;
+        settledState = s;
+        settledLine = curLine;
+        settledFarm = farm;
+    }
+
+    /// <summary>Nothing the step reads changed: the same line, its farm still asleep, the person in the same state.</summary>
+    bool IsStillSettled(AnglerModel? person) =>
+        person is not null && person.state == settledState && ReferenceEquals(owner.curLine, settledLine)
+        && settledFarm is { SleepsOutOfSight: true } farm && !farm.InSight;
 
     void SetQuiet(bool quiet)
     {

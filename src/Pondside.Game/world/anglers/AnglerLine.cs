@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pondside.Engine.Motion.Skeletons;
 using Pondside.Game.Core.Model;
 
 namespace Pondside.Game.World.Anglers;
@@ -60,6 +61,15 @@ internal sealed class AnglerLine(Angler owner, AnglerPose pose)
         var skeletonAnimation = owner.skeletonAnimation;
         if (skeletonAnimation is null || !skeletonAnimation.SceneObject.ActiveInHierarchy) return null;
         skeletonAnimation.UpdatePose();
-        return skeletonAnimation.Skeleton.FindBone(pose.CatchBone)?.GetWorldPosition(skeletonAnimation.Transform);
+        var skeleton = skeletonAnimation.Skeleton;
+        string name = pose.CatchBone;
+        if (!ReferenceEquals(skeleton, tipSkeleton) || !ReferenceEquals(name, tipName))
+            (tipSkeleton, tipName, tipBone) = (skeleton, name, skeleton.FindBone(name));
+        return tipBone?.GetWorldPosition(skeletonAnimation.Transform);
     }
+
+    // The rod tip bone of the last skeleton and bone name asked for; a new skeleton or view looks it up again.
+    Skeleton? tipSkeleton;
+    string? tipName;
+    Bone? tipBone;
 }

@@ -58,6 +58,24 @@ internal sealed class AnglerTriggers
     }
 
     /// <summary>
+    /// Checks in <paramref name="state"/> can fire nothing more until the state changes: every trigger of the
+    /// state has fired and no other is engaged.
+    /// </summary>
+    public bool SettledIn(string state)
+    {
+        for (int i = 0; i < triggerStates.Length; i++)
+        {
+            if (state == triggerStates[i])
+            {
+                if (!(i == 0 ? avatarTrigger : sceneTriggers[i - 1]).isFired) return false;
+            }
+            else if ((engagedTriggers & (1 << i)) != 0) return false;
+        }
+
+        return true;
+    }
+
+    /// <summary>
     /// <see cref="AnimTrigger.Check"/> of trigger <paramref name="index"/>, left out when it could change nothing:
     /// the person is in another state and the trigger has not entered its own. Most figures wait most of the
     /// time, so most checks are left out and the trigger objects are not touched.
