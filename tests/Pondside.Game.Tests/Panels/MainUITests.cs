@@ -126,6 +126,32 @@ public class MainUITests
     }
 
     [Fact]
+    public void The_upgrade_buttons_follow_money_costs_and_levels_from_frame_to_frame()
+    {
+        using var rig = Started();
+        var main = rig.MainUI;
+        var field = rig.Model.GetCurrentField();
+        var user = rig.Model.userData;
+        field.seats.GetNext()!.cost = 1e9;
+        foreach (var (money, interactable) in new[] { (0.0, false), (2e9, true), (0.0, false) })
+        {
+            user.SetMoney(money);
+            rig.Runner.Step();
+            Assert.Equal(interactable, main.SeatBtn!.Interactable);
+            Assert.Equal(!interactable, Shown(main.SeatImg));
+        }
+
+        field.seats.GetNext()!.cost = 2e9; // the same next item, dearer
+        rig.Runner.Step();
+        Assert.Equal("2.00b", main.SeatCount!.Value);
+        field.additions.GetCurrent()!.addition = 7.5;
+        field.seats.GetNext()!.isOpen = true;
+        rig.Runner.Step();
+        Assert.Equal("x7.5", main.PriceLevel!.Value);
+        Assert.Equal($"2/{field.seats.Count}", main.SeatLevel!.Value);
+    }
+
+    [Fact]
     public void The_price_and_speed_buttons_show_their_current_level_and_next_cost()
     {
         using var rig = Started();

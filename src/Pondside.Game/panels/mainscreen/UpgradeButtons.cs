@@ -39,16 +39,42 @@ internal sealed class UpgradeButtons(Component owner, UpgradeButtonView seat, Up
         if (seatBar is not null) seatBar.FillAmount = (float)field.GetMapLevelProgress();
     }
 
+    // What each button last showed: a button's widgets and texts are set again only when that changes.
+    Shown seatShown, priceShown, speedShown;
+
     void RefreshStates(FishingField field)
     {
         var invariant = CultureInfo.InvariantCulture;
         bool open = field.isOpen;
         var seats = field.seats;
-        seat.Refresh(open, seats.CanAfford(), string.Format(invariant, "{0}/{1}", seats.GetCurrent()!.Level, seats.Count), seats.GetNext());
+        var seatLevel = seats.GetCurrent()!;
+        UpgradeItem? next = seats.GetNext();
+        if (Changed(ref seatShown, new Shown(open, seats.CanAfford(), seatLevel.Level, seats.Count, next)))
+            seat.Refresh(open, seatShown.Affordable, string.Format(invariant, "{0}/{1}", seatLevel.Level, seats.Count), next);
         var additions = field.additions;
-        price.Refresh(open, additions.CanAfford(), "x" + additions.GetCurrent()!.addition.ToString(invariant), additions.GetNext());
+        double addition = additions.GetCurrent()!.addition;
+        next = additions.GetNext();
+        if (Changed(ref priceShown, new Shown(open, additions.CanAfford(), addition, 0, next)))
+            price.Refresh(open, priceShown.Affordable, "x" + addition.ToString(invariant), next);
         var speeds = field.catchSpeeds;
-        speed.Refresh(open, speeds.CanAfford(), speeds.GetCurrent()!.showLevel.ToString(invariant), speeds.GetNext());
+        var showLevel = speeds.GetCurrent()!.showLevel;
+        next = speeds.GetNext();
+        if (Changed(ref speedShown, new Shown(open, speeds.CanAfford(), showLevel, 0, next)))
+            speed.Refresh(open, speedShown.Affordable, showLevel.ToString(invariant), next);
+    }
+
+    static bool Changed(ref Shown shown, Shown now)
+    {
+        if (shown == now) return false;
+        shown = now;
+        return true;
+    }
+
+    /// <summary>Everything a button's refresh is made from; the next item's cost as it was.</summary>
+    readonly record struct Shown(bool Open, bool Affordable, double Level, double Count, UpgradeItem? Next, double Cost)
+    {
+        public Shown(bool open, bool affordable, double level, double count, UpgradeItem? next)
+            : this(open, affordable, level, count, next, next?.cost ?? 0) { }
     }
 
     /// <summary>
