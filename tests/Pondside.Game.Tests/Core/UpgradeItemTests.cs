@@ -46,6 +46,27 @@ public class UpgradeItemTests
         Assert.Contains("已经升满", world.Lines);
     }
 
+    /// <summary>A list keeps its answers between changes; every kind of change is seen on the next question.</summary>
+    [Fact]
+    public void Current_and_next_follow_every_open_close_and_added_item()
+    {
+        var world = TestWorld.Create();
+        var list = new UpgradeList<UpgradeItem> { new() { isOpen = true }, new(), new() };
+        Assert.Equal((0, 1), (list.GetCurrentIndex(), list.GetNextIndex()));
+        list[2].isOpen = true; // out of order: a gap
+        Assert.Equal((2, 1), (list.GetCurrentIndex(), list.GetNextIndex()));
+        world.Farm.seats[1].isOpen = true; // an item of another list changes nothing here
+        Assert.Equal((2, 1), (list.GetCurrentIndex(), list.GetNextIndex()));
+        list[2].isOpen = false;
+        list[1].isOpen = true;
+        Assert.Equal((1, 2), (list.GetCurrentIndex(), list.GetNextIndex()));
+        list[2].isOpen = true;
+        Assert.Null(list.GetNext());
+        list.Add(new UpgradeItem());
+        Assert.Same(list[3], list.GetNext());
+        Assert.Same(list[2], list.GetCurrent());
+    }
+
     [Fact]
     public void A_purchase_without_enough_money_changes_nothing()
     {

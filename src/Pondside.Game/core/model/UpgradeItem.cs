@@ -20,7 +20,23 @@ public class UpgradeItem
     public static UpgradeItemHandler? OnLevelUpHandlers;
 
     public string ID = string.Empty;
-    public bool isOpen;
+
+    /// <summary>Counts every change of any item's <see cref="isOpen"/>, so lists can keep what they found until one.</summary>
+    internal static int OpenVersion { get; private set; }
+
+    bool open;
+
+    public bool isOpen
+    {
+        get => open;
+        set
+        {
+            if (open == value) return;
+            open = value;
+            OpenVersion++;
+        }
+    }
+
     public int needLevel;
     public double cost;
     public int needAdTimes;

@@ -3,10 +3,27 @@ namespace Pondside.Game.Core.Model;
 /// <summary>
 /// The levels of one thing in level order. "Current" is the open item with the highest index, "next" the
 /// closed item with the lowest index; each is found on its own, so an item opened out of order leaves a gap.
+/// Both are kept until an item anywhere opens or closes or the list's length changes; the list's items are
+/// added, not replaced.
 /// </summary>
 public class UpgradeList<T> : List<T> where T : UpgradeItem
 {
-    public int GetCurrentIndex() => FindLastIndex(item => item.isOpen);
+    int foundVersion = -1, foundCount = -1, currentIndex, nextIndex;
+
+    public int GetCurrentIndex()
+    {
+        Find();
+        return currentIndex;
+    }
+
+    void Find()
+    {
+        if (foundVersion == UpgradeItem.OpenVersion && foundCount == Count) return;
+        currentIndex = FindLastIndex(static item => item.isOpen);
+        nextIndex = FindIndex(static item => !item.isOpen);
+        foundVersion = UpgradeItem.OpenVersion;
+        foundCount = Count;
+    }
 
     public T? GetCurrent()
     {
@@ -14,7 +31,11 @@ public class UpgradeList<T> : List<T> where T : UpgradeItem
         return i < 0 ? null : this[i];
     }
 
-    public int GetNextIndex() => FindIndex(item => !item.isOpen);
+    public int GetNextIndex()
+    {
+        Find();
+        return nextIndex;
+    }
 
     public T? GetNext()
     {
