@@ -15,15 +15,19 @@ internal sealed class AnglerPose(Component owner)
     /// <summary>Screen margin, in logical pixels: 100 outside the screen for drawing, 100 inside for "on screen".</summary>
     public const float ScreenMargin = 100;
 
-    static readonly IReadOnlyDictionary<SeatDirection, SeatDirInfo> dirToSeatDirInfo = new Dictionary<SeatDirection, SeatDirInfo>
-    {
-        [SeatDirection.LeftUp] = new SeatDirInfo("2", false, new Vector2(-2, 1), new Vector2(0.65f, -0.1f)),
-        [SeatDirection.LeftDown] = new SeatDirInfo("", false, new Vector2(-2, -1), new Vector2(0.85f, 0)),
-        [SeatDirection.RightUp] = new SeatDirInfo("2", true, new Vector2(2, 1), new Vector2(0.65f, -0.15f)),
-        [SeatDirection.RightDown] = new SeatDirInfo("", true, new Vector2(2, -1), new Vector2(0.85f, 0)),
-    };
+    static readonly SeatDirInfo leftUp = new("2", false, new Vector2(-2, 1), new Vector2(0.65f, -0.1f)),
+        leftDown = new("", false, new Vector2(-2, -1), new Vector2(0.85f, 0)),
+        rightUp = new("2", true, new Vector2(2, 1), new Vector2(0.65f, -0.15f)),
+        rightDown = new("", true, new Vector2(2, -1), new Vector2(0.85f, 0));
 
-    public static SeatDirInfo SeatDirInfoOf(SeatDirection direction) => dirToSeatDirInfo[direction];
+    public static SeatDirInfo SeatDirInfoOf(SeatDirection direction) => direction switch
+    {
+        SeatDirection.LeftUp => leftUp,
+        SeatDirection.LeftDown => leftDown,
+        SeatDirection.RightUp => rightUp,
+        SeatDirection.RightDown => rightDown,
+        _ => throw new KeyNotFoundException($"no seat direction {direction}"),
+    };
 
     /// <summary>View suffix of animation names: "" (front view) or "2" (back view).</summary>
     public string aniSubfix { get; private set; } = "";
