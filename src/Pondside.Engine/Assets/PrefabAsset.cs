@@ -18,6 +18,7 @@ public sealed class PrefabAsset : IAssetConversion
     readonly Func<byte[]?>? source; // the document's text, read when it must be parsed
     SceneObject? template;
     bool building;
+    int textLength; // of the text last parsed
 
     public PrefabAsset(string name, PrefabDocument document)
     {
@@ -57,6 +58,9 @@ public sealed class PrefabAsset : IAssetConversion
             root.Name = Name;
             document = null;
             parsed.Release();
+            // The text and its parse (at least twice its length) are garbage now, perhaps in the large object
+            // heap: counted so that the heap compactor sees the burst.
+            if (source is not null) BundleFile.CountReleased(2L * textLength);
             return root;
         }
         catch
@@ -74,6 +78,7 @@ public sealed class PrefabAsset : IAssetConversion
     PrefabDocument Parse()
     {
         var text = source?.Invoke() ?? throw new PrefabException(Name, "", null, null, "its text cannot be read");
+        textLength = text.Length;
         return PrefabDocument.Parse(text, Name);
     }
 
@@ -85,6 +90,7 @@ public sealed class PrefabAsset : IAssetConversion
     public bool ReleaseTemplate()
     {
         if (source is null || building) return false;
+        if (template is not null) BundleFile.CountReleased(textLength); // a template takes about as much as its text
         template = null;
         return true;
     }

@@ -15,7 +15,7 @@ public sealed class PrefabDocument
     static readonly HashSet<string> TransformKeys = new() { "type", "position", "rotation", "scale", "members" };
     static readonly HashSet<string> ComponentKeys = new() { "type", "enabled", "members" };
 
-    static readonly JsonDocumentOptions Options = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
+    static readonly JsonReaderOptions ReaderOptions = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
 
     // The members' values point into this document; it lives as long as they are read.
     readonly JsonDocument json;
@@ -37,12 +37,19 @@ public sealed class PrefabDocument
 
     public static PrefabDocument Parse(string json, string name) => Parse(Encoding.UTF8.GetBytes(json.TrimStart('\uFEFF')), name);
 
-    /// <summary>Parses UTF-8 text (a byte order mark is skipped); the bytes must stay unchanged while the document is used.</summary>
+    /// <summary>Parses UTF-8 text (a byte order mark is skipped); the document keeps a copy of what it needs.</summary>
     public static PrefabDocument Parse(ReadOnlyMemory<byte> utf8, string name)
     {
         if (utf8.Span.StartsWith(Bom)) utf8 = utf8[Bom.Length..];
         JsonDocument doc;
-        try { doc = JsonDocument.Parse(utf8, Options); }
+        try
+        {
+            // Parsed into arrays of its own rather than the shared pool's: a large document's buffers would
+            // otherwise stay in the pool, and leave holes in the large object heap when it trims them.
+            var reader = new Utf8JsonReader(utf8.Span, ReaderOptions);
+            doc = JsonDocument.ParseValue(ref reader);
+            reader.Read(); // throws on text after the document
+        }
         catch (JsonException e) { throw new PrefabException(name, "", null, null, $"not valid JSON: {e.Message}", e); }
 
         try
@@ -72,7 +79,7 @@ public sealed class PrefabDocument
         try { StrictUtf8.GetCharCount(utf8); }
         catch (DecoderFallbackException e) { throw new FormatException($"not UTF-8 text: {e.Message}", e); }
 
-        var reader = new Utf8JsonReader(utf8, new JsonReaderOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+        var reader = new Utf8JsonReader(utf8, ReaderOptions);
         try
         {
             if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject) throw new FormatException("the document must be a JSON object");
@@ -94,10 +101,7 @@ public sealed class PrefabDocument
 
     static readonly UTF8Encoding StrictUtf8 = new(false, true);
 
-    /// <summary>
-    /// Gives the parsed text's storage back; nodes and members must not be read afterwards. For documents
-    /// parsed only to be built once.
-    /// </summary>
+    /// <summary>Ends the document's use: nodes and members must not be read afterwards.</summary>
     internal void Release() => json.Dispose();
 
     /// <summary>
