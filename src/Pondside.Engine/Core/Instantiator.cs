@@ -66,12 +66,14 @@ public static class Instantiator
     static SceneObject CopyTree(SceneObject source, Runtime engine, Dictionary<object, object> map)
     {
         var transform = (Transform)Activator.CreateInstance(source.Transform.GetType())!;
-        var copy = new SceneObject(source.Name, transform, engine, addToScene: false)
+        // Lists as long as the template's: a copy rarely gains components or children later.
+        var copy = new SceneObject(source.Name, transform, engine, addToScene: false, componentCapacity: source.ComponentList.Count)
         {
             Tag = source.Tag,
             Layer = source.Layer,
         };
         copy.SetActiveSelfSilently(source.ActiveSelf);
+        if (source.Transform.children.Count > 0) transform.children.Capacity = source.Transform.children.Count;
         transform.CopyFrom(source.Transform);
         CopyFields(source.Transform, transform, map, transformFieldsOnly: true);
         map[source] = copy;

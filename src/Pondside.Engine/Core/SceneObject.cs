@@ -6,7 +6,7 @@ namespace Pondside.Engine.Core;
 /// </summary>
 public sealed class SceneObject
 {
-    readonly List<Component> components = new();
+    readonly List<Component> components;
     bool activeSelf = true;
 
     /// <summary>Creates an active object with a plain transform at the root of the active scene.</summary>
@@ -15,8 +15,10 @@ public sealed class SceneObject
     /// <summary>Creates an object whose transform is <paramref name="transform"/> (a rect transform for UI).</summary>
     public SceneObject(string name, Transform transform) : this(name, transform, Runtime.Current, addToScene: true) { }
 
-    internal SceneObject(string name, Transform transform, Runtime engine, bool addToScene)
+    /// <param name="componentCapacity">Room for this many components, the transform included (a copy's exact count).</param>
+    internal SceneObject(string name, Transform transform, Runtime engine, bool addToScene, int componentCapacity = 4)
     {
+        components = new List<Component>(componentCapacity);
         Name = name;
         Runtime = engine;
         Transform = transform;
