@@ -143,7 +143,8 @@ public sealed class PrefabDocument
     static PrefabNode ParseNode(JsonElement e, string prefab, string parentPath)
     {
         if (e.ValueKind != JsonValueKind.Object) throw new PrefabException(prefab, parentPath, null, null, "a node must be a JSON object");
-        string nodeName = e.TryGetProperty("name", out var n) && n.ValueKind == JsonValueKind.String ? n.GetString()! : "";
+        // Interned: the farms' thousands of nodes repeat a few hundred names, and every copy keeps them.
+        string nodeName = e.TryGetProperty("name", out var n) && n.ValueKind == JsonValueKind.String ? string.Intern(n.GetString()!) : "";
         string path = parentPath.Length == 0 ? nodeName : parentPath + "/" + nodeName;
         if (nodeName.Length == 0) throw new PrefabException(prefab, path, null, null, "a node needs a \"name\"");
         RejectUnknown(e, NodeKeys, prefab, path, "node");
@@ -195,7 +196,7 @@ public sealed class PrefabDocument
         {
             Name = nodeName,
             Active = !e.TryGetProperty("active", out var a) || a.ValueKind != JsonValueKind.False,
-            Tag = e.TryGetProperty("tag", out var tag) && tag.ValueKind == JsonValueKind.String ? tag.GetString()! : "Untagged",
+            Tag = e.TryGetProperty("tag", out var tag) && tag.ValueKind == JsonValueKind.String ? string.Intern(tag.GetString()!) : "Untagged",
             Layer = e.TryGetProperty("layer", out var l) && l.ValueKind == JsonValueKind.Number ? l.GetInt32() : 0,
             TransformType = transformType,
             Position = position,
