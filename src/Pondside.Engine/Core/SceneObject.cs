@@ -31,8 +31,19 @@ public sealed class SceneObject
 
     public string Tag { get; set; } = "Untagged";
 
+    int layer;
+
     /// <summary>A layer number for cameras and raycasts (0 default, 5 UI by convention).</summary>
-    public int Layer { get; set; }
+    public int Layer
+    {
+        get => layer;
+        set
+        {
+            if (layer == value) return;
+            layer = value;
+            Transform.Parent?.SceneObject.ForgetRenderChildren(); // the world pass leaves out the UI layer
+        }
+    }
 
     public Transform Transform { get; }
 
@@ -129,6 +140,7 @@ public sealed class SceneObject
             HasRenderComponents = true;
             renderComponents = null;
             SubtreeMayDraw();
+            RenderWalkChanged();
         }
 
         if (register && !IsTemplate) Runtime.ComponentAdded(component);
@@ -204,6 +216,9 @@ public sealed class SceneObject
         if (renderChildCount < 0) return;
         Array.Clear(renderChildren, 0, renderChildCount); // a removed child is not kept alive
         renderChildCount = -1;
+        // Children that come and go once tend to again: this object keeps a segment of its own, so that only
+        // its own children are walked again when they do.
+        RenderWalkChanged(startsSegment: true);
     }
 
     void FindRenderChildren()
@@ -214,10 +229,41 @@ public sealed class SceneObject
         for (int i = 0; i < children.Count; i++)
         {
             var child = children[i].SceneObject;
-            if (child.activeSelf && !child.NothingToDrawBelow) renderChildren[n++] = child;
+            if (child.activeSelf && child.layer != Rendering.WorldRenderPass.UiLayer && !child.NothingToDrawBelow) renderChildren[n++] = child;
         }
 
         renderChildCount = n;
+    }
+
+    /// <summary>
+    /// The world pass's segment of this subtree (see <see cref="Rendering.RenderSegment"/>); none while this
+    /// object's renderers and children are kept in the segment of an object above it.
+    /// </summary>
+    internal Rendering.RenderSegment? Segment;
+
+    /// <summary>
+    /// This object's render children or render components changed: the segment that holds them is walked again.
+    /// With <paramref name="startsSegment"/> the object takes a segment of its own from now on, and the segment
+    /// above it, which held its subtree, is walked again to leave it out.
+    /// </summary>
+    internal void RenderWalkChanged(bool startsSegment = false)
+    {
+        if (IsTemplate) return;
+        if (startsSegment && Segment is null)
+        {
+            Segment = new Rendering.RenderSegment();
+            Transform.Parent?.SceneObject.RenderWalkChanged();
+            return;
+        }
+
+        for (var t = Transform; t is not null; t = t.Parent)
+        {
+            if (t.SceneObject.Segment is { } segment)
+            {
+                segment.Stale();
+                return;
+            }
+        }
     }
 
     /// <summary>Creates a template object, under <paramref name="parent"/> (a template) or as a template root.</summary>
@@ -232,7 +278,11 @@ public sealed class SceneObject
     internal void RemoveComponentEntry(Component component)
     {
         components.Remove(component);
-        if (IsRenderComponent(component)) renderComponents = null;
+        if (IsRenderComponent(component))
+        {
+            renderComponents = null;
+            RenderWalkChanged();
+        }
     }
 
     static bool IsRenderComponent(Component c) => c is Rendering.Renderer or Rendering.SortingGroup or Rendering.RenderBounds;

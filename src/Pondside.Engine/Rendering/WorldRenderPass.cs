@@ -11,7 +11,8 @@ namespace Pondside.Engine.Rendering;
 /// Renderers under a <see cref="SortingGroup"/> take the group's key and are ordered by their own keys inside it,
 /// so a figure's parts stay together. A renderer with nothing to draw this frame (an emptied particle system)
 /// and one whose world bounds miss the camera's view are neither sorted nor drawn, and a subtree whose
-/// <see cref="RenderBounds"/> miss every camera's view is not walked at all.
+/// <see cref="RenderBounds"/> miss every camera's view is not walked at all. What the walk finds below an
+/// object is kept from frame to frame in <see cref="RenderSegment"/>s and found again only where the tree changed.
 /// <see cref="StencilMask"/>s write the backend's stencil in draw order (see <see cref="IStencilBackend"/>).
 /// </summary>
 public sealed class WorldRenderPass : IRenderPass
@@ -90,7 +91,12 @@ public sealed class WorldRenderPass : IRenderPass
         int sequence = 0;
         foreach (var scene in engine.Scenes)
         {
-            foreach (var root in scene.Roots) Collect(root, null, default, ref sequence);
+            foreach (var root in scene.Roots)
+            {
+                if (!root.ActiveSelf || root.Layer == UiLayer || root.NothingToDrawBelow) continue;
+                root.Segment ??= new RenderSegment();
+                Collect(root, null, default, ref sequence);
+            }
         }
 
         foreach (var camera in cameras)
@@ -234,12 +240,27 @@ public sealed class WorldRenderPass : IRenderPass
         stencil.EndMask();
     }
 
+    /// <summary>
+    /// An object with a segment of its own: its own components, then its segment. The segment was built from
+    /// the active children outside the UI layer with something to draw below, so those tests are not made again.
+    /// </summary>
     void Collect(SceneObject obj, SortingGroup? group, RenderKey groupKey, ref int sequence)
     {
-        if (!obj.ActiveSelf || obj.Layer == UiLayer || obj.NothingToDrawBelow) return;
         if (obj.HasRenderComponents && !CollectOwn(obj, ref group, ref groupKey, ref sequence)) return;
-        var children = obj.RenderChildren;
-        for (int i = 0; i < children.Length; i++) Collect(children[i], group, groupKey, ref sequence);
+        foreach (var entry in obj.Segment!.EntriesOf(obj))
+        {
+            if (entry.Nested is { } nested) Collect(nested, group, groupKey, ref sequence);
+            else if (entry.Renderer is { } r) Add(r, group, groupKey, ref sequence);
+        }
+    }
+
+    void Add(Renderer r, SortingGroup? group, RenderKey groupKey, ref int sequence)
+    {
+        if (!r.Enabled || !r.Visible || r.Destroyed || r.DrawsNothing) return;
+        var key = r.GetKey(sequence++);
+        items.Add(group is null ? new Item(key, default, renderers.Count) : new Item(groupKey, key, renderers.Count));
+        renderers.Add(r);
+        groups.Add(group);
     }
 
     /// <summary>The object's own renderers, under its sorting group if it has one; false when its render bounds cull the subtree.</summary>
@@ -266,11 +287,7 @@ public sealed class WorldRenderPass : IRenderPass
 
         foreach (var c in components)
         {
-            if (c is not Renderer r || !r.Enabled || !r.Visible || r.Destroyed || r.DrawsNothing) continue;
-            var key = r.GetKey(sequence++);
-            items.Add(group is null ? new Item(key, default, renderers.Count) : new Item(groupKey, key, renderers.Count));
-            renderers.Add(r);
-            groups.Add(group);
+            if (c is Renderer r) Add(r, group, groupKey, ref sequence);
         }
 
         return true;

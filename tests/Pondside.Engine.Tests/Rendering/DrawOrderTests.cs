@@ -447,6 +447,104 @@ public class DrawOrderTests
         }
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void Segments_kept_across_frames_draw_what_a_walk_from_scratch_draws(int seed)
+    {
+        // Sorting groups, layers, destroyed and hidden renderers on top of the tree's own changes; after every
+        // frame the kept segments are dropped and the frame drawn again from a fresh walk must be the same.
+        var (runner, _) = World();
+        var random = new Random(seed);
+        var top = new SceneObject("top");
+        var objects = new List<SceneObject>();
+        int made = 0;
+        SceneObject Make(Transform parent)
+        {
+            var obj = new SceneObject("o" + made++);
+            obj.Transform.SetParent(parent, false);
+            if (random.Next(3) > 0) Draws(obj).SortingOrder = random.Next(4);
+            objects.Add(obj);
+            return obj;
+        }
+
+        SceneObject Any() => objects[random.Next(objects.Count)];
+        Transform AnyParent() => objects.Count == 0 || random.Next(5) == 0 ? top.Transform : Any().Transform;
+        void ForgetWalks(SceneObject obj)
+        {
+            foreach (var child in obj.Transform.Children) ForgetWalks(child.SceneObject);
+            obj.ForgetRenderChildren();
+            obj.Segment = null;
+        }
+
+        for (int i = 0; i < 40; i++) Make(AnyParent());
+        int frames = 0;
+        for (int frame = 0; frame < 80; frame++)
+        {
+            for (int k = random.Next(1, 5); k > 0; k--)
+            {
+                var obj = Any();
+                var renderer = obj.GetComponent<SpriteRenderer>();
+                switch (random.Next(10))
+                {
+                    case 0: obj.SetActive(!obj.ActiveSelf); break;
+                    case 1:
+                        var parent = AnyParent();
+                        bool below = false;
+                        for (var t = parent; t is not null; t = t.Parent) below |= t == obj.Transform;
+                        if (!below) obj.Transform.SetParent(parent, false);
+                        break;
+                    case 2: obj.Transform.SetSiblingIndex(random.Next(3)); break;
+                    case 3:
+                        if (renderer is null) Draws(obj).SortingOrder = random.Next(4);
+                        else Make(obj.Transform);
+                        break;
+                    case 4:
+                        if (obj.GetComponent<SortingGroup>() is { } group) group.Enabled = !group.Enabled;
+                        else obj.AddComponent<SortingGroup>().SortingOrder = random.Next(4);
+                        break;
+                    case 5: obj.Layer = obj.Layer == WorldRenderPass.UiLayer ? 0 : WorldRenderPass.UiLayer; break;
+                    case 6:
+                        if (renderer is not null) SceneObject.Destroy(renderer);
+                        break;
+                    case 7:
+                        if (renderer is not null && random.Next(2) == 0) renderer.Visible = !renderer.Visible;
+                        else if (renderer is not null) renderer.Enabled = !renderer.Enabled;
+                        break;
+                    case 8:
+                        if (obj.Transform.ChildCount == 0 && objects.Count > 10)
+                        {
+                            SceneObject.Destroy(obj);
+                            objects.Remove(obj);
+                        }
+
+                        break;
+                    default:
+                        if (obj.Transform.ChildCount == 0)
+                        {
+                            var copy = SceneObject.Instantiate(obj, AnyParent());
+                            copy.Name = "o" + made++;
+                            if (copy.GetComponent<SpriteRenderer>() is { } r) r.Sprite = Square(copy.Name);
+                            objects.Add(copy);
+                        }
+
+                        break;
+                }
+            }
+
+            runner.Step();
+            var kept = Drawn(runner);
+            ForgetWalks(top);
+            runner.Step();
+            Assert.Equal(Drawn(runner), kept);
+            if (kept.Length > 0) frames++;
+        }
+
+        Assert.True(frames > 40, $"only {frames} frames drew anything");
+    }
+
     [Fact]
     public void A_subtree_whose_declared_bounds_miss_every_camera_is_not_walked()
     {
