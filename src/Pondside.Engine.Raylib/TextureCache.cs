@@ -19,8 +19,16 @@ internal sealed class TextureCache : IDisposable
     public const int IdleFrames = 1800;
 
     readonly List<Rendering.Texture> uploaded = new();
-    readonly Dictionary<Rendering.Texture, long> lastDrawn = new(ReferenceEqualityComparer.Instance);
     long frame;
+
+    /// <summary>The frame this cache last drew the texture in (0 when it never did).</summary>
+    long LastDrawn(Rendering.Texture t) => t.DrawnBy == this ? t.DrawnFrame : 0;
+
+    void MarkDrawn(Rendering.Texture t)
+    {
+        t.DrawnFrame = frame;
+        t.DrawnBy = this;
+    }
 
     /// <summary>Textures on the GPU now.</summary>
     public int Count => uploaded.Count;
@@ -38,7 +46,7 @@ internal sealed class TextureCache : IDisposable
     {
         frame++;
         if (frame % 60 != 0) return;
-        UnloadWhere(t => frame - lastDrawn.GetValueOrDefault(t) >= IdleFrames);
+        UnloadWhere(t => frame - LastDrawn(t) >= IdleFrames);
     }
 
     /// <summary>After a frame's draws: unloads the textures released and not drawn since.</summary>
@@ -53,7 +61,7 @@ internal sealed class TextureCache : IDisposable
             t.ReleaseRequested = false;
             Unload(t);
             uploaded.RemoveAt(i);
-            lastDrawn.Remove(t);
+            t.DrawnBy = null;
         }
     }
 
@@ -63,7 +71,7 @@ internal sealed class TextureCache : IDisposable
         texture.ReleaseRequested = false;
         if (texture.Native is RlTexture ready)
         {
-            lastDrawn[texture] = frame;
+            MarkDrawn(texture);
             result = ready;
             return true;
         }
@@ -79,7 +87,7 @@ internal sealed class TextureCache : IDisposable
 
         texture.Native = result;
         uploaded.Add(texture);
-        lastDrawn[texture] = frame;
+        MarkDrawn(texture);
         return true;
     }
 
@@ -141,9 +149,13 @@ internal sealed class TextureCache : IDisposable
     public void Dispose()
     {
         // The GPU copies die with this window; a later window uploads the textures again.
-        foreach (var t in uploaded) Unload(t);
+        foreach (var t in uploaded)
+        {
+            Unload(t);
+            t.DrawnBy = null;
+        }
+
         TextureDecodeAhead.DiscardAll();
         uploaded.Clear();
-        lastDrawn.Clear();
     }
 }

@@ -421,9 +421,11 @@ public sealed class Runtime
     {
         if (!c.EnabledCalled) return;
         c.EnabledCalled = false;
-        updates.MarkRemoved();
-        lateUpdates.MarkRemoved();
-        fixedUpdates.MarkRemoved();
+        // Only the lists it is in need a look for it: a disabled component elsewhere costs the others no scan.
+        int listed = c.HookMask;
+        if ((listed & HookTable.Update) != 0) updates.MarkRemoved();
+        if ((listed & HookTable.LateUpdate) != 0) lateUpdates.MarkRemoved();
+        if ((listed & HookTable.FixedUpdate) != 0) fixedUpdates.MarkRemoved();
         try { c.CallOnDisable(); }
         catch (Exception e) { Log.Exception(e); }
     }

@@ -16,11 +16,39 @@ public sealed class RenderContext
     /// <summary>The backend's stencil, when it has one.</summary>
     public IStencilBackend? Stencil => Backend as IStencilBackend;
 
-    public Camera? Camera { get; internal set; }
+    Camera? camera;
+    int screenHeight;
+    Matrix3x2? worldToBackend;
+
+    public Camera? Camera
+    {
+        get => camera;
+        internal set
+        {
+            camera = value;
+            worldToBackend = null;
+        }
+    }
 
     public int ScreenWidth { get; internal set; }
 
-    public int ScreenHeight { get; internal set; }
+    public int ScreenHeight
+    {
+        get => screenHeight;
+        internal set
+        {
+            screenHeight = value;
+            worldToBackend = null;
+        }
+    }
+
+    /// <summary>
+    /// Works out <see cref="WorldToBackendMatrix"/> once for the draws that follow: the world pass does so for each
+    /// camera, whose placement holds still while the pass draws through it. Until <see cref="EndCamera"/>.
+    /// </summary>
+    internal void HoldCamera() => worldToBackend = ComputeWorldToBackend();
+
+    internal void EndCamera() => worldToBackend = null;
 
     /// <summary>World point to backend pixels (top-left origin) through the current camera.</summary>
     public Vector2 WorldToBackend(Vector2 world)
@@ -30,18 +58,17 @@ public sealed class RenderContext
     }
 
     /// <summary>The world-to-backend mapping of the current camera as a matrix (same result as <see cref="WorldToBackend"/>).</summary>
-    public Matrix3x2 WorldToBackendMatrix
+    public Matrix3x2 WorldToBackendMatrix => worldToBackend ?? ComputeWorldToBackend();
+
+    Matrix3x2 ComputeWorldToBackend()
     {
-        get
-        {
-            var cam = Camera!;
-            float w = cam.PixelWidth, h = cam.PixelHeight;
-            float kx = cam.HalfWidth == 0 ? 0 : w / 2f / cam.HalfWidth;
-            float ky = cam.OrthographicSize == 0 ? 0 : h / 2f / cam.OrthographicSize;
-            var c = cam.Transform.Position;
-            // Camera.WorldToScreen works in the camera's pixel size; the backend flips y over the context's screen height.
-            return new Matrix3x2(kx, 0, 0, -ky, w / 2f - c.X * kx, ScreenHeight - h / 2f + c.Y * ky);
-        }
+        var cam = Camera!;
+        float w = cam.PixelWidth, h = cam.PixelHeight;
+        float kx = cam.HalfWidth == 0 ? 0 : w / 2f / cam.HalfWidth;
+        float ky = cam.OrthographicSize == 0 ? 0 : h / 2f / cam.OrthographicSize;
+        var c = cam.Transform.Position;
+        // Camera.WorldToScreen works in the camera's pixel size; the backend flips y over the context's screen height.
+        return new Matrix3x2(kx, 0, 0, -ky, w / 2f - c.X * kx, ScreenHeight - h / 2f + c.Y * ky);
     }
 
     /// <summary>Screen point (bottom-left origin) to backend pixels.</summary>

@@ -17,6 +17,8 @@ public sealed class Sprite
         Pivot = pivot;
         PixelsPerUnit = pixelsPerUnit <= 0 ? 100f : pixelsPerUnit;
         Border = border;
+        WorldSize = new(Rect.Width / PixelsPerUnit, Rect.Height / PixelsPerUnit);
+        TextureRect = new RectF(rect.X / texture.Width, rect.Y / texture.Height, rect.Width / texture.Width, rect.Height / texture.Height);
     }
 
     public string Name { get; }
@@ -29,7 +31,10 @@ public sealed class Sprite
     public bool HasBorder => Border != Vector4.Zero;
 
     /// <summary>Size in world units.</summary>
-    public Vector2 WorldSize => new(Rect.Width / PixelsPerUnit, Rect.Height / PixelsPerUnit);
+    public Vector2 WorldSize { get; }
+
+    /// <summary><see cref="Rect"/> as fractions of the texture's width and height, y down from the top.</summary>
+    internal RectF TextureRect { get; }
 
     public override string ToString() => Name;
 }

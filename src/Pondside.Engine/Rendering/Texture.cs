@@ -42,6 +42,14 @@ public sealed class Texture
     /// <summary>Set by <see cref="ReleaseUpload"/> until a backend frees the upload or draws the texture again.</summary>
     public bool ReleaseRequested { get; internal set; }
 
+    /// <summary>
+    /// The backend's own note of when it last drew the texture, kept here so that a draw need not look it up:
+    /// the frame, and whose count it is (a texture kept across windows is drawn by another backend later).
+    /// </summary>
+    internal long DrawnFrame;
+
+    internal object? DrawnBy;
+
     /// <summary>Set by a backend that could not decode or upload the image, so it is not tried every frame.</summary>
     public bool Failed { get; set; }
 

@@ -117,7 +117,9 @@ public sealed class WorldRenderPass : IRenderPass
 
             SortVisible();
             LastDrawn = visible.Count;
-            DrawVisible(context);
+            context.HoldCamera();
+            try { DrawVisible(context); }
+            finally { context.EndCamera(); }
         }
 
         // The frame's renderers are not kept alive until the next.

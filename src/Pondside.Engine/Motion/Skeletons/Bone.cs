@@ -78,11 +78,13 @@ public sealed class Bone
 
     public void SetToSetupPose()
     {
-        X = Data.X;
-        Y = Data.Y;
-        Rotation = Data.Rotation;
-        ScaleX = Data.ScaleX;
-        ScaleY = Data.ScaleY;
+        var d = Data;
+        x = d.X;
+        y = d.Y;
+        rotation = d.Rotation;
+        scaleX = d.ScaleX;
+        scaleY = d.ScaleY;
+        Skeleton.Revision++;
     }
 
     public override string ToString() => Name;

@@ -292,11 +292,5 @@ public class SkeletonAnimation : Renderer, IUiDrawable
         indices.Clear();
     }
 
-    static RectF UvOf(Sprite? sprite)
-    {
-        if (sprite is null) return new RectF(0, 0, 1, 1);
-        var t = sprite.Texture;
-        var r = sprite.Rect;
-        return new RectF(r.X / t.Width, r.Y / t.Height, r.Width / t.Width, r.Height / t.Height);
-    }
+    static RectF UvOf(Sprite? sprite) => sprite is null ? new RectF(0, 0, 1, 1) : sprite.TextureRect;
 }
