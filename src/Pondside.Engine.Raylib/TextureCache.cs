@@ -18,6 +18,12 @@ internal sealed class TextureCache : IDisposable
     /// <summary>Half a minute at 60 fps.</summary>
     public const int IdleFrames = 1800;
 
+    /// <summary>
+    /// Ten seconds at 60 fps: pixels decoded ahead (<see cref="TextureDecodeAhead"/>) and not drawn by then
+    /// are freed; such a texture decodes again if it is ever drawn.
+    /// </summary>
+    public const int DecodeAheadFrames = 600;
+
     readonly List<Rendering.Texture> uploaded = new();
     long frame;
 
@@ -45,6 +51,7 @@ internal sealed class TextureCache : IDisposable
     public void NextFrame()
     {
         frame++;
+        if (frame == DecodeAheadFrames) TextureDecodeAhead.DiscardAll();
         if (frame % 60 != 0) return;
         UnloadWhere(t => frame - LastDrawn(t) >= IdleFrames);
     }

@@ -108,6 +108,34 @@ public class RenderBackendTests
     }
 
     [WindowFact]
+    public void Pixels_decoded_ahead_and_never_drawn_are_freed_while_the_window_runs()
+    {
+        string dir = Directory.CreateTempSubdirectory("pondside-ahead-").FullName;
+        var drawn = Solid(dir, "drawn", new Raylib_cs.Color(0, 255, 0, 255));
+        var undrawn = Solid(dir, "undrawn", new Raylib_cs.Color(0, 0, 255, 255));
+        int frames = 0, pendingBefore = -1, pendingAfter = -1;
+        TextureDecodeAhead.Start([drawn, undrawn]);
+        using (var window = new RaylibWindow())
+        {
+            var runtime = new Runtime();
+            runtime.AddRenderPass(new Pass(b =>
+            {
+                b.DrawTriangles(drawn, Rect(0, 0, 100, 100, Color.White), Quad, "drawn");
+                frames++;
+                if (frames == TextureCache.DecodeAheadFrames - 1) pendingBefore = TextureDecodeAhead.Pending;
+                if (frames == TextureCache.DecodeAheadFrames + 1) pendingAfter = TextureDecodeAhead.Pending;
+            }));
+            window.Run(runtime, maxFrames: TextureCache.DecodeAheadFrames + 2);
+        }
+
+        Directory.Delete(dir, recursive: true);
+        Assert.Equal(1, pendingBefore);
+        Assert.Equal(0, pendingAfter);
+        Assert.Null(undrawn.Native);
+        Assert.False(undrawn.Failed);
+    }
+
+    [WindowFact]
     public void In_a_wide_window_the_screen_is_centred_and_no_draw_or_clip_reaches_the_bars()
     {
         string dir = Directory.CreateTempSubdirectory("pondside-bars-").FullName;
