@@ -99,11 +99,11 @@ public class MainUI : PanelUI
     [SerializeField] internal Button? EarningUpBigBtn;
     [SerializeField] SceneObject? EarningUpBig = null;
     [SerializeField, Plays] internal RectTransform? EarningUpBigRTF;
-    [SerializeField] Text? addTimeText = null;
+    [SerializeField] internal Text? addTimeText;
     /// <summary>The small countdown's object; its rectangle is what moves, so nothing reads this one.</summary>
     [SerializeField] internal SceneObject? EarningUpLittle;
     [SerializeField] internal RectTransform? EarningUpLittleRTF;
-    [SerializeField] Text? countdownText = null;
+    [SerializeField] internal Text? countdownText;
 
     [SerializeField] SceneObject? ItemFishKingUI = null;
     [SerializeField] internal Button? ItemFishKingBtn;

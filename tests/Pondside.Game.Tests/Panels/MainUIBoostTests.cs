@@ -88,6 +88,22 @@ public sealed class MainUIBoostTests : IDisposable
     }
 
     [Fact]
+    public void The_earning_up_texts_follow_the_price_boost_from_frame_to_frame()
+    {
+        var price = Buffs.priceAddition;
+        var shown = new List<(string, string)>();
+        foreach (var (countDown, minutes) in new[] { (125.5, 600.0), (125.4, 600.0), (61.5, 600.0), (61.5, 300.0) })
+        {
+            price.timer.countDown = countDown;
+            price.actTime = price.coverTime = minutes;
+            rig.Runner.Step();
+            shown.Add((Main.countdownText!.Value, Main.addTimeText!.Value));
+        }
+
+        Assert.Equal(new[] { ("02:05", "for 10 min"), ("02:05", "for 10 min"), ("01:01", "for 10 min"), ("01:01", "for 5 min") }, shown);
+    }
+
+    [Fact]
     public void Returning_pays_the_time_away_through_the_offline_panel_from_a_minute_on()
     {
         Main.openGame();

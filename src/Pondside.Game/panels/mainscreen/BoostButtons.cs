@@ -59,13 +59,16 @@ internal sealed class BoostButtons
     }
 
     /// <summary>The earning-up texts and offer, then the fills of the round buttons (the fish king's unless its guide drives it).</summary>
+    ShownKey<int> minutesShown, countdownShown;
+
     public void Refresh(BuffSystem buffs, int level, bool special)
     {
         Show(earningUpBig, level > 1);
         var price = buffs.priceAddition;
-        SetText(addTimeText, "for " + MinutesOf(price.IsActive() ? price.coverTime : price.actTime) + " min");
+        int minutes = MinutesOf(price.IsActive() ? price.coverTime : price.actTime);
+        if (minutesShown.Changed(minutes)) SetText(addTimeText, "for " + minutes + " min");
         int t = (int)price.timer.countDown;
-        SetText(countdownText, Clock(t));
+        if (countdownShown.Changed(t)) SetText(countdownText, Clock(t));
         ShowEarningUpBig(t);
 
         if (!guide.DrivesFill(special)) fishKing.ShowProgress(buffs.superMan);

@@ -21,10 +21,14 @@ internal sealed class CoinCounters(Text? coinTxt, Text? dollerTxt, SceneObject? 
     public double changeValue;
     public double showDollar;
 
+    // The amounts the texts last showed.
+    ShownKey<double> coinShown, dollarShown;
+
     /// <summary>Shows the balance at creation, with nothing left to glide.</summary>
     public void StartCoins(double money)
     {
         showMoney = beforeMoney = money;
+        coinShown.Changed(money);
         SetText(coinTxt, NumberFormatter.FormatBig(money, 3));
         changeValue = tempValue = 0;
     }
@@ -32,6 +36,7 @@ internal sealed class CoinCounters(Text? coinTxt, Text? dollerTxt, SceneObject? 
     public void StartDollars(double dollars)
     {
         showDollar = dollars;
+        dollarShown.Changed(dollars);
         SetText(dollerTxt, DollarText(showDollar));
     }
 
@@ -65,7 +70,7 @@ internal sealed class CoinCounters(Text? coinTxt, Text? dollerTxt, SceneObject? 
             shown = current;
         }
 
-        SetText(coinTxt, NumberFormatter.FormatBig(shown, 3));
+        if (coinShown.Changed(shown)) SetText(coinTxt, NumberFormatter.FormatBig(shown, 3));
     }
 
     /// <summary>Glides up by a tenth of the gap per frame; drops at once.</summary>
@@ -74,13 +79,10 @@ internal sealed class CoinCounters(Text? coinTxt, Text? dollerTxt, SceneObject? 
         if (current - showDollar > 0)
         {
             showDollar += (current - showDollar) * 0.1;
-            SetText(dollerTxt, DollarText(showDollar));
         }
-        else
-        {
-            showDollar = current;
-            SetText(dollerTxt, DollarText(current));
-        }
+        else showDollar = current;
+
+        if (dollarShown.Changed(showDollar)) SetText(dollerTxt, DollarText(showDollar));
     }
 
     public static string DollarText(double dollars) => "$" + dollars.ToString("#0.00", CultureInfo.InvariantCulture);

@@ -16,14 +16,23 @@ internal sealed class FarmUnlockArea(
     SceneObject? levelVideoUI, Text? videoCountText)
 {
     /// <summary>The needed level and the video offer; <paramref name="reached"/> is the player level, or 0 at the last one.</summary>
+    ShownKey<int> needShown;
+    ShownKey<(int, int)> videosShown;
+
     public void RefreshNeeds(FishingField field, int reached)
     {
         var invariant = CultureInfo.InvariantCulture;
-        string need = field.needLevel.ToString(invariant);
-        SetText(needLevelUnlockText, need);
-        SetText(needLevelLockText, need);
+        if (needShown.Changed(field.needLevel))
+        {
+            string need = field.needLevel.ToString(invariant);
+            SetText(needLevelUnlockText, need);
+            SetText(needLevelLockText, need);
+        }
+
         Show(levelVideoUI, !field.isOpen && reached < field.needLevel && field.IsAdUnlockOffered() && !field.HasWatchedEnoughAds());
-        SetText(videoCountText, field.GetAdWatchCount().ToString(invariant) + "/" + field.needAdTimes.ToString(invariant));
+        int watched = field.GetAdWatchCount();
+        if (videosShown.Changed((watched, field.needAdTimes)))
+            SetText(videoCountText, watched.ToString(invariant) + "/" + field.needAdTimes.ToString(invariant));
     }
 
     public void RefreshLock(FishingField field)

@@ -26,6 +26,8 @@ internal sealed class LevelBadge(SceneObject? levelInfo, Text? levelTxt, Slider?
     /// <summary>Level-up dollar bursts played since the panel was made.</summary>
     public int levelUpDollarEffects;
 
+    ShownKey<int> levelShown;
+
     public void Refresh(UserData user)
     {
         var levels = user.expLevels;
@@ -36,7 +38,8 @@ internal sealed class LevelBadge(SceneObject? levelInfo, Text? levelTxt, Slider?
 
         bool canLevelUp = user.CanLevelUp();
         Show(levelInfo, !canLevelUp);
-        if (!canLevelUp) SetText(levelTxt, nextLevel is null ? " Max" : current.Level.ToString(CultureInfo.InvariantCulture));
+        if (!canLevelUp && levelShown.Changed(nextLevel is null ? -1 : current.Level))
+            SetText(levelTxt, nextLevel is null ? " Max" : current.Level.ToString(CultureInfo.InvariantCulture));
         Show(upBtn, canLevelUp);
         SetInteractable(upBtn, canLevelUp);
     }

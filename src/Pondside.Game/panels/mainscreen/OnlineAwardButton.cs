@@ -29,6 +29,8 @@ internal sealed class OnlineAwardButton(
         PlaySkeleton(onlRewardAnim, OnlineIdle, false);
     }
 
+    ShownKey<int> remainingShown;
+
     public void Refresh(GameModel model)
     {
         var awards = OnlineAwards = model.onlineAwards;
@@ -38,7 +40,8 @@ internal sealed class OnlineAwardButton(
         Show(streakObj, ready);
         Show(tomoTxtObj, !ready && !more);
         Show(cutTimeCoinTxt, more && !ready);
-        SetText(cutTimeCoinTxt, BoostButtons.Clock((int)awards.GetRemainingTime()));
+        int remaining = (int)awards.GetRemainingTime();
+        if (remainingShown.Changed(remaining)) SetText(cutTimeCoinTxt, BoostButtons.Clock(remaining));
     }
 
     public void OnOnlineAwardClick()
