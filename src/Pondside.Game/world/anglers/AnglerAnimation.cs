@@ -103,17 +103,19 @@ internal sealed class AnglerAnimation(Angler owner)
         entry.TrackTime = (float)(entry.Duration * progress);
     }
 
-    // The skeleton data and animation name last found: a figure asks for the same one frame after frame.
-    SkeletonData? foundData;
+    // The skeleton and animation name last found (a skeleton's data never changes): a figure asks for the same
+    // one frame after frame.
+    Skeleton? foundIn;
     string? foundName;
 
     bool HasAnimation(SkeletonAnimation skeleton, string name)
     {
-        var data = skeleton.Skeleton.Data;
-        if (ReferenceEquals(data, foundData) && ReferenceEquals(name, foundName)) return true;
+        var instance = skeleton.Skeleton;
+        if (ReferenceEquals(instance, foundIn) && ReferenceEquals(name, foundName)) return true;
+        var data = instance.Data;
         if (data.FindAnimation(name) is not null)
         {
-            (foundData, foundName) = (data, name);
+            (foundIn, foundName) = (instance, name);
             return true;
         }
 
