@@ -120,6 +120,9 @@ public sealed class GameBenchmark : IBenchmark
         var backend = game.Runner.Runtime.RenderBackend;
         game.Runner.Runtime.RenderBackend = null;
         var (simulation, _) = Measure($"  {scenario}: simulation only (no render phase)", game.Runner, frames);
+        // The game's own frame work (hooks, timers, animation) as a window frame finds it: after the driver.
+        var (coldSimulation, _) = Measure($"  {scenario}: simulation only after writing {CacheSweepBytes >> 20} MiB between steps", game.Runner, frames, cold: true);
+        FreeCacheSweep();
         using (var sampler = new AllocationSampler())
         {
             sampler.Start();
@@ -133,6 +136,7 @@ public sealed class GameBenchmark : IBenchmark
         Stats.Row(scenario, "headless cold step ms", coldStep);
         Stats.Row(scenario, "headless KB/frame", stepAlloc / 1024);
         Stats.Row(scenario, "simulation ms", simulation);
+        Stats.Row(scenario, "cold simulation ms", coldSimulation);
         Stats.Row(scenario, "headless RSS MiB", ThreadCpu.ResidentMiB);
         var gc = GC.GetGCMemoryInfo();
         Console.WriteLine($"  {MemoryReport.Gc()}");
