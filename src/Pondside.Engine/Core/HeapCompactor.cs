@@ -53,10 +53,13 @@ public sealed class HeapCompactor : IFrameSystem
         compact();
     }
 
-    /// <summary>A full blocking collection that also compacts the large object heap.</summary>
+    /// <summary>
+    /// A full blocking collection that also compacts the large object heap and gives the memory it frees back
+    /// to the system: a forced collection alone kept the emptied regions committed beside the live heap.
+    /// </summary>
     public static void CompactNow()
     {
         GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 }
