@@ -136,6 +136,9 @@ public class Angler : Component, IClickable
 
     protected override void Update() => frame.Step();
 
+    /// <summary>On a sleeping farm: nothing in the figure's step can change until its person's state does, so it is left out.</summary>
+    internal bool Resting => frame.Resting;
+
     public void SetPerson(AnglerModel person)
     {
         _currentPerson = person;

@@ -47,17 +47,19 @@ public class FarmSightTests
         Assert.Equal(sleeps, away.Asleep);
         Assert.False(rig.Farm(1).Asleep);
 
-        bool visitorsAsleep = false, walkersAsleep = false;
+        bool visitorsAsleep = false, walkersAsleep = false, anglersResting = false;
         for (int second = 0; second < 600; second++)
         {
             rig.Runner.Step(20);
             var lines = away.decorateLines!;
             visitorsAsleep |= lines.curSnackLinePeople.Concat(lines.curIceCreamLinePeople).Any(v => Skeleton(v) is { Enabled: false });
             walkersAsleep |= Walkers(away).Any(w => Skeleton(w) is { Enabled: false });
+            anglersResting |= away.GetComponentsInChildren<Angler>().Any(a => a.Resting);
         }
 
         Assert.Equal(sleeps, visitorsAsleep);
         Assert.Equal(sleeps, walkersAsleep);
+        Assert.Equal(sleeps, anglersResting);
         woken = Woken(rig, away);
         return rig;
     }
@@ -102,6 +104,7 @@ public class FarmSightTests
             if (figure.curLine?.fishingLineInfo is not { } road || figure.curLine.ownFarm != farm) continue;
             var person = figure.GetPerson();
             if (person is null) continue;
+            if (figure.Resting) wrong.Add($"an angler in {person.state} still rests");
             var pose = road.GetPose(Angler.RoadFraction(person.state, 1 - person.timer.countDown), person.state != AnglerModel.OUT);
             if (Vector2.Distance(Flat(pose.localPosition), Flat(figure.Transform.LocalPosition)) > 1e-3f)
                 wrong.Add($"an angler in {person.state} at {figure.Transform.LocalPosition}, its road has it at {pose.localPosition}");

@@ -26,6 +26,9 @@ internal sealed class AnglerFrame(Angler owner, AnglerPose pose, AnglerAnimation
     FishingLine? settledLine;
     Farm? settledFarm;
 
+    /// <summary>The figure's farm sleeps and its step is left out until its person's state changes.</summary>
+    public bool Resting => settledState is not null;
+
     /// <summary>The figure is bound anew: it steps fully on its next frame.</summary>
     public void Unsettle() => settledState = null;
 
