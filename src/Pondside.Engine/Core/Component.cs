@@ -37,14 +37,23 @@ public abstract class Component
     internal bool StartQueued;
 
     SceneObject? sceneObject;
+    Transform? transform; // the object's, kept here too: reaching it costs no visit to the object
 
     public SceneObject SceneObject => sceneObject ?? throw new InvalidOperationException($"{GetType().Name} is not attached");
 
-    internal void Attach(SceneObject owner) => sceneObject = owner;
+    internal void Attach(SceneObject owner)
+    {
+        sceneObject = owner;
+        transform = owner.Transform;
+        ObjectName = owner.Name;
+    }
 
-    public Transform Transform => SceneObject.Transform;
+    /// <summary>The object's name, kept here by the object: every draw is labelled with it.</summary>
+    internal string? ObjectName;
 
-    public string Name => sceneObject?.Name ?? GetType().Name;
+    public Transform Transform => transform ?? throw new InvalidOperationException($"{GetType().Name} is not attached");
+
+    public string Name => ObjectName ?? GetType().Name;
 
     public string Tag => SceneObject.Tag;
 

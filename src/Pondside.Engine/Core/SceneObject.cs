@@ -27,7 +27,17 @@ public sealed class SceneObject
         if (addToScene) engine.ActiveScene.AddRoot(this);
     }
 
-    public string Name { get; set; }
+    string name = "";
+
+    public string Name
+    {
+        get => name;
+        set
+        {
+            name = value;
+            foreach (var c in components) c.ObjectName = value;
+        }
+    }
 
     public string Tag { get; set; } = "Untagged";
 
