@@ -40,6 +40,7 @@ public sealed class WorldRenderPass : IRenderPass
     readonly List<Item> items = new();
     readonly List<Renderer> renderers = new(); // of this frame's items, by Item.Index
     readonly List<SortingGroup?> groups = new();
+    readonly List<RectF?> bounds = new(); // each renderer's world bounds, asked for while it is collected
     readonly List<Item> visible = new();
     readonly List<Camera> cameras = new();
     readonly List<RectF> views = new();
@@ -88,6 +89,7 @@ public sealed class WorldRenderPass : IRenderPass
         items.Clear();
         renderers.Clear();
         groups.Clear();
+        bounds.Clear();
         int sequence = 0;
         foreach (var scene in engine.Scenes)
         {
@@ -104,9 +106,9 @@ public sealed class WorldRenderPass : IRenderPass
             context.Camera = camera;
             var view = camera.ViewRect;
             visible.Clear();
-            foreach (var item in items)
+            foreach (ref readonly var item in CollectionsMarshal.AsSpan(items))
             {
-                if (renderers[item.Index].TryGetWorldBounds(out var b) && !b.Overlaps(view))
+                if (bounds[item.Index] is { } b && !b.Overlaps(view))
                 {
                     LastCulled++;
                     continue;
@@ -125,6 +127,7 @@ public sealed class WorldRenderPass : IRenderPass
         // The frame's renderers are not kept alive until the next.
         renderers.Clear();
         groups.Clear();
+        bounds.Clear();
     }
 
     /// <summary>
@@ -195,7 +198,7 @@ public sealed class WorldRenderPass : IRenderPass
         unscopedMasks.Clear();
         SortingGroup? scoped = null; // the group whose masks are in the stencil now
         bool wroteMask = false;
-        foreach (var item in visible)
+        foreach (ref readonly var item in CollectionsMarshal.AsSpan(visible))
         {
             var r = renderers[item.Index];
             var group = groups[item.Index];
@@ -263,6 +266,8 @@ public sealed class WorldRenderPass : IRenderPass
         items.Add(group is null ? new Item(key, default, renderers.Count) : new Item(groupKey, key, renderers.Count));
         renderers.Add(r);
         groups.Add(group);
+        // Here, while the renderer and its transform were just read for the key; every camera culls on them.
+        bounds.Add(r.TryGetWorldBounds(out var b) ? b : null);
     }
 
     /// <summary>The object's own renderers, under its sorting group if it has one; false when its render bounds cull the subtree.</summary>
