@@ -111,7 +111,7 @@ public sealed class AnimationState
     public bool Apply(Skeleton skeleton)
     {
         skeleton.SetBonesToSetupPose();
-        foreach (var slot in skeleton.Slots) slot.Color = slot.Data.Color;
+        foreach (var slot in skeleton.SlotSpan) slot.Color = slot.Data.Color;
         bool any = false;
         foreach (var entry in tracks)
         {
@@ -119,7 +119,7 @@ public sealed class AnimationState
             if (!entry.attachmentsReset)
             {
                 // A new animation starts from the setup attachments, so one keyed by the previous animation does not linger.
-                foreach (var slot in skeleton.Slots) slot.Attachment = slot.Data.GetAttachment(slot.Data.AttachmentName);
+                foreach (var slot in skeleton.SlotSpan) slot.Attachment = slot.Data.GetAttachment(slot.Data.AttachmentName);
                 entry.attachmentsReset = true;
             }
 

@@ -34,6 +34,11 @@ public sealed class Skeleton
     /// <summary>Slots in draw order: the first is drawn first, behind the rest.</summary>
     public Core.ListView<Slot> Slots { get; }
 
+    // For the loops of every pose and draw: no enumerator, no version check.
+    internal ReadOnlySpan<Bone> BoneSpan => System.Runtime.InteropServices.CollectionsMarshal.AsSpan(bones);
+
+    internal ReadOnlySpan<Slot> SlotSpan => System.Runtime.InteropServices.CollectionsMarshal.AsSpan(slots);
+
     public float X { get; set; }
     public float Y { get; set; }
     public float ScaleX { get; set; } = 1;
@@ -73,14 +78,14 @@ public sealed class Skeleton
 
     public void SetBonesToSetupPose()
     {
-        foreach (var b in Bones) b.SetToSetupPose();
+        foreach (var b in BoneSpan) b.SetToSetupPose();
     }
 
     /// <summary>Computes every bone's skeleton-space placement from the local poses and the root placement.</summary>
     public void UpdateWorldTransform()
     {
         var root = Matrix3x2.CreateScale(ScaleX, ScaleY) * Matrix3x2.CreateTranslation(X, Y);
-        foreach (var bone in Bones)
+        foreach (var bone in BoneSpan)
         {
             bone.WorldMatrix = bone.LocalMatrix * (bone.Parent?.WorldMatrix ?? root);
         }
@@ -92,7 +97,7 @@ public sealed class Skeleton
         Vector2 min = new(float.MaxValue), max = new(float.MinValue);
         Span<Vector2> corners = stackalloc Vector2[4];
         bool any = false;
-        foreach (var slot in Slots)
+        foreach (var slot in SlotSpan)
         {
             if (slot.Attachment is not RegionAttachment region || !region.Drawable) continue;
             GetCorners(slot, region, corners);

@@ -257,7 +257,7 @@ public class SkeletonAnimation : Renderer, IUiDrawable
         Texture? runTexture = null;
         vertices.Clear();
         indices.Clear();
-        foreach (var slot in sk.Slots)
+        foreach (var slot in sk.SlotSpan)
         {
             if (slot.Attachment is not RegionAttachment region || !region.Drawable) continue;
             var color = sk.Color * slot.Color * region.Color;
