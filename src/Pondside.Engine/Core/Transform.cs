@@ -163,6 +163,7 @@ public class Transform : Component
         else SceneObject.Scene?.RemoveRoot(SceneObject);
 
         parent = newParent;
+        OnParentChanged();
         SceneObject.Runtime.ActivationTouched();
         if (newParent is not null)
         {
@@ -272,6 +273,9 @@ public class Transform : Component
 
     /// <summary>Called when this transform's world placement may have changed.</summary>
     protected virtual void OnTransformChanged() { }
+
+    /// <summary>Called when <see cref="SetParent(Transform?, bool)"/> has moved this transform under another parent.</summary>
+    protected virtual void OnParentChanged() { }
 
     void Recompute()
     {

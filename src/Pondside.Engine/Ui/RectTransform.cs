@@ -41,10 +41,39 @@ public class RectTransform : Transform
     {
         get
         {
+            if (LaidOutNow) return laidOutRect;
             Sync();
             return ComputeRect(ParentRect());
         }
     }
+
+    // While the UI pass draws, the rects its layout walk found this frame stand: nothing lays out between the
+    // walk and the draws, so a draw reading its rect (or anchors, or pivot) need not bring every ancestor up to
+    // date again. Any layout change while the pass draws ends that for the rest of the frame.
+    [NonSerialized] RectF laidOutRect;
+    [NonSerialized] int laidOutStamp;
+    [ThreadStatic] static int drawingStamp;
+    static int lastStamp;
+
+    bool LaidOutNow => drawingStamp != 0 && laidOutStamp == drawingStamp;
+
+    /// <summary>A stamp for one layout walk, which <see cref="LaidOut"/> marks each rect with.</summary>
+    internal static int NextLayoutStamp() => Interlocked.Increment(ref lastStamp);
+
+    /// <summary>The layout walk of <paramref name="stamp"/> found this rect for the transform.</summary>
+    internal void LaidOut(RectF rect, int stamp)
+    {
+        laidOutRect = rect;
+        laidOutStamp = stamp;
+    }
+
+    /// <summary>From here until <see cref="EndDrawing"/>, rects laid out by the walk of <paramref name="stamp"/> are read as they are.</summary>
+    internal static void BeginDrawing(int stamp) => drawingStamp = stamp;
+
+    internal static void EndDrawing() => drawingStamp = 0;
+
+    /// <summary>Something moved in the layout: rects are worked out again from here on.</summary>
+    static void LayoutChanged() => drawingStamp = 0;
 
     /// <summary>The rect's size: the parent's span between the anchors plus <see cref="SizeDelta"/>.</summary>
     public Vector2 Size => Rect.Size;
@@ -132,12 +161,13 @@ public class RectTransform : Transform
 
     RectTransform Synced()
     {
-        Sync();
+        if (!LaidOutNow) Sync();
         return this;
     }
 
     void Change(Action set)
     {
+        LayoutChanged();
         Sync();
         set();
         SyncSelf();
@@ -157,8 +187,11 @@ public class RectTransform : Transform
         return parentRect.Min + parentRect.Size * anchor;
     }
 
+    protected override void OnParentChanged() => LayoutChanged();
+
     protected internal override void CopyFrom(Transform source)
     {
+        LayoutChanged();
         if (source is RectTransform synced) synced.Sync();
         base.CopyFrom(source);
         if (source is not RectTransform r) return;

@@ -20,6 +20,14 @@ public sealed class UiRenderPass : IRenderPass
         if (ui is null || ui.RenderContext != context) ui = new UiRenderContext(context);
         ui.Canvas = null;
         ui.Alpha = 1;
+        RectTransform.BeginDrawing(system.LastLayoutStamp);
+        try { Draw(list, context); }
+        finally { RectTransform.EndDrawing(); }
+    }
+
+    void Draw(UiDrawList list, RenderContext context)
+    {
+        var ui = this.ui!;
         int clips = 0;
         foreach (var op in list.Ops)
         {

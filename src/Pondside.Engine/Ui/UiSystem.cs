@@ -45,13 +45,16 @@ public sealed class UiSystem
         var snapshot = layoutSnapshot.Length >= n ? layoutSnapshot : new Canvas[Math.Max(n, layoutSnapshot.Length * 2)];
         layoutSnapshot = Array.Empty<Canvas>();
         canvases.CopyTo(snapshot);
+        int stamp = RectTransform.NextLayoutStamp();
         for (int i = 0; i < n; i++)
         {
             var canvas = snapshot[i];
             if (!canvas.IsActiveAndEnabled || !canvas.IsRootCanvas) continue;
             canvas.FitToScreen(engine.ScreenSize);
-            SyncTree(canvas.Transform, (canvas.Transform as RectTransform)?.ParentRect() ?? default);
+            SyncTree(canvas.Transform, (canvas.Transform as RectTransform)?.ParentRect() ?? default, stamp);
         }
+
+        LastLayoutStamp = stamp;
 
         Array.Clear(snapshot, 0, n); // a dropped canvas is not kept alive
         layoutSnapshot = snapshot;
@@ -60,13 +63,22 @@ public sealed class UiSystem
     Canvas[] layoutSnapshot = Array.Empty<Canvas>();
 
     /// <summary>Top-down, each rectangle handed to the children; under a plain transform a child's parent rectangle is empty.</summary>
-    static void SyncTree(Transform t, RectF parentRect)
+    static void SyncTree(Transform t, RectF parentRect, int stamp)
     {
         if (!t.SceneObject.ActiveSelf) return;
-        var rect = t is RectTransform r ? r.SyncSelf(parentRect) : default;
+        var rect = default(RectF);
+        if (t is RectTransform r)
+        {
+            rect = r.SyncSelf(parentRect);
+            r.LaidOut(rect, stamp);
+        }
+
         var children = t.children;
-        for (int i = 0; i < children.Count; i++) SyncTree(children[i], rect);
+        for (int i = 0; i < children.Count; i++) SyncTree(children[i], rect, stamp);
     }
+
+    /// <summary>The stamp of the last <see cref="Layout"/>'s walk.</summary>
+    internal int LastLayoutStamp { get; private set; }
 
     /// <summary>Lays out, then builds the draw list in draw order.</summary>
     internal UiDrawList Build()

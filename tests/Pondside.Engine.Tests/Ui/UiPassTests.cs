@@ -13,6 +13,43 @@ public class UiPassTests
             context.DrawLocal(null, new[] { new Vertex(Vector2.Zero, Vector2.Zero, Color.White) }, new[] { 0, 0, 0 }, Transform.WorldMatrix, Name);
     }
 
+    /// <summary>Notes its rect as it draws; with <see cref="Resize"/> set it widens that rect on the way and looks again.</summary>
+    sealed class RectReader : Component, IUiDrawable
+    {
+        public RectTransform? Resize;
+        public readonly List<RectF> Seen = new();
+
+        public void DrawUi(UiRenderContext context)
+        {
+            var rect = (RectTransform)Transform;
+            Seen.Add(rect.Rect);
+            if (Resize is null) return;
+            Resize.SizeDelta += new Vector2(10, 0);
+            Seen.Add(rect.Rect);
+        }
+    }
+
+    [Fact]
+    public void A_draw_reads_the_rect_the_layout_found_and_a_size_changed_while_drawing_at_once()
+    {
+        var s = new UiScene();
+        s.Runner.Runtime.RenderBackend = new ClipRecordingBackend();
+        var panel = UiScene.Rect("panel", s.Canvas.Transform, Vector2.Zero, new Vector2(200, 100));
+        var child = UiScene.Rect("child", panel, Vector2.Zero, new Vector2(-20, -20));
+        child.AnchorMin = Vector2.Zero;
+        child.AnchorMax = Vector2.One; // stretched over the panel, 20 smaller each way
+        var reader = child.SceneObject.AddComponent<RectReader>();
+
+        s.Runner.Step();
+        Assert.Equal(new[] { new RectF(-90, -40, 180, 80) }, reader.Seen);
+
+        panel.SizeDelta = new Vector2(300, 100); // between frames: the next layout finds it
+        reader.Resize = panel;
+        reader.Seen.Clear();
+        s.Runner.Step();
+        Assert.Equal(new[] { new RectF(-140, -40, 280, 80), new RectF(-145, -40, 290, 80) }, reader.Seen);
+    }
+
     [Fact]
     public void The_ui_draws_after_the_world_canvases_by_order_and_each_tree_in_hierarchy_order()
     {
