@@ -10,8 +10,9 @@ namespace Pondside.Engine.Core;
 /// calls it first and then sets what it needs (a quiet console, its own folders, a seed). What belongs to
 /// one run (the event system in use, the particle seeds) lives on the <see cref="Runtime"/> instead.
 /// Left alone: the running engine (replaced by the next <see cref="Runtime"/>), the log's subscribers (each
-/// removes its own handler), the count of released bundle bytes (a growing total read as differences) and
-/// the caches of reflected types and members, which give the same answer in every run.
+/// removes its own handler), the count of released bundle bytes (a growing total read as differences), the
+/// last layout stamp (read only for equality) and the caches of reflected types and members, which give the
+/// same answer in every run.
 /// </summary>
 public static class EngineStatics
 {
@@ -22,5 +23,6 @@ public static class EngineStatics
         AppFolders.Forget();
         RandomRange.Reset();
         Tween.DefaultEase = Ease.OutQuad;
+        Ui.RectTransform.EndDrawing();
     }
 }

@@ -23,6 +23,7 @@ public class StaticResetTests
         ["Pondside.Engine.Core.Runtime.current"] = "the running engine; each new Runtime replaces it, and a reset runs on a built one",
         ["Pondside.Engine.Logging.Log.MessageReceived"] = "each subscriber removes its own handler; the game reset stops a log manager left writing",
         ["Pondside.Engine.Bundles.BundleFile.bytesReleased"] = "a growing total read only as differences",
+        ["Pondside.Engine.Ui.RectTransform.lastStamp"] = "a growing layout stamp read only for equality; set back, it could match a rect's old stamp",
         ["Pondside.Game.Core.Model.UpgradeItem.OpenVersion"] = "a change counter read only for equality; set back, it could match a list's old reading",
         ["Pondside.Engine.Core.HookTable.Masks"] = "per component type, which hooks it declares: the same in every run",
         ["Pondside.Engine.Core.Instantiator.FieldCache"] = "per type, its copied fields: the same in every run",
