@@ -23,6 +23,64 @@ public class ImageGeometryTests
     }
 
     [Theory]
+    [InlineData(ImageType.Filled, "sprite")]
+    [InlineData(ImageType.Filled, "size")]
+    [InlineData(ImageType.Filled, "colour")]
+    [InlineData(ImageType.Filled, "type")]
+    [InlineData(ImageType.Filled, "fill")]
+    [InlineData(ImageType.Filled, "fill method")]
+    [InlineData(ImageType.Filled, "fill origin")]
+    [InlineData(ImageType.Filled, "clockwise")]
+    [InlineData(ImageType.Filled, "aspect")]
+    [InlineData(ImageType.Filled, "pivot")]
+    [InlineData(ImageType.Sliced, "centre")]
+    public void A_mesh_kept_from_the_last_draw_follows_every_change_it_is_made_from(ImageType type, string change)
+    {
+        // An image draws (a radial, aspect-kept fill, or nine slices); one input changes; its next mesh must be
+        // the one an image made afresh with the same settings draws.
+        Image Made(UiScene s, string name)
+        {
+            var image = UiScene.Add<Image>(name, s.Canvas.Transform, Vector2.Zero, new Vector2(200, 100));
+            image.Sprite = Sprite(30, 20, border: new Vector4(5, 5, 5, 5));
+            image.Type = type;
+            image.FillMethod = FillMethod.Radial360;
+            image.FillAmount = 0.3f;
+            image.PreserveAspect = true;
+            return image;
+        }
+
+        void Change(Image image)
+        {
+            switch (change)
+            {
+                case "sprite": image.Sprite = Sprite(20, 30); break;
+                case "size": image.RectTransform.SizeDelta = new Vector2(120, 100); break;
+                case "colour": image.Color = new Color(1, 0, 0); break;
+                case "type": image.Type = ImageType.Simple; break;
+                case "fill": image.FillAmount = 0.6f; break;
+                case "fill method": image.FillMethod = FillMethod.Horizontal; break;
+                case "fill origin": image.FillOrigin = FillOrigin.Top; break;
+                case "clockwise": image.FillClockwise = false; break;
+                case "aspect": image.PreserveAspect = false; break;
+                case "pivot": image.RectTransform.Pivot = new Vector2(0, 0.5f); break;
+                case "centre": image.FillCenter = false; break;
+            }
+        }
+
+        var s = new UiScene();
+        var kept = Made(s, "kept");
+        s.Runner.Step();
+        var before = kept.LastMesh.ToArray();
+        Change(kept);
+        var fresh = Made(s, "fresh");
+        Change(fresh);
+        s.Runner.Step();
+
+        Assert.Equal(fresh.LastMesh.ToArray(), kept.LastMesh.ToArray());
+        Assert.NotEqual(before, kept.LastMesh.ToArray());
+    }
+
+    [Theory]
     [InlineData(200f, 100f, 10f, 10f, 9)]
     [InlineData(12f, 30f, 6f, 10f, 6)] // too narrow for both borders: they shrink together and the middle column goes
     public void Nine_slice_keeps_the_corners_at_border_size(float width, float height, float cornerW, float cornerH, int quads)
