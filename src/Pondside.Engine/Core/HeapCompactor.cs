@@ -7,13 +7,14 @@ namespace Pondside.Engine.Core;
 /// Compacts the managed heap once after large buffers were let go (bundle files whose assets are all
 /// decoded), as soon as <see cref="QuietSeconds"/> of real time pass with none let go: the large object
 /// heap is never compacted on its own, so the holes a loading burst leaves would stay committed for the
-/// rest of the run. One blocking collection of some tens of milliseconds at the end of each burst of at
-/// least <see cref="ThresholdBytes"/>; nothing at all in the frames between.
+/// rest of the run. The pause is short, so a burst spread over seconds (a new player's first panels) is
+/// not left to pile up: one blocking collection of a few milliseconds after each
+/// <see cref="ThresholdBytes"/> let go; nothing at all in the frames between.
 /// </summary>
 public sealed class HeapCompactor : IFrameSystem
 {
     public const long ThresholdBytes = 4 << 20;
-    public const double QuietSeconds = 2;
+    public const double QuietSeconds = 0.1;
 
     readonly Func<long> releasedSoFar;
     readonly Action compact;

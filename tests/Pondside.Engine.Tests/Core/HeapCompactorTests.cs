@@ -24,13 +24,13 @@ public class HeapCompactorTests
         for (int i = 0; i < 4; i++)
         {
             released += MiB;
-            Run(1);
+            Run(HeapCompactor.QuietSeconds / 2);
         }
 
         Assert.Equal(0, compactions);
-        Run(HeapCompactor.QuietSeconds - 1 - 0.1); // the last of them was let go not quite 2 s ago
+        Run(HeapCompactor.QuietSeconds / 2 - 1 / 60.0); // the last of them was let go not quite QuietSeconds ago
         Assert.Equal(0, compactions);
-        Run(0.2);
+        Run(0.05);
         Assert.Equal(1, compactions);
 
         // Quiet afterwards: no second one; the next burst counts from the last compaction.
