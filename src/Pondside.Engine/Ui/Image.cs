@@ -67,23 +67,11 @@ public class Image : Graphic
         context.DrawLocal(sprite?.Texture, verts.AsSpan(0, vertCount), indices.AsSpan(0, indexCount), RectTransform.WorldMatrix, Name);
     }
 
-    /// <summary>Everything the local-space mesh is made from: while it stays the same, the last mesh is drawn again.</summary>
-    readonly record struct MeshKey(
-        Sprite? Sprite, RectF Rect, Color Color, ImageType Type, FillMethod Method, FillOrigin Origin, bool Clockwise,
-        float Fill, bool PreserveAspect, Vector2 Pivot, bool FillCenter);
-
-    [NonSerialized] MeshKey? meshKey;
-
     /// <summary>Builds the local-space mesh; exposed to tests through <see cref="LastMesh"/>.</summary>
     internal void BuildMesh(Color color)
     {
-        var rect = RectTransform.Rect;
-        // A sprite never changes once made, so the sprite itself stands for its texture, rect and border.
-        var key = new MeshKey(sprite, rect, color, Type, FillMethod, FillOrigin, FillClockwise, fillAmount, PreserveAspect,
-            PreserveAspect ? RectTransform.Pivot : default, FillCenter);
-        if (meshKey == key) return;
-        meshKey = key;
         vertCount = indexCount = 0;
+        var rect = RectTransform.Rect;
         RectF uv = SpriteUv();
         switch (Type)
         {
