@@ -367,6 +367,54 @@ public class DrawOrderTests
         Assert.Equal(3, Drawn(runner).Length);
     }
 
+    /// <summary>A tree of objects under <c>top</c> that the randomized tests grow and change.</summary>
+    sealed class RandomTree(Random random, SceneObject top, Action<SceneObject> decorate)
+    {
+        readonly List<SceneObject> objects = new();
+        int made;
+
+        /// <summary>A new object under <paramref name="parent"/>; two in three are decorated to draw.</summary>
+        public SceneObject Make(Transform parent)
+        {
+            var obj = new SceneObject("o" + made++);
+            obj.Transform.SetParent(parent, false);
+            if (random.Next(3) > 0) decorate(obj);
+            objects.Add(obj);
+            return obj;
+        }
+
+        public SceneObject Any() => objects[random.Next(objects.Count)];
+
+        public Transform AnyParent() => objects.Count == 0 || random.Next(5) == 0 ? top.Transform : Any().Transform;
+
+        /// <summary>Moves <paramref name="obj"/> under another parent, unless that one is below it.</summary>
+        public void Reparent(SceneObject obj)
+        {
+            var parent = AnyParent();
+            bool below = false;
+            for (var t = parent; t is not null; t = t.Parent) below |= t == obj.Transform;
+            if (!below) obj.Transform.SetParent(parent, false);
+        }
+
+        /// <summary>Destroys <paramref name="obj"/> if it has no children and enough others are left.</summary>
+        public void DestroyLeaf(SceneObject obj)
+        {
+            if (obj.Transform.ChildCount != 0 || objects.Count <= 10) return;
+            SceneObject.Destroy(obj);
+            objects.Remove(obj);
+        }
+
+        /// <summary>Copies <paramref name="obj"/>, if it has no children, under any parent, with a sprite of its own.</summary>
+        public void CopyLeaf(SceneObject obj)
+        {
+            if (obj.Transform.ChildCount != 0) return;
+            var copy = SceneObject.Instantiate(obj, AnyParent());
+            copy.Name = "o" + made++;
+            if (copy.GetComponent<SpriteRenderer>() is { } r) r.Sprite = Square(copy.Name);
+            objects.Add(copy);
+        }
+    }
+
     [Theory]
     [InlineData(1)]
     [InlineData(2)]
@@ -377,59 +425,25 @@ public class DrawOrderTests
         var (runner, _) = World();
         var random = new Random(seed);
         var top = new SceneObject("top");
-        var objects = new List<SceneObject>();
-        int made = 0;
-        SceneObject Make(Transform parent)
-        {
-            var obj = new SceneObject("o" + made++);
-            obj.Transform.SetParent(parent, false);
-            if (random.Next(3) > 0) Draws(obj);
-            objects.Add(obj);
-            return obj;
-        }
-
-        SceneObject Any() => objects[random.Next(objects.Count)];
-        Transform AnyParent() => objects.Count == 0 || random.Next(5) == 0 ? top.Transform : Any().Transform;
-
-        for (int i = 0; i < 30; i++) Make(AnyParent());
+        var tree = new RandomTree(random, top, obj => Draws(obj));
+        for (int i = 0; i < 30; i++) tree.Make(tree.AnyParent());
         for (int frame = 0; frame < 60; frame++)
         {
             for (int k = random.Next(1, 5); k > 0; k--)
             {
-                var obj = Any();
+                var obj = tree.Any();
                 switch (random.Next(7))
                 {
                     case 0:
                     case 1: obj.SetActive(!obj.ActiveSelf); break;
-                    case 2:
-                        var parent = AnyParent();
-                        bool below = false;
-                        for (var t = parent; t is not null; t = t.Parent) below |= t == obj.Transform;
-                        if (!below) obj.Transform.SetParent(parent, false);
-                        break;
+                    case 2: tree.Reparent(obj); break;
                     case 3: obj.Transform.SetSiblingIndex(random.Next(3)); break;
                     case 4:
                         if (obj.GetComponent<SpriteRenderer>() is null) Draws(obj);
-                        else Make(obj.Transform);
+                        else tree.Make(obj.Transform);
                         break;
-                    case 5:
-                        if (obj.Transform.ChildCount == 0 && objects.Count > 10)
-                        {
-                            SceneObject.Destroy(obj);
-                            objects.Remove(obj);
-                        }
-
-                        break;
-                    default:
-                        if (obj.Transform.ChildCount == 0)
-                        {
-                            var copy = SceneObject.Instantiate(obj, AnyParent());
-                            copy.Name = "o" + made++;
-                            if (copy.GetComponent<SpriteRenderer>() is { } r) r.Sprite = Square(copy.Name);
-                            objects.Add(copy);
-                        }
-
-                        break;
+                    case 5: tree.DestroyLeaf(obj); break;
+                    default: tree.CopyLeaf(obj); break;
                 }
             }
 
@@ -459,19 +473,7 @@ public class DrawOrderTests
         var (runner, _) = World();
         var random = new Random(seed);
         var top = new SceneObject("top");
-        var objects = new List<SceneObject>();
-        int made = 0;
-        SceneObject Make(Transform parent)
-        {
-            var obj = new SceneObject("o" + made++);
-            obj.Transform.SetParent(parent, false);
-            if (random.Next(3) > 0) Draws(obj).SortingOrder = random.Next(4);
-            objects.Add(obj);
-            return obj;
-        }
-
-        SceneObject Any() => objects[random.Next(objects.Count)];
-        Transform AnyParent() => objects.Count == 0 || random.Next(5) == 0 ? top.Transform : Any().Transform;
+        var tree = new RandomTree(random, top, obj => Draws(obj).SortingOrder = random.Next(4));
         void ForgetWalks(SceneObject obj)
         {
             foreach (var child in obj.Transform.Children) ForgetWalks(child.SceneObject);
@@ -479,27 +481,22 @@ public class DrawOrderTests
             obj.Segment = null;
         }
 
-        for (int i = 0; i < 40; i++) Make(AnyParent());
+        for (int i = 0; i < 40; i++) tree.Make(tree.AnyParent());
         int frames = 0;
         for (int frame = 0; frame < 80; frame++)
         {
             for (int k = random.Next(1, 5); k > 0; k--)
             {
-                var obj = Any();
+                var obj = tree.Any();
                 var renderer = obj.GetComponent<SpriteRenderer>();
                 switch (random.Next(10))
                 {
                     case 0: obj.SetActive(!obj.ActiveSelf); break;
-                    case 1:
-                        var parent = AnyParent();
-                        bool below = false;
-                        for (var t = parent; t is not null; t = t.Parent) below |= t == obj.Transform;
-                        if (!below) obj.Transform.SetParent(parent, false);
-                        break;
+                    case 1: tree.Reparent(obj); break;
                     case 2: obj.Transform.SetSiblingIndex(random.Next(3)); break;
                     case 3:
                         if (renderer is null) Draws(obj).SortingOrder = random.Next(4);
-                        else Make(obj.Transform);
+                        else tree.Make(obj.Transform);
                         break;
                     case 4:
                         if (obj.GetComponent<SortingGroup>() is { } group) group.Enabled = !group.Enabled;
@@ -513,24 +510,8 @@ public class DrawOrderTests
                         if (renderer is not null && random.Next(2) == 0) renderer.Visible = !renderer.Visible;
                         else if (renderer is not null) renderer.Enabled = !renderer.Enabled;
                         break;
-                    case 8:
-                        if (obj.Transform.ChildCount == 0 && objects.Count > 10)
-                        {
-                            SceneObject.Destroy(obj);
-                            objects.Remove(obj);
-                        }
-
-                        break;
-                    default:
-                        if (obj.Transform.ChildCount == 0)
-                        {
-                            var copy = SceneObject.Instantiate(obj, AnyParent());
-                            copy.Name = "o" + made++;
-                            if (copy.GetComponent<SpriteRenderer>() is { } r) r.Sprite = Square(copy.Name);
-                            objects.Add(copy);
-                        }
-
-                        break;
+                    case 8: tree.DestroyLeaf(obj); break;
+                    default: tree.CopyLeaf(obj); break;
                 }
             }
 
