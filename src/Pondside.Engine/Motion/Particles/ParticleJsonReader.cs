@@ -185,42 +185,42 @@ internal static class ParticleJsonReader
         throw new JsonException($"{path} must be one of {names}");
     }
 
-    static Color Colour(ref Utf8JsonReader reader, string path)
+    internal static Color Colour(ref Utf8JsonReader reader, string path)
     {
         if (reader.TokenType == JsonTokenType.String && Color.TryParseHtml(reader.GetString(), out var c)) return c;
         throw new JsonException($"{path}: a colour must be \"#RRGGBB\" or \"#RRGGBBAA\"");
     }
 
-    static FloatRange Range(ref Utf8JsonReader reader, string path)
+    internal static FloatRange Range(ref Utf8JsonReader reader, string path)
     {
         if (reader.TokenType == JsonTokenType.Number) return new FloatRange(Number(ref reader, path));
-        var v = ParticleJson.Numbers(ref reader, path);
+        var v = Numbers(ref reader, path);
         if (v.Length != 2 || v[1] < v[0]) throw new JsonException($"{path}: a range is a number or [min, max] with min ≤ max");
         return new FloatRange(v[0], v[1]);
     }
 
-    static Vector2 Vector2(ref Utf8JsonReader reader, string path)
+    internal static Vector2 Vector2(ref Utf8JsonReader reader, string path)
     {
-        var v = ParticleJson.Numbers(ref reader, path);
+        var v = Numbers(ref reader, path);
         if (v.Length != 2) throw new JsonException($"{path}: a 2D vector is [x, y]");
         return new Vector2(v[0], v[1]);
     }
 
-    static Vector3 Vector3(ref Utf8JsonReader reader, string path)
+    internal static Vector3 Vector3(ref Utf8JsonReader reader, string path)
     {
-        var v = ParticleJson.Numbers(ref reader, path);
+        var v = Numbers(ref reader, path);
         if (v.Length != 3) throw new JsonException($"{path}: a 3D vector is [x, y, z]");
         return new Vector3(v[0], v[1], v[2]);
     }
 
-    static ParticleCurve Curve(ref Utf8JsonReader reader, string path)
+    internal static ParticleCurve Curve(ref Utf8JsonReader reader, string path)
     {
         if (reader.TokenType == JsonTokenType.Number) return new ParticleCurve((0, Number(ref reader, path)));
         if (reader.TokenType != JsonTokenType.StartArray) throw new JsonException($"{path}: a curve is a number or [[time, value], …]");
         var curve = new ParticleCurve();
         while (reader.Read() && reader.TokenType != JsonTokenType.EndArray)
         {
-            var k = ParticleJson.Numbers(ref reader, path);
+            var k = Numbers(ref reader, path);
             if (k.Length != 2) throw new JsonException($"{path}: a curve key is [time, value]");
             if (curve.Keys.Count > 0 && k[0] < curve.Keys[^1].Time) throw new JsonException($"{path}: curve keys must be in time order");
             curve.Keys.Add(new ParticleCurveKey(k[0], k[1]));
@@ -229,7 +229,7 @@ internal static class ParticleJsonReader
         return curve;
     }
 
-    static ParticleGradient Gradient(ref Utf8JsonReader reader, string path)
+    internal static ParticleGradient Gradient(ref Utf8JsonReader reader, string path)
     {
         string shape = $"{path}: a gradient key is [time, \"#RRGGBBAA\"]";
         if (reader.TokenType != JsonTokenType.StartArray) throw new JsonException($"{path}: a gradient is [[time, \"#RRGGBBAA\"], …]");
@@ -245,5 +245,18 @@ internal static class ParticleJsonReader
         }
 
         return gradient;
+    }
+
+    static float[] Numbers(ref Utf8JsonReader reader, string what)
+    {
+        if (reader.TokenType != JsonTokenType.StartArray) throw new JsonException($"{what} must be an array of numbers");
+        var list = new List<float>();
+        while (reader.Read() && reader.TokenType != JsonTokenType.EndArray)
+        {
+            if (reader.TokenType != JsonTokenType.Number) throw new JsonException($"{what} must be an array of numbers");
+            list.Add(reader.GetSingle());
+        }
+
+        return list.ToArray();
     }
 }
