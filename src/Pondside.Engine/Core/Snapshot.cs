@@ -4,8 +4,8 @@ namespace Pondside.Engine.Core;
 
 /// <summary>
 /// A copy of a list to walk while the walk may change the list, in pooled storage: activating or
-/// deactivating a tree copies each object's components and children, many times a frame. Dispose gives
-/// the storage back, cleared, so it keeps nothing alive.
+/// deactivating a tree copies each object's components and children, many times a frame, and each layout
+/// copies the canvases. Dispose gives the storage back, cleared, so it keeps nothing alive.
 /// </summary>
 internal readonly struct Snapshot<T> : IDisposable
 {

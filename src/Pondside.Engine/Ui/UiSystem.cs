@@ -39,28 +39,18 @@ public sealed class UiSystem
     /// <summary>Lays out every active canvas for the current screen size: root canvases first, then each tree top-down.</summary>
     public void Layout()
     {
-        // A snapshot, as laying out may register or drop canvases; its storage is kept for the next frame
-        // (taken while in use, so a layout started inside this one makes its own).
-        int n = canvases.Count;
-        var snapshot = layoutSnapshot.Length >= n ? layoutSnapshot : new Canvas[Math.Max(n, layoutSnapshot.Length * 2)];
-        layoutSnapshot = Array.Empty<Canvas>();
-        canvases.CopyTo(snapshot);
+        // A snapshot, as laying out may register or drop canvases.
+        using var snapshot = new Snapshot<Canvas>(canvases);
         int stamp = RectTransform.NextLayoutStamp();
-        for (int i = 0; i < n; i++)
+        foreach (var canvas in snapshot.Items)
         {
-            var canvas = snapshot[i];
             if (!canvas.IsActiveAndEnabled || !canvas.IsRootCanvas) continue;
             canvas.FitToScreen(engine.ScreenSize);
             SyncTree(canvas.Transform, (canvas.Transform as RectTransform)?.ParentRect() ?? default, stamp);
         }
 
         LastLayoutStamp = stamp;
-
-        Array.Clear(snapshot, 0, n); // a dropped canvas is not kept alive
-        layoutSnapshot = snapshot;
     }
-
-    Canvas[] layoutSnapshot = Array.Empty<Canvas>();
 
     /// <summary>Top-down, each rectangle handed to the children; under a plain transform a child's parent rectangle is empty.</summary>
     static void SyncTree(Transform t, RectF parentRect, int stamp)
