@@ -58,9 +58,9 @@ internal sealed class BoostButtons
         this.guide = guide;
     }
 
-    /// <summary>The earning-up texts and offer, then the fills of the round buttons (the fish king's unless its guide drives it).</summary>
     ShownKey<int> minutesShown, countdownShown;
 
+    /// <summary>The earning-up texts and offer, then the fills of the round buttons (the fish king's unless its guide drives it).</summary>
     public void Refresh(BuffSystem buffs, int level, bool special)
     {
         Show(earningUpBig, level > 1);

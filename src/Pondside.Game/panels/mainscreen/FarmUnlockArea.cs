@@ -15,10 +15,10 @@ internal sealed class FarmUnlockArea(
     SceneObject? nextLevelLockUI, SceneObject? levelLockUI, Button? levelLockBtn, Text? needLevelUnlockText, Text? needLevelLockText,
     SceneObject? levelVideoUI, Text? videoCountText)
 {
-    /// <summary>The needed level and the video offer; <paramref name="reached"/> is the player level, or 0 at the last one.</summary>
     ShownKey<int> needShown;
     ShownKey<(int, int)> videosShown;
 
+    /// <summary>The needed level and the video offer; <paramref name="reached"/> is the player level, or 0 at the last one.</summary>
     public void RefreshNeeds(FishingField field, int reached)
     {
         var invariant = CultureInfo.InvariantCulture;

@@ -40,7 +40,7 @@ internal sealed class UpgradeButtons(Component owner, UpgradeButtonView seat, Up
     }
 
     // What each button last showed: a button's widgets and texts are set again only when that changes.
-    Shown seatShown, priceShown, speedShown;
+    ShownKey<Shown> seatShown, priceShown, speedShown;
 
     void RefreshStates(FishingField field)
     {
@@ -49,25 +49,21 @@ internal sealed class UpgradeButtons(Component owner, UpgradeButtonView seat, Up
         var seats = field.seats;
         var seatLevel = seats.GetCurrent()!;
         UpgradeItem? next = seats.GetNext();
-        if (Changed(ref seatShown, new Shown(open, seats.CanAfford(), seatLevel.Level, seats.Count, next)))
-            seat.Refresh(open, seatShown.Affordable, string.Format(invariant, "{0}/{1}", seatLevel.Level, seats.Count), next);
+        bool affordable = seats.CanAfford();
+        if (seatShown.Changed(new Shown(open, affordable, seatLevel.Level, seats.Count, next)))
+            seat.Refresh(open, affordable, string.Format(invariant, "{0}/{1}", seatLevel.Level, seats.Count), next);
         var additions = field.additions;
         double addition = additions.GetCurrent()!.addition;
         next = additions.GetNext();
-        if (Changed(ref priceShown, new Shown(open, additions.CanAfford(), addition, 0, next)))
-            price.Refresh(open, priceShown.Affordable, "x" + addition.ToString(invariant), next);
+        affordable = additions.CanAfford();
+        if (priceShown.Changed(new Shown(open, affordable, addition, 0, next)))
+            price.Refresh(open, affordable, "x" + addition.ToString(invariant), next);
         var speeds = field.catchSpeeds;
         var showLevel = speeds.GetCurrent()!.showLevel;
         next = speeds.GetNext();
-        if (Changed(ref speedShown, new Shown(open, speeds.CanAfford(), showLevel, 0, next)))
-            speed.Refresh(open, speedShown.Affordable, showLevel.ToString(invariant), next);
-    }
-
-    static bool Changed(ref Shown shown, Shown now)
-    {
-        if (shown == now) return false;
-        shown = now;
-        return true;
+        affordable = speeds.CanAfford();
+        if (speedShown.Changed(new Shown(open, affordable, showLevel, 0, next)))
+            speed.Refresh(open, affordable, showLevel.ToString(invariant), next);
     }
 
     /// <summary>Everything a button's refresh is made from; the next item's cost as it was.</summary>
